@@ -1,0 +1,353 @@
+namespace Orvane.Platform;
+
+/// <summary>
+/// The frame loop. One <see cref="Step"/> runs, in order: input and gestures, the physics steps due,
+/// before-first-frame calls, every-frame calls, routines and timers, tweens, after-all-updates calls,
+/// the camera brain, drawing, end-of-frame routines, destruction. Everything is single-threaded.
+/// Systems (input, physics, cameras, drawing) plug into their phase with <see cref="AddHook"/>;
+/// shared per-engine services come from <see cref="Service{T}"/>.
+/// </summary>
+public sealed class Engine
+{
+    public static Engine? Current { get; private set; }
+
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingCreate = new();
+    private readonly List<(GameObject? go, Component? c, double at)> _delayedDestroy = new();
+    private readonly List<GameObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly Dictionary<FramePhase, List<Action>> _hooks = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private int _liveCount;
+    private float _physicsAccumulator;
+    private bool _compactNeeded;
+
+    public GameClock Time { get; } = new();
+    public RoutineScheduler Routines { get; }
+    public TweenRunner Tweens { get; }
+    public Screen Screen { get; } = new();
+    public RandomSource Random { get; } = new();
+    public Scene ActiveScene { get; private set; } = new("Main");
+    /// <summary>Objects kept across scene changes live here.</summary>
+    public Scene KeptScene { get; } = new("Kept");
+    public bool IsPaused { get; private set; }
+    public bool HasQuit { get; private set; }
+    public bool QuitRequested { get; private set; }
+    /// <summary>Set while <see cref="Step"/> runs; frame phases read it.</summary>
+    public FramePhase Phase { get; private set; } = FramePhase.Idle;
+
+    /// <summary>Raised once, after the quit calls, when the application ends.</summary>
+    public event Action? Quitting;
+
+    public Engine()
+    {
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+        Current = this;
+    }
+
+    /// <summary>Makes this engine the one new objects are made in.</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>A per-engine service, made on first use.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (!_services.TryGetValue(typeof(T), out var s))
+        {
+            s = new T();
+            _services[typeof(T)] = s;
+            if (s is IEngineService es) es.Attach(this);
+        }
+        return (T)s;
+    }
+
+    public void SetService<T>(T service) where T : class
+    {
+        _services[typeof(T)] = service;
+        if (service is IEngineService es) es.Attach(this);
+    }
+
+    public bool TryGetService<T>(out T? service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s)) { service = (T)s; return true; }
+        service = null;
+        return false;
+    }
+
+    public void AddHook(FramePhase phase, Action action)
+    {
+        if (!_hooks.TryGetValue(phase, out var list)) _hooks[phase] = list = new List<Action>();
+        list.Add(action);
+    }
+
+    public void RemoveHook(FramePhase phase, Action action)
+    {
+        if (_hooks.TryGetValue(phase, out var list)) list.Remove(action);
+    }
+
+    private void RunHooks(FramePhase phase)
+    {
+        Phase = phase;
+        if (!_hooks.TryGetValue(phase, out var list)) return;
+        for (int i = 0; i < list.Count; i++) list[i]();
+    }
+
+    /// <summary>Number of live components (not destroyed).</summary>
+    public int ComponentCount => _liveCount;
+
+    // ---- registration ----
+    internal void Register(Component c)
+    {
+        c.engineIndex = _components.Count;
+        _components.Add(c);
+        _liveCount++;
+        if (!c.created)
+        {
+            c.created = true;
+            c.OnCreate();
+        }
+        if (c.IsActiveAndEnabled) c.OnEnabled();
+    }
+
+    internal void OnActiveInHierarchyChanged(GameObject go, bool active) => NotifyActive(go, active);
+
+    private void NotifyActive(GameObject go, bool active)
+    {
+        // Children that are themselves inactive do not change.
+        if (!go.ActiveSelf && active) return;
+        foreach (var c in go.components)
+        {
+            if (c.IsDestroyed || !c.Enabled) continue;
+            if (active) c.OnEnabled();
+            else
+            {
+                Routines.StopAll(c);
+                c.OnDisabled();
+            }
+        }
+        foreach (var child in go.Transform.children)
+            if (child.GameObject.ActiveSelf) NotifyActive(child.GameObject, active);
+    }
+
+    // ---- the frame ----
+    /// <summary>Runs one frame that lasts <paramref name="dt"/> seconds of real time.</summary>
+    public void Step(float dt)
+    {
+        if (HasQuit) return;
+        MakeCurrent();
+        Time.BeginFrame(dt);
+
+        RunHooks(FramePhase.Input);
+
+        Phase = FramePhase.Physics;
+        _physicsAccumulator += Time.DeltaTime;
+        int steps = 0;
+        while (_physicsAccumulator >= Time.FixedDeltaTime && steps < GameClock.MaxPhysicsStepsPerFrame)
+        {
+            _physicsAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.inPhysicsStep = true;
+            int n = _components.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = _components[i];
+                if (c.started && c.IsActiveAndEnabled) c.OnPhysicsStep();
+            }
+            RunHooks(FramePhase.Physics);
+            Time.inPhysicsStep = false;
+        }
+        if (steps == GameClock.MaxPhysicsStepsPerFrame) _physicsAccumulator = 0;
+
+        Phase = FramePhase.FirstFrame;
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.started && c.IsActiveAndEnabled) _pendingCreate.Add(c);
+        }
+        for (int i = 0; i < _pendingCreate.Count; i++)
+        {
+            var c = _pendingCreate[i];
+            if (c.started || !c.IsActiveAndEnabled) continue;
+            c.started = true;
+            c.OnFirstFrame();
+        }
+        _pendingCreate.Clear();
+
+        Phase = FramePhase.Update;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.started && c.IsActiveAndEnabled) c.OnUpdate();
+        }
+
+        Phase = FramePhase.Routines;
+        Routines.Tick();
+
+        Phase = FramePhase.Tweens;
+        Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
+
+        Phase = FramePhase.LateUpdate;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.started && c.IsActiveAndEnabled) c.OnLateUpdate();
+        }
+
+        RunHooks(FramePhase.CameraBrain);
+        RunHooks(FramePhase.Draw);
+
+        Phase = FramePhase.EndOfFrame;
+        Routines.TickEndOfFrame();
+
+        Phase = FramePhase.Destroy;
+        ProcessDestruction();
+        RunHooks(FramePhase.FrameEnd);
+        Phase = FramePhase.Idle;
+
+        if (QuitRequested) Quit();
+    }
+
+    // ---- application events ----
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused || HasQuit) return;
+        IsPaused = paused;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.IsActiveAndEnabled) c.OnPause(paused);
+        }
+    }
+
+    /// <summary>Asks for the quit path to run at the end of the current frame (at once outside a frame).</summary>
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        if (Phase == FramePhase.Idle) Quit();
+    }
+
+    /// <summary>The quit path: quit calls on every running component, then everything is destroyed.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        QuitRequested = true;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c.IsActiveAndEnabled) c.OnQuit();
+        }
+        Quitting?.Invoke();
+        foreach (var scene in new[] { ActiveScene, KeptScene })
+            foreach (var root in scene.RootObjects.ToArray())
+                DestroyNow(root);
+        Compact();
+    }
+
+    // ---- scenes ----
+    /// <summary>Keeps a root object when the active scene is replaced.</summary>
+    public void KeepAcrossScenes(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root.IsTemplate || root._rootScene == KeptScene) return;
+        root._rootScene?.RemoveRoot(root);
+        KeptScene.AddRoot(root);
+    }
+
+    /// <summary>Destroys the active scene's objects (kept ones stay) and starts a new, empty scene.</summary>
+    public Scene LoadScene(string name)
+    {
+        foreach (var root in ActiveScene.RootObjects.ToArray()) DestroyNow(root);
+        ActiveScene = new Scene(name);
+        Compact();
+        return ActiveScene;
+    }
+
+    // ---- destruction ----
+    internal void QueueDestroy(GameObject go)
+    {
+        if (go.destroyQueued) return;
+        go.destroyQueued = true;
+        _destroyObjects.Add(go);
+    }
+
+    internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
+
+    internal void QueueDestroy(GameObject go, float delay) => _delayedDestroy.Add((go, null, Time.GameTime + delay));
+
+    private void ProcessDestruction()
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].at <= Time.GameTime)
+            {
+                var go = _delayedDestroy[i].go;
+                _delayedDestroy.RemoveAt(i);
+                if (go != null) QueueDestroy(go);
+            }
+        }
+        // Destroy calls made by destroyed components land in the same pass.
+        for (int i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        for (int i = 0; i < _destroyObjects.Count; i++) DestroyNow(_destroyObjects[i]);
+        _destroyObjects.Clear();
+        if (_compactNeeded) Compact();
+    }
+
+    /// <summary>Destroys an object and its children at once. Prefer <see cref="GameObject.Destroy(GameObject)"/>.</summary>
+    public void DestroyNow(GameObject go)
+    {
+        if (go.IsDestroyed) return;
+        bool wasActive = go.ActiveInHierarchy;
+        if (go.Transform.Parent != null) go.Transform.Parent.children.Remove(go.Transform);
+        else go._rootScene?.RemoveRoot(go);
+        MarkDestroyed(go, wasActive);
+    }
+
+    private void MarkDestroyed(GameObject go, bool wasActive)
+    {
+        bool active = wasActive && go.ActiveSelf;
+        go.IsDestroyed = true;
+        foreach (var c in go.components) DestroyComponentCore(c, active);
+        foreach (var child in go.Transform.children.ToArray()) MarkDestroyed(child.GameObject, active);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        bool active = c.IsActiveAndEnabled;
+        DestroyComponentCore(c, active);
+        c.GameObject.components.Remove(c);
+    }
+
+    private void DestroyComponentCore(Component c, bool wasActive)
+    {
+        if (c.IsDestroyed) return;
+        Routines.StopAll(c);
+        if (wasActive && c.Enabled) c.OnDisabled();
+        c.IsDestroyed = true;
+        if (c.engineIndex >= 0)
+        {
+            _liveCount--;
+            _compactNeeded = true;
+        }
+        if (!c.GameObject.IsTemplate || c.created) c.OnDestroyed();
+    }
+
+    private void Compact()
+    {
+        _compactNeeded = false;
+        int w = 0;
+        for (int r = 0; r < _components.Count; r++)
+        {
+            var c = _components[r];
+            if (c.IsDestroyed) { c.engineIndex = -1; continue; }
+            c.engineIndex = w;
+            _components[w++] = c;
+        }
+        _components.RemoveRange(w, _components.Count - w);
+        Routines.Compact();
+        Tweens.Compact();
+    }
+}

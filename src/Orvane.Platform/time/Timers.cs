@@ -1,0 +1,45 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Orvane.Platform;
+
+/// <summary>Delayed and repeating calls, written as routines so that they share their owner's lifetime.</summary>
+internal static class Timers
+{
+    public static IEnumerator Delayed(Action action, float delay, bool realTime)
+    {
+        yield return realTime ? new WaitRealSeconds(delay) : new WaitSeconds(delay);
+        action();
+    }
+
+    /// <summary>First call after <paramref name="delay"/>, then every <paramref name="rate"/>; late frames catch up.</summary>
+    public static IEnumerator Repeating(Action action, float delay, float rate, GameClock clock)
+    {
+        double next = clock.GameTime + delay;
+        while (true)
+        {
+            while (clock.GameTime < next) yield return null;
+            int calls = 0;
+            while (clock.GameTime >= next && calls < 16)
+            {
+                action();
+                calls++;
+                if (rate <= 0) { next = clock.GameTime; break; }
+                next += rate;
+            }
+            if (clock.GameTime >= next) next = clock.GameTime + rate;
+            yield return null;
+        }
+    }
+
+    public static Action MethodByName(Component owner, string methodName)
+    {
+        for (var t = owner.GetType(); t != null; t = t.BaseType)
+        {
+            var m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (m != null) return (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
+        }
+        Log.Warning($"{owner}: no method {methodName} to call");
+        return () => { };
+    }
+}

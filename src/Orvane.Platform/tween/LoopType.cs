@@ -1,0 +1,9 @@
+namespace Orvane.Platform;
+
+public enum LoopType
+{
+    /// <summary>Each loop starts again from the start value.</summary>
+    Restart,
+    /// <summary>Loops go back and forth.</summary>
+    Yoyo,
+}

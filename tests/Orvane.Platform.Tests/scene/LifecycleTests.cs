@@ -1,0 +1,198 @@
+using System.Numerics;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.Platform.Tests.Scenes;
+
+public class LifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public static readonly List<string> Calls = new();
+        public string Label = "";
+        private void Rec(string what) => Calls.Add($"{Label}:{what}");
+        protected internal override void OnCreate() => Rec("create");
+        protected internal override void OnFirstFrame() => Rec("first");
+        protected internal override void OnUpdate() => Rec("update");
+        protected internal override void OnLateUpdate() => Rec("late");
+        protected internal override void OnPhysicsStep() => Rec("physics");
+        protected internal override void OnPause(bool p) => Rec(p ? "pause" : "resume");
+        protected internal override void OnQuit() => Rec("quit");
+        protected internal override void OnDestroyed() => Rec("destroyed");
+    }
+
+    [Fact]
+    public void Calls_follow_the_frame_order()
+    {
+        Recorder.Calls.Clear();
+        using var host = new TestHost();
+        var r = host.Add<Recorder>("a");
+        Assert.Equal(new[] { ":create" }, Recorder.Calls);
+        Recorder.Calls.Clear();
+
+        // Physics runs before first-frame calls, so a new component gets its first step a frame later.
+        host.Step(0.02f);
+        Assert.Equal(new[] { ":first", ":update", ":late" }, Recorder.Calls);
+        Recorder.Calls.Clear();
+        host.Step(0.02f);
+        Assert.Equal(new[] { ":physics", ":update", ":late" }, Recorder.Calls);
+        Recorder.Calls.Clear();
+
+        host.Engine.SetPaused(true);
+        host.Engine.SetPaused(false);
+        GameObject.Destroy(r.GameObject);
+        Assert.Equal(new[] { ":pause", ":resume" }, Recorder.Calls);
+        host.Step(0.01f);
+        Assert.Equal(new[] { ":pause", ":resume", ":update", ":late", ":destroyed" }, Recorder.Calls);
+        Assert.True(r.IsDestroyed);
+    }
+
+    [Fact]
+    public void Quit_calls_quit_then_destroys_everything()
+    {
+        Recorder.Calls.Clear();
+        using var host = new TestHost();
+        host.Add<Recorder>("a");
+        host.Step();
+        Recorder.Calls.Clear();
+        host.Engine.Quit();
+        Assert.Equal(new[] { ":quit", ":destroyed" }, Recorder.Calls);
+        Assert.Empty(host.Engine.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void Destruction_waits_for_the_end_of_the_frame()
+    {
+        using var host = new TestHost();
+        var parent = host.Object("parent");
+        var child = host.Object("child", parent.Transform);
+        GameObject.Destroy(parent);
+        Assert.False(parent.IsDestroyed);
+        Assert.Same(parent, host.Engine.ActiveScene.RootObjects[0]);
+        host.Step();
+        Assert.True(parent.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Empty(host.Engine.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void Inactive_components_neither_start_nor_update_until_activated()
+    {
+        Recorder.Calls.Clear();
+        using var host = new TestHost();
+        var parent = host.Object("p");
+        parent.SetActive(false);
+        var r = new GameObject("c", parent.Transform).AddComponent<Recorder>();
+        host.Step(0.01f);
+        Assert.Equal(new[] { ":create" }, Recorder.Calls);
+        parent.SetActive(true);
+        host.Step(0.01f);
+        Assert.Equal(new[] { ":create", ":first", ":update", ":late" }, Recorder.Calls);
+        Assert.True(r.GameObject.ActiveInHierarchy);
+    }
+
+    private sealed class Holder : Component
+    {
+        public GameObject? Inner;
+        public Transform? Outer;
+        public Holder? Self;
+        public List<Transform> Parts = new();
+        public Part Record = new();
+        public int Value;
+    }
+
+    [Serializable]
+    public sealed class Part
+    {
+        public GameObject? Target;
+        public int Count;
+    }
+
+    [Fact]
+    public void A_copy_repoints_inner_references_and_keeps_outer_ones()
+    {
+        using var host = new TestHost();
+        var outside = host.Object("outside");
+        var template = GameObject.NewTemplate("template");
+        var inner = new GameObject("inner", template.Transform);
+        var h = template.AddComponent<Holder>();
+        h.Inner = inner;
+        h.Outer = outside.Transform;
+        h.Self = h;
+        h.Parts.Add(inner.Transform);
+        h.Record.Target = inner;
+        h.Record.Count = 3;
+        h.Value = 7;
+
+        var copy = GameObject.Instantiate(template);
+        var c = copy.GetComponent<Holder>()!;
+        var copiedInner = copy.Transform.Find("inner")!.GameObject;
+
+        Assert.NotSame(h, c);
+        Assert.Same(copiedInner, c.Inner);
+        Assert.Same(outside.Transform, c.Outer);
+        Assert.Same(c, c.Self);
+        Assert.Same(copiedInner.Transform, Assert.Single(c.Parts));
+        Assert.NotSame(h.Parts, c.Parts);
+        Assert.NotSame(h.Record, c.Record);
+        Assert.Same(copiedInner, c.Record.Target);
+        Assert.Equal(3, c.Record.Count);
+        Assert.Equal(7, c.Value);
+        Assert.False(copy.IsTemplate);
+        Assert.Contains(copy, host.Engine.ActiveScene.RootObjects);
+        Assert.DoesNotContain(template, host.Engine.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void Search_goes_depth_first_in_child_order_and_skips_inactive_unless_asked()
+    {
+        using var host = new TestHost();
+        var root = host.Object("root");
+        var a = host.Object("a", root.Transform);
+        var a1 = host.Object("a1", a.Transform);
+        var b = host.Object("b", root.Transform);
+        var ra1 = a1.AddComponent<Holder>();
+        var rb = b.AddComponent<Holder>();
+        Assert.Same(ra1, root.GetComponentInChildren<Holder>());
+        a.SetActive(false);
+        Assert.Same(rb, root.GetComponentInChildren<Holder>());
+        Assert.Same(ra1, root.GetComponentInChildren<Holder>(includeInactive: true));
+        Assert.Equal(new[] { ra1, rb }, root.GetComponentsInChildren<Holder>(true));
+    }
+
+    [Fact]
+    public void Reparenting_keeps_the_world_placement()
+    {
+        using var host = new TestHost();
+        var p = host.Object("p");
+        p.Transform.Position = new Vector3(10, 0, 0);
+        p.Transform.LocalScale = new Vector3(2, 2, 2);
+        p.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var c = host.Object("c");
+        c.Transform.Position = new Vector3(1, 2, 3);
+        c.Transform.SetParent(p.Transform);
+        AssertNear(new Vector3(1, 2, 3), c.Transform.Position);
+        AssertNear(new Vector3(1, 1, 1), c.Transform.LossyScale);
+        Assert.Single(host.Engine.ActiveScene.RootObjects);
+
+        c.Transform.SetParent(null, worldPositionStays: false);
+        Assert.Equal(2, host.Engine.ActiveScene.RootObjects.Count);
+        AssertNear(c.Transform.LocalPosition, c.Transform.Position);
+    }
+
+    [Fact]
+    public void Kept_objects_survive_a_scene_change()
+    {
+        using var host = new TestHost();
+        var kept = host.Object("kept");
+        var dropped = host.Object("dropped");
+        host.Engine.KeepAcrossScenes(kept);
+        host.Engine.LoadScene("next");
+        Assert.False(kept.IsDestroyed);
+        Assert.True(dropped.IsDestroyed);
+        Assert.Empty(host.Engine.ActiveScene.RootObjects);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,58 @@
+using Orvane.Platform;
+
+namespace Orvane.Testing;
+
+/// <summary>A fresh engine for one test, stepped with a fixed frame duration.</summary>
+public sealed class TestHost : IDisposable
+{
+    public const float DefaultDt = 1f / 60f;
+
+    public Engine Engine { get; }
+    public List<string> LogLines { get; } = new();
+    private readonly Action<LogLevel, string> _onLog;
+
+    public TestHost(int seed = 1234)
+    {
+        Log.ToStandardError = false;
+        Engine = new Engine();
+        Engine.Random.Seed(seed);
+        _onLog = (_, line) => { lock (LogLines) LogLines.Add(line); };
+        Log.Line += _onLog;
+    }
+
+    public GameObject Object(string name, Transform? parent = null) => new(name, parent);
+
+    public T Add<T>(string name, Transform? parent = null) where T : Component, new() =>
+        new GameObject(name, parent).AddComponent<T>();
+
+    public void Step(float dt = DefaultDt) => Engine.Step(dt);
+
+    public void Steps(int frames, float dt = DefaultDt)
+    {
+        for (int i = 0; i < frames; i++) Engine.Step(dt);
+    }
+
+    /// <summary>Steps until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds, float dt = DefaultDt)
+    {
+        int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
+        Steps(frames, dt);
+    }
+
+    /// <summary>Steps until the condition holds; false when it never did within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 60f, float dt = DefaultDt)
+    {
+        for (float t = 0; t < maxSeconds; t += dt)
+        {
+            if (condition()) return true;
+            Engine.Step(dt);
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Log.Line -= _onLog;
+        if (!Engine.HasQuit) Engine.Quit();
+    }
+}
