@@ -104,9 +104,9 @@ public sealed class Engine
         if (!c.created)
         {
             c.created = true;
-            c.OnCreate();
+            c.CallCreate();
         }
-        if (c.IsActiveAndEnabled) c.OnEnabled();
+        if (c.IsActiveAndEnabled) c.CallEnabled();
     }
 
     internal void OnActiveInHierarchyChanged(GameObject go, bool active) => NotifyActive(go, active);
@@ -118,11 +118,11 @@ public sealed class Engine
         foreach (var c in go.components)
         {
             if (c.IsDestroyed || !c.Enabled) continue;
-            if (active) c.OnEnabled();
+            if (active) c.CallEnabled();
             else
             {
                 Routines.StopAll(c);
-                c.OnDisabled();
+                c.CallDisabled();
             }
         }
         foreach (var child in go.Transform.children)
@@ -151,7 +151,7 @@ public sealed class Engine
             for (int i = 0; i < n; i++)
             {
                 var c = _components[i];
-                if (c.started && c.IsActiveAndEnabled) c.OnPhysicsStep();
+                if (c.started && c.IsActiveAndEnabled) c.CallPhysicsStep();
             }
             RunHooks(FramePhase.Physics);
             Time.inPhysicsStep = false;
@@ -170,7 +170,7 @@ public sealed class Engine
             var c = _pendingCreate[i];
             if (c.started || !c.IsActiveAndEnabled) continue;
             c.started = true;
-            c.OnFirstFrame();
+            c.CallFirstFrame();
         }
         _pendingCreate.Clear();
 
@@ -178,7 +178,7 @@ public sealed class Engine
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.started && c.IsActiveAndEnabled) c.OnUpdate();
+            if (c.started && c.IsActiveAndEnabled) c.CallUpdate();
         }
 
         Phase = FramePhase.Routines;
@@ -191,7 +191,7 @@ public sealed class Engine
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.started && c.IsActiveAndEnabled) c.OnLateUpdate();
+            if (c.started && c.IsActiveAndEnabled) c.CallLateUpdate();
         }
 
         RunHooks(FramePhase.CameraBrain);
@@ -216,7 +216,7 @@ public sealed class Engine
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c.IsActiveAndEnabled) c.OnPause(paused);
+            if (c.IsActiveAndEnabled) c.CallPause(paused);
         }
     }
 
@@ -236,7 +236,7 @@ public sealed class Engine
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c.IsActiveAndEnabled) c.OnQuit();
+            if (c.IsActiveAndEnabled) c.CallQuit();
         }
         Quitting?.Invoke();
         foreach (var scene in new[] { ActiveScene, KeptScene })
@@ -325,14 +325,14 @@ public sealed class Engine
     {
         if (c.IsDestroyed) return;
         Routines.StopAll(c);
-        if (wasActive && c.Enabled) c.OnDisabled();
+        if (wasActive && c.Enabled) c.CallDisabled();
         c.IsDestroyed = true;
         if (c.engineIndex >= 0)
         {
             _liveCount--;
             _compactNeeded = true;
         }
-        if (!c.GameObject.IsTemplate || c.created) c.OnDestroyed();
+        if (!c.GameObject.IsTemplate || c.created) c.CallDestroyed();
     }
 
     private void Compact()

@@ -43,19 +43,33 @@ public abstract class Component
     internal void Attach(GameObject go) => _gameObject = go;
 
     // ---- lifecycle hooks ----
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnLateUpdate() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnPause(bool paused) { }
-    protected internal virtual void OnQuit() { }
-    protected internal virtual void OnDestroyed() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnPause(bool paused) { }
+    protected virtual void OnQuit() { }
+    protected virtual void OnDestroyed() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnDisabled() { }
 
     /// <summary>Called on a fresh copy before its <see cref="OnCreate"/>, to reset run-time state that a copy must not share.</summary>
-    protected internal virtual void OnCopied() { }
+    protected virtual void OnCopied() { }
+
+
+    // The engine calls the hooks through these.
+    internal void CallCreate() => OnCreate();
+    internal void CallFirstFrame() => OnFirstFrame();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallQuit() => OnQuit();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallCopied() => OnCopied();
+    internal void CallPause(bool paused) => OnPause(paused);
 
     internal Component CloneShallow() => (Component)MemberwiseClone();
 

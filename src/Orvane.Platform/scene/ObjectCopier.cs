@@ -45,7 +45,7 @@ public static class ObjectCopier
         SetTemplate(copy, !live);
         if (live && parent == null) engine.ActiveScene.AddRoot(copy);
 
-        foreach (var c in newComponents) c.OnCopied();
+        foreach (var c in newComponents) c.CallCopied();
         if (live)
         {
             foreach (var c in newComponents) engine.Register(c);

@@ -11,14 +11,14 @@ public class LifecycleTests
         public static readonly List<string> Calls = new();
         public string Label = "";
         private void Rec(string what) => Calls.Add($"{Label}:{what}");
-        protected internal override void OnCreate() => Rec("create");
-        protected internal override void OnFirstFrame() => Rec("first");
-        protected internal override void OnUpdate() => Rec("update");
-        protected internal override void OnLateUpdate() => Rec("late");
-        protected internal override void OnPhysicsStep() => Rec("physics");
-        protected internal override void OnPause(bool p) => Rec(p ? "pause" : "resume");
-        protected internal override void OnQuit() => Rec("quit");
-        protected internal override void OnDestroyed() => Rec("destroyed");
+        protected override void OnCreate() => Rec("create");
+        protected override void OnFirstFrame() => Rec("first");
+        protected override void OnUpdate() => Rec("update");
+        protected override void OnLateUpdate() => Rec("late");
+        protected override void OnPhysicsStep() => Rec("physics");
+        protected override void OnPause(bool p) => Rec(p ? "pause" : "resume");
+        protected override void OnQuit() => Rec("quit");
+        protected override void OnDestroyed() => Rec("destroyed");
     }
 
     [Fact]

@@ -1,0 +1,11 @@
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>A sample record: a named set of objects.</summary>
+[Serializable]
+public class Example
+{
+    public GameObject[]? objects;
+    public string? name;
+}

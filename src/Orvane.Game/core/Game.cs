@@ -1,0 +1,6 @@
+namespace Orvane;
+
+/// <summary>The game state machine.</summary>
+public class Game : OVBehaviour
+{
+}

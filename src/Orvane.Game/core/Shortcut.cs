@@ -1,0 +1,6 @@
+namespace Orvane;
+
+/// <summary>A marker component with no behaviour of its own.</summary>
+public class Shortcut : OVBehaviour
+{
+}

@@ -1,0 +1,6 @@
+namespace Orvane;
+
+/// <summary>Chooses the house template of the level.</summary>
+public class ResourcesManager : OVBehaviour
+{
+}

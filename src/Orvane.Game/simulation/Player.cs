@@ -1,0 +1,6 @@
+namespace Orvane;
+
+/// <summary>The player controller.</summary>
+public class Player : OVBehaviour
+{
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// The input of the current frame: one pointer (mouse and touch alike, in screen pixels with y = 0 at
+/// the top), the keys that went down and are held, and the text typed. The window or a replay feeds
+/// it between frames; the engine clears the per-frame parts after each frame.
+/// Reach it with <c>engine.Service&lt;Input&gt;()</c>.
+/// </summary>
+public sealed class Input : IEngineService
+{
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly System.Text.StringBuilder _typed = new();
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    /// <summary>The pointer went down during this frame.</summary>
+    public bool PointerPressed { get; private set; }
+    /// <summary>The pointer went up during this frame.</summary>
+    public bool PointerReleased { get; private set; }
+    /// <summary>Position where the pointer went down (valid while held and in the frame it is released).</summary>
+    public Vector2 PressPosition { get; private set; }
+    public string TypedText => _typed.ToString();
+
+    void IEngineService.Attach(Engine engine) => engine.AddHook(FramePhase.FrameEnd, EndFrame);
+
+    public void PointerDown(Vector2 position)
+    {
+        PointerPosition = position;
+        PressPosition = position;
+        PointerHeld = true;
+        PointerPressed = true;
+    }
+
+    public void PointerMove(Vector2 position) => PointerPosition = position;
+
+    public void PointerUp(Vector2 position)
+    {
+        PointerPosition = position;
+        if (!PointerHeld) return;
+        PointerHeld = false;
+        PointerReleased = true;
+    }
+
+    public void KeyDown(Key key)
+    {
+        if (_held.Add(key)) _down.Add(key);
+    }
+
+    public void KeyUp(Key key) => _held.Remove(key);
+
+    /// <summary>A key pressed and released within one frame (replays, tests).</summary>
+    public void KeyTap(Key key) => _down.Add(key);
+
+    public void TypeText(string text) => _typed.Append(text);
+
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+    public bool GetKey(Key key) => _held.Contains(key) || _down.Contains(key);
+
+    private void EndFrame()
+    {
+        _down.Clear();
+        _typed.Clear();
+        PointerPressed = false;
+        PointerReleased = false;
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Orvane.Platform;
+
+/// <summary>A body moved by code; a requested move is carried out at the next physics step.</summary>
+public sealed class KinematicBody : Component
+{
+    private Vector3? _pendingPosition;
+
+    public Vector3 Position => Transform.Position;
+
+    public void MovePosition(Vector3 position) => _pendingPosition = position;
+
+    protected override void OnPhysicsStep()
+    {
+        if (_pendingPosition is { } p)
+        {
+            Transform.Position = p;
+            _pendingPosition = null;
+        }
+    }
+}
