@@ -1,0 +1,20 @@
+namespace Orvane;
+
+public enum Accessory
+{
+    none = 0,
+    Sphere = 1,
+    Square = 2,
+    EyeLaught = 3,
+    SmileBig = 4,
+    SmileClassic = 5,
+    AngryHead = 6,
+    PoopHead = 7,
+    EyeStars = 8,
+    EyeHeart = 9,
+    SmileSad = 10,
+    EyeAngry = 11,
+    EyeClassic = 12,
+    EyeSad = 13,
+    SmileOh = 14,
+}

@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>The saved form of one character.</summary>
+[Serializable]
+public class DataSims
+{
+    public int IndexPant;
+    public int IndexTshirt;
+    public List<Accessory> Accessory = new();
+    public Vector3 PosSims;
+    public List<Need>? need;
+    public string? name;
+}

@@ -1,0 +1,11 @@
+namespace Orvane;
+
+/// <summary>One need of a character: 1.0 is satisfied, lower is worse, no lower bound.</summary>
+[Serializable]
+public class Need
+{
+    public double Amount = 1.0;
+    public NeedType Type;
+
+    public Need(int type) => Type = (NeedType)type;
+}

@@ -1,0 +1,9 @@
+namespace Orvane;
+
+public enum TypeImpact
+{
+    None = 0,
+    Loose = 1,
+    Gain = 2,
+    Up = 3,
+}

@@ -1,0 +1,55 @@
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>
+/// A typed layer over the preferences store. Every key is stored as prefix + name + version;
+/// objects are stored as JSON text. Nothing is cached.
+/// </summary>
+public class ADataManager : OVBehaviour
+{
+    protected int _version = 1;
+    protected string _prefix = "";
+
+    public ADataManager(string p = "", int v = 1)
+    {
+        _prefix = p;
+        _version = v;
+    }
+
+    protected PrefsStore Prefs => Engine.Service<PrefsStore>();
+
+    public string GetKey(string key) => _prefix + key + _version;
+
+    public bool HasKey(string key) => Prefs.HasKey(GetKey(key));
+    public void DeleteKey(string key) => Prefs.DeleteKey(GetKey(key));
+
+    /// <summary>With <paramref name="forceDeletion"/>, empties the whole store (every key, not only this store's).</summary>
+    public void DeleteAll(bool forceDeletion = false)
+    {
+        if (forceDeletion) Prefs.DeleteAll();
+    }
+
+    public void ForceSave() => Prefs.Save();
+
+    public int GetInt(string key, int defaultValue = 0) => Prefs.GetInt(GetKey(key), defaultValue);
+    public void SetInt(string key, int value) => Prefs.SetInt(GetKey(key), value);
+
+    public bool GetBool(string key, bool defaultValue = false) => GetInt(key, defaultValue ? 1 : 0) == 1;
+    public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    public float GetFloat(string key, float defaultValue = 0.0f) => Prefs.GetFloat(GetKey(key), defaultValue);
+    public void SetFloat(string key, float value) => Prefs.SetFloat(GetKey(key), value);
+
+    public string GetString(string key, string value = "") => Prefs.GetString(GetKey(key), value);
+    public void SetString(string key, string value) => Prefs.SetString(GetKey(key), value);
+
+    public T GetObject<T>(string key, string value = "{}") => Json.Deserialize<T>(GetString(key, value));
+    public void SetObject<T>(string key, T value) => SetString(key, Json.Serialize(value));
+
+    public T[] GetArray<T>(string key, string value = "[]") => GetObject<T[]>(key, value);
+    public void SetArray<T>(string key, T[] value) => SetObject(key, value);
+
+    /// <summary>True when a non-empty string is stored under the key.</summary>
+    public bool Exist(string key) => GetString(key, "") != "";
+}
