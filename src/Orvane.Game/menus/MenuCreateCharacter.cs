@@ -1,0 +1,6 @@
+namespace Orvane;
+
+/// <summary>The character creation menu.</summary>
+public class MenuCreateCharacter : AMenu
+{
+}

@@ -1,0 +1,5 @@
+namespace Orvane;
+
+public class MenuLose : AMenu
+{
+}
