@@ -1,0 +1,9 @@
+namespace Orvane.Platform;
+
+public enum AnimatorConditionKind
+{
+    /// <summary>The trigger is set; taking the transition consumes it.</summary>
+    Trigger,
+    /// <summary>The bool equals the condition's value.</summary>
+    BoolEquals,
+}

@@ -1,0 +1,7 @@
+namespace Orvane.Platform;
+
+public enum AnimatorParameterType
+{
+    Trigger,
+    Bool,
+}

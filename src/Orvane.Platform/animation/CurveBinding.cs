@@ -1,0 +1,4 @@
+namespace Orvane.Platform;
+
+/// <summary>What one curve of a clip drives on one animator: the target found by path, and its renderer.</summary>
+internal readonly record struct CurveBinding(Transform? Target, MeshRenderer? Renderer);
