@@ -261,7 +261,7 @@ public sealed class NavGrid : IEngineService
     public Vector3 NearestWalkable(Vector3 point)
     {
         EnsureBaked();
-        if (Width == 0 || !IsFinite(point)) return point;
+        if (Width == 0 || !IsFinite(point) || IsWalkable(point)) return point;
         return Nearest(point, -1, out _, out var result) ? result : point;
     }
 
@@ -322,8 +322,16 @@ public sealed class NavGrid : IEngineService
             anchor = corner;
         }
         into.Add(end);
+        // The forward pass can keep a corner that a later one makes needless; drop those.
+        for (int i = 1; i < into.Count - 1;)
+        {
+            if (Clear(Flat(into[i - 1]), Flat(into[i + 1]))) into.RemoveAt(i);
+            else i++;
+        }
         return true;
     }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 
     private Vector2 CentreOf(int cell) => CellCentre(cell % Width, cell / Width);
 
@@ -342,7 +350,10 @@ public sealed class NavGrid : IEngineService
         point = target;
         if (InGrid(target) && _walkable[tc] && (region < 0 || _region[tc] == region))
         {
+            // Nudged off cell borders so that the point surely belongs to its cell.
             cell = tc;
+            var inside = ClosestInCell(tx, tz, t);
+            point = new Vector3(inside.X, target.Y, inside.Y);
             return true;
         }
         float best = float.MaxValue;
