@@ -44,7 +44,8 @@ internal sealed class JsonShape
         }
     }
 
-    public bool TryGetField(string name, out JsonField field) => _byName.TryGetValue(name, out field!);
+    public bool TryGetField(ReadOnlySpan<char> name, out JsonField field) =>
+        _byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out field!);
 
     /// <summary>A new instance of a record type, ready for its fields to be set.</summary>
     public object Create() => _create != null ? _create() : throw new FormatException($"cannot make a {Type.Name}");

@@ -54,7 +54,7 @@ internal sealed class RecordJsonReader
                 if (TryLiteral("false")) return false;
                 throw Fail("expected true or false");
             case JsonKind.Integer:
-                return Convert.ChangeType(ReadInteger(), shape.Type, inv);
+                return shape.Type == typeof(int) ? checked((int)ReadInteger()) : Convert.ChangeType(ReadInteger(), shape.Type, inv);
             case JsonKind.Enum:
                 return Enum.ToObject(shape.Type, ReadInteger());
             case JsonKind.Single:
@@ -62,7 +62,7 @@ internal sealed class RecordJsonReader
             case JsonKind.Double:
                 return ReadFloating();
             case JsonKind.Decimal:
-                return decimal.Parse(ReadNumberText(), NumberStyles.Float, inv);
+                return decimal.Parse(ReadNumberSpan(), NumberStyles.Float, inv);
             case JsonKind.String:
                 return ReadString();
             case JsonKind.Char:
@@ -112,12 +112,21 @@ internal sealed class RecordJsonReader
             case JsonKind.Record:
             {
                 var record = shape.Create();
-                ReadObject(name =>
+                Expect('{');
+                SkipWhite();
+                if (TryChar('}')) return record;
+                while (true)
                 {
+                    SkipWhite();
+                    var name = ReadName();
+                    SkipWhite();
+                    Expect(':');
                     if (shape.TryGetField(name, out var field)) field.Set(record, ReadValue(field.Shape, depth + 1));
                     else SkipValue(depth + 1);
-                });
-                return record;
+                    SkipWhite();
+                    if (TryChar('}')) return record;
+                    Expect(',');
+                }
             }
             case JsonKind.SceneReference:
                 SkipValue(depth);
@@ -181,16 +190,16 @@ internal sealed class RecordJsonReader
             }
         }
         else if (TryLiteral("true") || TryLiteral("false") || TryLiteral("null")) { }
-        else ReadNumberText();
+        else ReadNumberSpan();
     }
 
     private long ReadInteger()
     {
-        var text = ReadNumberText();
+        var text = ReadNumberSpan();
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long l)) return l;
         // A whole number written as a floating one ("2.0", "1e3") still fits an integer field.
         double d = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
-        if (d != Math.Floor(d) || d < long.MinValue || d > long.MaxValue) throw Fail($"{text} is not a whole number");
+        if (d != Math.Floor(d) || d < long.MinValue || d > long.MaxValue) throw Fail($"{text.ToString()} is not a whole number");
         return (long)d;
     }
 
@@ -208,11 +217,11 @@ internal sealed class RecordJsonReader
                 _ => throw Fail($"\"{s}\" is not a number"),
             };
         }
-        return double.Parse(ReadNumberText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+        return double.Parse(ReadNumberSpan(), NumberStyles.Float, CultureInfo.InvariantCulture);
     }
 
     /// <summary>The text of a JSON number: -?digits(.digits)?([eE][+-]?digits)?</summary>
-    private string ReadNumberText()
+    private ReadOnlySpan<char> ReadNumberSpan()
     {
         SkipWhite();
         int start = _pos;
@@ -229,7 +238,23 @@ internal sealed class RecordJsonReader
             if (_pos < _s.Length && (_s[_pos] == '+' || _s[_pos] == '-')) _pos++;
             if (!Digits()) throw Fail("expected an exponent");
         }
-        return _s.Substring(start, _pos - start);
+        return _s.AsSpan(start, _pos - start);
+    }
+
+    /// <summary>A member name; plain names are looked up as a slice of the text, without a copy.</summary>
+    private ReadOnlySpan<char> ReadName()
+    {
+        if (_pos < _s.Length && _s[_pos] == '"')
+        {
+            int end = _s.IndexOfAny(['"', '\\'], _pos + 1);
+            if (end > 0 && _s[end] == '"')
+            {
+                var name = _s.AsSpan(_pos + 1, end - _pos - 1);
+                _pos = end + 1;
+                return name;
+            }
+        }
+        return ReadString();
     }
 
     private bool Digits()
