@@ -76,9 +76,7 @@ public sealed class ResourceLoader : IEngineService
 
     public Texture? LoadTexture(string path) => Cached(path, p =>
     {
-        var file = FindFile(p, [".png"]);
-        if (file == null) return null;
-        var texture = ReadFile(file, f => PngDecoder.Decode(File.ReadAllBytes(f)));
+        var texture = Decode(p, ".png", PngDecoder.Decode);
         if (texture != null) texture.Name = LastSegment(p);
         return texture;
     });
@@ -89,12 +87,14 @@ public sealed class ResourceLoader : IEngineService
 
     public AudioClip? LoadAudio(string path) => Cached(path, p =>
     {
-        var file = FindFile(p, [".wav"]);
-        if (file == null) return null;
-        var clip = ReadFile(file, f => WavDecoder.Decode(File.ReadAllBytes(f)));
+        var clip = Decode(p, ".wav", WavDecoder.Decode);
         if (clip != null) clip.Name = LastSegment(p);
         return clip;
     });
+
+    /// <summary>The file of the resource decoded, or null when missing (or unreadable, with a log line).</summary>
+    private T? Decode<T>(string path, string extension, Func<byte[], T> decode) where T : class =>
+        FindFile(path, [extension]) is { } file ? ReadFile(file, f => decode(File.ReadAllBytes(f))) : null;
 
     public GameObject? LoadTemplate(string path) => Cached(path, p =>
     {
