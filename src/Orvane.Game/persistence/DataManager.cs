@@ -87,11 +87,12 @@ public class DataManager : ADataManager
     public List<DataSims> GetDataSims()
     {
         string text = GetString(SIMSDATA, "");
+        if (text == "") return new List<DataSims>();
         try
         {
             return Json.Deserialize<List<DataSims>>(text) ?? new List<DataSims>();
         }
-        catch (Exception e) when (e is FormatException or InvalidCastException or ArgumentException or System.Text.Json.JsonException or InvalidOperationException or NotSupportedException)
+        catch (FormatException e)
         {
             Log.Error($"saved characters cannot be read ({e.Message}); kept aside as {GetKey(SIMSDATA_UNREADABLE)}");
             SetString(SIMSDATA_UNREADABLE, text);

@@ -1,13 +1,20 @@
 namespace Orvane.Platform;
 
 /// <summary>
-/// JSON for plain records: public fields in declaration order, compact, enumerations as integers,
-/// shortest round-trip numbers (whole floating values keep ".0"), null for a missing list or string.
-/// Reading matches members by name.
+/// JSON for plain records: public instance fields in declaration order, compact, enumerations as
+/// integers, shortest round-trip numbers (whole floating values keep ".0"), null for a missing list,
+/// string or record; <see cref="System.Numerics.Vector3"/> as {"x":..,"y":..,"z":..}.
+/// Reading matches members by name: unknown members are skipped, missing ones keep their defaults.
+/// Malformed text, or text of the wrong shape for the type, throws <see cref="FormatException"/>.
+/// Scene objects and components are not data: they are written as null and read as null.
 /// </summary>
 public static class Json
 {
-    public static string Serialize<T>(T value) => JsonWriterPlaceholder.Write(value);
+    public static string Serialize<T>(T value) => Serialize(value, typeof(T));
 
-    public static T Deserialize<T>(string text) => JsonWriterPlaceholder.Read<T>(text);
+    public static string Serialize(object? value, Type type) => RecordJsonWriter.Write(value, type);
+
+    public static T Deserialize<T>(string text) => (T)Deserialize(text, typeof(T))!;
+
+    public static object? Deserialize(string text, Type type) => RecordJsonReader.Read(text, type);
 }

@@ -1,0 +1,110 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Numerics;
+using System.Reflection;
+
+namespace Orvane.Platform;
+
+/// <summary>What the serializer knows of one type, worked out once and cached.</summary>
+internal sealed class JsonShape
+{
+    private static readonly ConcurrentDictionary<Type, JsonShape> Cache = new();
+
+    public Type Type { get; }
+    public JsonKind Kind { get; }
+    /// <summary>Element type of arrays and lists; the inner type of nullables.</summary>
+    public Type? ElementType { get; }
+    public JsonField[] Fields { get; } = Array.Empty<JsonField>();
+    private readonly Dictionary<string, JsonField> _byName = new(StringComparer.Ordinal);
+    private readonly Func<object>? _create;
+    private JsonShape? _element;
+
+    public JsonShape Element => _element ??= Of(ElementType!);
+
+    public static JsonShape Of(Type type) => Cache.GetOrAdd(type, t => new JsonShape(t));
+
+    private JsonShape(Type type)
+    {
+        Type = type;
+        Kind = KindOf(type);
+        switch (Kind)
+        {
+            case JsonKind.Array:
+                ElementType = type.GetElementType();
+                break;
+            case JsonKind.List:
+            case JsonKind.Nullable:
+                ElementType = type.GetGenericArguments()[0];
+                break;
+            case JsonKind.Record:
+                Fields = FieldsInDeclarationOrder(type).Select(f => new JsonField(f)).ToArray();
+                foreach (var f in Fields) _byName[f.Name] = f;
+                _create = MakeFactory(type);
+                break;
+        }
+    }
+
+    public bool TryGetField(ReadOnlySpan<char> name, out JsonField field) =>
+        _byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out field!);
+
+    /// <summary>A new instance of a record type, ready for its fields to be set.</summary>
+    public object Create() => _create != null ? _create() : throw new FormatException($"cannot make a {Type.Name}");
+
+    private static JsonKind KindOf(Type t)
+    {
+        if (t == typeof(bool)) return JsonKind.Bool;
+        if (t == typeof(float)) return JsonKind.Single;
+        if (t == typeof(double)) return JsonKind.Double;
+        if (t == typeof(decimal)) return JsonKind.Decimal;
+        if (t == typeof(string)) return JsonKind.String;
+        if (t == typeof(char)) return JsonKind.Char;
+        if (t.IsEnum) return JsonKind.Enum;
+        if (t.IsPrimitive && t != typeof(IntPtr) && t != typeof(UIntPtr)) return JsonKind.Integer;
+        if (t == typeof(Vector2)) return JsonKind.Vector2;
+        if (t == typeof(Vector3)) return JsonKind.Vector3;
+        if (t.IsArray && t.GetArrayRank() == 1) return JsonKind.Array;
+        if (t.IsGenericType)
+        {
+            var def = t.GetGenericTypeDefinition();
+            if (def == typeof(Nullable<>)) return JsonKind.Nullable;
+            if (def == typeof(List<>)) return JsonKind.List;
+        }
+        if (typeof(Component).IsAssignableFrom(t) || t == typeof(GameObject) || t == typeof(Transform))
+            return JsonKind.SceneReference;
+        if (t.IsPointer || t.IsByRef || t.IsArray || typeof(Delegate).IsAssignableFrom(t) || t.IsInterface)
+            throw new NotSupportedException($"{t.Name} cannot be written as JSON");
+        return JsonKind.Record;
+    }
+
+    /// <summary>Public instance fields, base class first, each class in declaration order.</summary>
+    private static IEnumerable<FieldInfo> FieldsInDeclarationOrder(Type type)
+    {
+        var chain = new Stack<Type>();
+        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Push(t);
+        foreach (var t in chain)
+        {
+            var own = t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+                .Where(f => !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                .OrderBy(f => f.MetadataToken);
+            foreach (var f in own) yield return f;
+        }
+    }
+
+    /// <summary>
+    /// A parameterless constructor when there is one; otherwise the first constructor, called with
+    /// zero or null for every argument (the fields are set afterwards).
+    /// </summary>
+    private static Func<object>? MakeFactory(Type type)
+    {
+        if (type.IsAbstract) return null;
+        if (type.IsValueType) return () => Activator.CreateInstance(type)!;
+        const BindingFlags any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
+        var ctor = type.GetConstructor(any, Type.EmptyTypes)
+                   ?? type.GetConstructors(BindingFlags.Public | BindingFlags.Instance).OrderBy(c => c.MetadataToken).FirstOrDefault()
+                   ?? type.GetConstructors(any).OrderBy(c => c.MetadataToken).FirstOrDefault();
+        if (ctor == null) return null;
+        var args = ctor.GetParameters().Select(p => (Expression)Expression.Default(p.ParameterType));
+        var body = Expression.Convert(Expression.New(ctor, args), typeof(object));
+        return Expression.Lambda<Func<object>>(body).Compile();
+    }
+}

@@ -1,0 +1,333 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// Reads the JSON text of records straight into the target type. Every fault of the text, of its
+/// shape or of its numbers comes out as a <see cref="FormatException"/> that tells where.
+/// </summary>
+internal sealed class RecordJsonReader
+{
+    private const int MaxDepth = 128;
+    private readonly string _s;
+    private int _pos;
+    private readonly StringBuilder _chars = new();
+
+    private RecordJsonReader(string text) => _s = text;
+
+    public static object? Read(string text, Type type)
+    {
+        if (text == null) throw new FormatException("no JSON text");
+        var reader = new RecordJsonReader(text);
+        try
+        {
+            var value = reader.ReadValue(JsonShape.Of(type), 0);
+            reader.SkipWhite();
+            if (reader._pos != text.Length) throw reader.Fail("unexpected text after the value");
+            return value;
+        }
+        catch (Exception e) when (e is OverflowException or ArgumentException or InvalidCastException or IndexOutOfRangeException)
+        {
+            throw new FormatException($"JSON cannot be read as {type.Name} at {reader._pos}: {e.Message}", e);
+        }
+    }
+
+    private FormatException Fail(string what) => new($"JSON: {what} at {_pos}");
+
+    private object? ReadValue(JsonShape shape, int depth)
+    {
+        if (depth > MaxDepth) throw Fail("nested too deeply");
+        SkipWhite();
+        if (TryLiteral("null"))
+        {
+            if (shape.Type.IsValueType && shape.Kind != JsonKind.Nullable) throw Fail($"null for a {shape.Type.Name}");
+            return null;
+        }
+        var inv = CultureInfo.InvariantCulture;
+        switch (shape.Kind)
+        {
+            case JsonKind.Bool:
+                if (TryLiteral("true")) return true;
+                if (TryLiteral("false")) return false;
+                throw Fail("expected true or false");
+            case JsonKind.Integer:
+                return shape.Type == typeof(int) ? checked((int)ReadInteger()) : Convert.ChangeType(ReadInteger(), shape.Type, inv);
+            case JsonKind.Enum:
+                return Enum.ToObject(shape.Type, ReadInteger());
+            case JsonKind.Single:
+                return (float)ReadFloating();
+            case JsonKind.Double:
+                return ReadFloating();
+            case JsonKind.Decimal:
+                return decimal.Parse(ReadNumberSpan(), NumberStyles.Float, inv);
+            case JsonKind.String:
+                return ReadString();
+            case JsonKind.Char:
+            {
+                var s = ReadString();
+                if (s.Length != 1) throw Fail("expected one character");
+                return s[0];
+            }
+            case JsonKind.Vector2:
+            {
+                var v = new Vector2();
+                ReadObject(name =>
+                {
+                    if (name == "x") v.X = (float)ReadFloating();
+                    else if (name == "y") v.Y = (float)ReadFloating();
+                    else SkipValue(depth + 1);
+                });
+                return v;
+            }
+            case JsonKind.Vector3:
+            {
+                var v = new Vector3();
+                ReadObject(name =>
+                {
+                    if (name == "x") v.X = (float)ReadFloating();
+                    else if (name == "y") v.Y = (float)ReadFloating();
+                    else if (name == "z") v.Z = (float)ReadFloating();
+                    else SkipValue(depth + 1);
+                });
+                return v;
+            }
+            case JsonKind.Nullable:
+                return ReadValue(shape.Element, depth);
+            case JsonKind.Array:
+            {
+                var items = ReadItems(shape.Element, depth);
+                var array = Array.CreateInstance(shape.ElementType!, items.Count);
+                for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+                return array;
+            }
+            case JsonKind.List:
+            {
+                var list = (IList)Activator.CreateInstance(shape.Type)!;
+                foreach (var item in ReadItems(shape.Element, depth)) list.Add(item);
+                return list;
+            }
+            case JsonKind.Record:
+            {
+                var record = shape.Create();
+                Expect('{');
+                SkipWhite();
+                if (TryChar('}')) return record;
+                while (true)
+                {
+                    SkipWhite();
+                    var name = ReadName();
+                    SkipWhite();
+                    Expect(':');
+                    if (shape.TryGetField(name, out var field)) field.Set(record, ReadValue(field.Shape, depth + 1));
+                    else SkipValue(depth + 1);
+                    SkipWhite();
+                    if (TryChar('}')) return record;
+                    Expect(',');
+                }
+            }
+            case JsonKind.SceneReference:
+                SkipValue(depth);
+                return null;
+        }
+        throw Fail($"cannot read a {shape.Type.Name}");
+    }
+
+    private List<object?> ReadItems(JsonShape element, int depth)
+    {
+        var items = new List<object?>();
+        Expect('[');
+        SkipWhite();
+        if (TryChar(']')) return items;
+        while (true)
+        {
+            items.Add(ReadValue(element, depth + 1));
+            SkipWhite();
+            if (TryChar(']')) return items;
+            Expect(',');
+        }
+    }
+
+    private void ReadObject(Action<string> member)
+    {
+        Expect('{');
+        SkipWhite();
+        if (TryChar('}')) return;
+        while (true)
+        {
+            SkipWhite();
+            var name = ReadString();
+            SkipWhite();
+            Expect(':');
+            member(name);
+            SkipWhite();
+            if (TryChar('}')) return;
+            Expect(',');
+        }
+    }
+
+    private void SkipValue(int depth)
+    {
+        if (depth > MaxDepth) throw Fail("nested too deeply");
+        SkipWhite();
+        if (_pos >= _s.Length) throw Fail("unexpected end");
+        char c = _s[_pos];
+        if (c == '"') ReadString();
+        else if (c == '{') ReadObject(_ => SkipValue(depth + 1));
+        else if (c == '[')
+        {
+            _pos++;
+            SkipWhite();
+            if (TryChar(']')) return;
+            while (true)
+            {
+                SkipValue(depth + 1);
+                SkipWhite();
+                if (TryChar(']')) return;
+                Expect(',');
+            }
+        }
+        else if (TryLiteral("true") || TryLiteral("false") || TryLiteral("null")) { }
+        else ReadNumberSpan();
+    }
+
+    private long ReadInteger()
+    {
+        var text = ReadNumberSpan();
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long l)) return l;
+        // A whole number written as a floating one ("2.0", "1e3") still fits an integer field.
+        double d = double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (d != Math.Floor(d) || d < long.MinValue || d > long.MaxValue) throw Fail($"{text.ToString()} is not a whole number");
+        return (long)d;
+    }
+
+    private double ReadFloating()
+    {
+        SkipWhite();
+        if (_pos < _s.Length && _s[_pos] == '"')
+        {
+            var s = ReadString();
+            return s switch
+            {
+                "NaN" => double.NaN,
+                "Infinity" => double.PositiveInfinity,
+                "-Infinity" => double.NegativeInfinity,
+                _ => throw Fail($"\"{s}\" is not a number"),
+            };
+        }
+        return double.Parse(ReadNumberSpan(), NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The text of a JSON number: -?digits(.digits)?([eE][+-]?digits)?</summary>
+    private ReadOnlySpan<char> ReadNumberSpan()
+    {
+        SkipWhite();
+        int start = _pos;
+        if (_pos < _s.Length && _s[_pos] == '-') _pos++;
+        if (!Digits()) throw Fail("expected a number");
+        if (_pos < _s.Length && _s[_pos] == '.')
+        {
+            _pos++;
+            if (!Digits()) throw Fail("expected digits after the point");
+        }
+        if (_pos < _s.Length && (_s[_pos] == 'e' || _s[_pos] == 'E'))
+        {
+            _pos++;
+            if (_pos < _s.Length && (_s[_pos] == '+' || _s[_pos] == '-')) _pos++;
+            if (!Digits()) throw Fail("expected an exponent");
+        }
+        return _s.AsSpan(start, _pos - start);
+    }
+
+    /// <summary>A member name; plain names are looked up as a slice of the text, without a copy.</summary>
+    private ReadOnlySpan<char> ReadName()
+    {
+        if (_pos < _s.Length && _s[_pos] == '"')
+        {
+            int end = _s.IndexOfAny(['"', '\\'], _pos + 1);
+            if (end > 0 && _s[end] == '"')
+            {
+                var name = _s.AsSpan(_pos + 1, end - _pos - 1);
+                _pos = end + 1;
+                return name;
+            }
+        }
+        return ReadString();
+    }
+
+    private bool Digits()
+    {
+        int start = _pos;
+        while (_pos < _s.Length && _s[_pos] >= '0' && _s[_pos] <= '9') _pos++;
+        return _pos > start;
+    }
+
+    private string ReadString()
+    {
+        Expect('"');
+        _chars.Clear();
+        while (true)
+        {
+            if (_pos >= _s.Length) throw Fail("unterminated string");
+            char c = _s[_pos++];
+            if (c == '"') return _chars.ToString();
+            if (c < 0x20) throw Fail("control character in a string");
+            if (c != '\\')
+            {
+                _chars.Append(c);
+                continue;
+            }
+            if (_pos >= _s.Length) throw Fail("unterminated escape");
+            char e = _s[_pos++];
+            switch (e)
+            {
+                case '"': _chars.Append('"'); break;
+                case '\\': _chars.Append('\\'); break;
+                case '/': _chars.Append('/'); break;
+                case 'b': _chars.Append('\b'); break;
+                case 'f': _chars.Append('\f'); break;
+                case 'n': _chars.Append('\n'); break;
+                case 'r': _chars.Append('\r'); break;
+                case 't': _chars.Append('\t'); break;
+                case 'u':
+                    if (_pos + 4 > _s.Length ||
+                        !int.TryParse(_s.AsSpan(_pos, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code))
+                        throw Fail("bad \\u escape");
+                    _chars.Append((char)code);
+                    _pos += 4;
+                    break;
+                default: throw Fail($"bad escape \\{e}");
+            }
+        }
+    }
+
+    private void SkipWhite()
+    {
+        while (_pos < _s.Length && _s[_pos] is ' ' or '\t' or '\n' or '\r') _pos++;
+    }
+
+    private bool TryChar(char c)
+    {
+        if (_pos < _s.Length && _s[_pos] == c)
+        {
+            _pos++;
+            return true;
+        }
+        return false;
+    }
+
+    private void Expect(char c)
+    {
+        SkipWhite();
+        if (!TryChar(c)) throw Fail(_pos < _s.Length ? $"expected '{c}', found '{_s[_pos]}'" : $"expected '{c}', found the end");
+    }
+
+    private bool TryLiteral(string word)
+    {
+        if (string.CompareOrdinal(_s, _pos, word, 0, word.Length) != 0) return false;
+        _pos += word.Length;
+        return true;
+    }
+}

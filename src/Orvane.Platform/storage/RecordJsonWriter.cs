@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+
+namespace Orvane.Platform;
+
+/// <summary>Writes records as compact JSON (see <see cref="Json"/>).</summary>
+internal static class RecordJsonWriter
+{
+    private const int MaxDepth = 64;
+
+    public static string Write(object? value, Type type)
+    {
+        var sb = new StringBuilder(256);
+        WriteValue(sb, value, JsonShape.Of(type), 0);
+        return sb.ToString();
+    }
+
+    private static void WriteValue(StringBuilder sb, object? value, JsonShape shape, int depth)
+    {
+        if (depth > MaxDepth) throw new NotSupportedException("record nested too deeply (a cycle?)");
+        if (value == null)
+        {
+            sb.Append("null");
+            return;
+        }
+        var inv = CultureInfo.InvariantCulture;
+        switch (shape.Kind)
+        {
+            case JsonKind.Bool:
+                sb.Append((bool)value ? "true" : "false");
+                break;
+            case JsonKind.Integer:
+            case JsonKind.Decimal:
+                sb.Append(((IFormattable)value).ToString(null, inv));
+                break;
+            case JsonKind.Enum:
+                sb.Append(((IFormattable)Convert.ChangeType(value, Enum.GetUnderlyingType(shape.Type), inv)).ToString(null, inv));
+                break;
+            case JsonKind.Single:
+                WriteFloating(sb, ((float)value).ToString(inv));
+                break;
+            case JsonKind.Double:
+                WriteFloating(sb, ((double)value).ToString(inv));
+                break;
+            case JsonKind.String:
+                WriteString(sb, (string)value);
+                break;
+            case JsonKind.Char:
+                WriteString(sb, ((char)value).ToString());
+                break;
+            case JsonKind.Vector2:
+            {
+                var v = (Vector2)value;
+                sb.Append("{\"x\":"); WriteFloating(sb, v.X.ToString(inv));
+                sb.Append(",\"y\":"); WriteFloating(sb, v.Y.ToString(inv));
+                sb.Append('}');
+                break;
+            }
+            case JsonKind.Vector3:
+            {
+                var v = (Vector3)value;
+                sb.Append("{\"x\":"); WriteFloating(sb, v.X.ToString(inv));
+                sb.Append(",\"y\":"); WriteFloating(sb, v.Y.ToString(inv));
+                sb.Append(",\"z\":"); WriteFloating(sb, v.Z.ToString(inv));
+                sb.Append('}');
+                break;
+            }
+            case JsonKind.Nullable:
+                WriteValue(sb, value, shape.Element, depth);
+                break;
+            case JsonKind.Array:
+            case JsonKind.List:
+            {
+                sb.Append('[');
+                var list = (IList)value;
+                var element = shape.Element;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    if (i > 0) sb.Append(',');
+                    WriteValue(sb, list[i], element, depth + 1);
+                }
+                sb.Append(']');
+                break;
+            }
+            case JsonKind.Record:
+            {
+                sb.Append('{');
+                var fields = shape.Fields;
+                for (int i = 0; i < fields.Length; i++)
+                {
+                    if (i > 0) sb.Append(',');
+                    WriteString(sb, fields[i].Name);
+                    sb.Append(':');
+                    WriteValue(sb, fields[i].Get(value), fields[i].Shape, depth + 1);
+                }
+                sb.Append('}');
+                break;
+            }
+            case JsonKind.SceneReference:
+                sb.Append("null");
+                break;
+        }
+    }
+
+    /// <summary>Shortest round-trip text; whole values keep ".0"; NaN and infinities as strings.</summary>
+    private static void WriteFloating(StringBuilder sb, string text)
+    {
+        if (text is "NaN" or "Infinity" or "-Infinity")
+        {
+            sb.Append('"').Append(text).Append('"');
+            return;
+        }
+        sb.Append(text);
+        if (text.AsSpan().IndexOfAny('.', 'E', 'e') < 0) sb.Append(".0");
+    }
+
+    private static void WriteString(StringBuilder sb, string s)
+    {
+        sb.Append('"');
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            switch (c)
+            {
+                case '"': sb.Append("\\\""); break;
+                case '\\': sb.Append("\\\\"); break;
+                case '\n': sb.Append("\\n"); break;
+                case '\r': sb.Append("\\r"); break;
+                case '\t': sb.Append("\\t"); break;
+                case '\b': sb.Append("\\b"); break;
+                case '\f': sb.Append("\\f"); break;
+                default:
+                    bool loneSurrogate = char.IsSurrogate(c) &&
+                        !(char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) &&
+                        !(char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(s[i - 1]));
+                    // Control characters and unpaired surrogates would not survive UTF-8 storage.
+                    if (c < 0x20 || loneSurrogate) sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                    else sb.Append(c);
+                    break;
+            }
+        }
+        sb.Append('"');
+    }
+}

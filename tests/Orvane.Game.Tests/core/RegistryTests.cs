@@ -1,0 +1,134 @@
+using Orvane.GameUtils;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.Tests.core;
+
+public sealed class RegistryTests : IDisposable
+{
+    private readonly TestHost _host = new();
+
+    public RegistryTests()
+    {
+        OVBehaviour.ResetRegistry();
+        OVManager.instance = null;
+    }
+
+    public void Dispose()
+    {
+        OVManager.instance = null;
+        _host.Dispose();
+        OVBehaviour.ResetRegistry();
+    }
+
+    /// <summary>Counts the destructions that happen during play.</summary>
+    public class Watched : OVBehaviour
+    {
+        public int destroyedInPlay;
+        protected override void OnDestroyNotQuitting() => destroyedInPlay++;
+    }
+
+    private void Services(GameObject root, bool withCam = true)
+    {
+        root.AddComponent<Orvane.Game>();
+        root.AddComponent<DataManager>();
+        root.AddComponent<ResourcesManager>();
+        if (withCam) root.AddComponent<Cam>();
+    }
+
+    [Fact]
+    public void The_player_under_the_earlier_root_wins()
+    {
+        var first = _host.Add<Player>("A");
+        Services(_host.Object("Services"));
+        _host.Add<Player>("B");
+        OVBehaviour.ResetRegistry();
+
+        _host.Add<Shortcut>("trigger");
+
+        Assert.Same(first, OVBehaviour.PLAYER);
+        Assert.True(OVBehaviour.IsInit());
+    }
+
+    [Fact]
+    public void A_component_under_an_inactive_object_is_registered()
+    {
+        var root = _host.Object("Root");
+        var hidden = _host.Object("Hidden", root.Transform);
+        hidden.SetActive(false);
+        var cam = _host.Object("Deep", hidden.Transform).AddComponent<Cam>();
+        Services(_host.Object("Services"), withCam: false);
+        _host.Add<Player>("Player");
+
+        Assert.Same(cam, OVBehaviour.CAM);
+        Assert.True(OVBehaviour.IsInit());
+    }
+
+    [Fact]
+    public void Without_a_cam_the_registry_stays_incomplete_and_later_creations_search_again()
+    {
+        Services(_host.Object("Services"), withCam: false);
+        var player = _host.Add<Player>("Player");
+
+        Assert.False(OVBehaviour.IsInit());
+        Assert.Same(player, OVBehaviour.PLAYER);
+        Assert.NotNull(OVBehaviour.GAME);
+        Assert.NotNull(OVBehaviour.DATAMANAGER);
+        Assert.NotNull(OVBehaviour.RESOURCESMANAGER);
+        Assert.Null(OVBehaviour.CAM);
+
+        // A cam added without an OVBehaviour being created is found by the next creation.
+        var camObject = _host.Object("Camera");
+        var cam = camObject.AddComponent<Cam>();
+        Assert.True(OVBehaviour.IsInit());
+        Assert.Same(cam, OVBehaviour.CAM);
+    }
+
+    [Fact]
+    public void A_destroyed_entry_reads_as_empty_and_is_found_again()
+    {
+        Services(_host.Object("Services"));
+        var first = _host.Add<Player>("P1");
+        var second = _host.Add<Player>("P2");
+        GameObject.Destroy(first.GameObject);
+        _host.Step();
+
+        Assert.False(OVBehaviour.IsInit());
+        _host.Add<Shortcut>("trigger");
+        Assert.Same(second, OVBehaviour.PLAYER);
+    }
+
+    [Fact]
+    public void The_hub_is_followed_at_every_creation_even_when_set_late()
+    {
+        Services(_host.Object("Services"));
+        _host.Add<Player>("Player");
+        var hub = _host.Add<OVManager>("Hub");
+        _host.Add<Shortcut>("before");
+        Assert.Null(OVBehaviour.OVMANAGER);
+
+        OVManager.instance = hub;
+        Assert.Null(OVBehaviour.OVMANAGER);
+        var later = _host.Add<Shortcut>("after");
+        Assert.Same(hub, OVBehaviour.OVMANAGER);
+        Assert.Same(hub, later.ovManager);
+    }
+
+    [Fact]
+    public void Destruction_during_play_is_told_apart_from_quitting()
+    {
+        var inPlay = _host.Add<Watched>("InPlay");
+        var atQuit = _host.Add<Watched>("AtQuit");
+        _host.Step();
+        GameObject.Destroy(inPlay.GameObject);
+        Assert.Equal(0, inPlay.destroyedInPlay);
+        _host.Step();
+        Assert.Equal(1, inPlay.destroyedInPlay);
+
+        _host.Engine.Quit();
+        Assert.True(atQuit.isQuitting);
+        Assert.True(atQuit.IsDestroyed);
+        Assert.Equal(0, atQuit.destroyedInPlay);
+        Assert.False(inPlay.isQuitting);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace Orvane.Platform.Tests.storage;
+
+public class JsonTests
+{
+    public enum Colour { Red, Green = 5 }
+
+    public class Inner
+    {
+        public int a = 1;
+        public string? b;
+    }
+
+    public struct Point
+    {
+        public int X;
+        public float Y;
+    }
+
+    [Serializable]
+    public class Sample
+    {
+        public bool flag = true;
+        public long big;
+        public double d;
+        public float f;
+        public Colour colour = Colour.Green;
+        public string? text;
+        public Vector3 pos;
+        public Vector2 uv;
+        public Point point;
+        public int? maybe;
+        public List<Inner>? items;
+        public int[]? numbers;
+        public Inner? inner;
+    }
+
+    /// <summary>Only a constructor with arguments, which sets a field the text leaves out.</summary>
+    public class OnlyArgs
+    {
+        public double kept = 1.0;
+        public int type;
+        public OnlyArgs(int type) => this.type = type + 100;
+    }
+
+    public class Derived : Inner
+    {
+        public int c = 3;
+    }
+
+    [Theory]
+    [InlineData(0.1f, "0.1")]
+    [InlineData(1f, "1.0")]
+    [InlineData(-2f, "-2.0")]
+    [InlineData(0f, "0.0")]
+    [InlineData(-0f, "-0.0")]
+    [InlineData(1.5e-7f, "1.5E-07")]
+    [InlineData(3.4028235e38f, "3.4028235E+38")]
+    [InlineData(float.NaN, "\"NaN\"")]
+    public void Floats_are_written_in_their_shortest_form(float value, string expected)
+    {
+        Assert.Equal(expected, Json.Serialize(value));
+        Assert.Equal(value, Json.Deserialize<float>(expected));
+    }
+
+    [Theory]
+    [InlineData(0.1, "0.1")]
+    [InlineData(1.0, "1.0")]
+    [InlineData(0.30000000000000004, "0.30000000000000004")]
+    [InlineData(1e21, "1E+21")]
+    [InlineData(double.NegativeInfinity, "\"-Infinity\"")]
+    public void Doubles_round_trip_in_their_shortest_form(double value, string expected)
+    {
+        Assert.Equal(expected, Json.Serialize(value));
+        Assert.Equal(value, Json.Deserialize<double>(expected));
+    }
+
+    [Fact]
+    public void A_record_is_written_compact_in_declaration_order()
+    {
+        var s = new Sample
+        {
+            big = long.MaxValue, d = 2, f = 0.25f, text = "a\"b\\c\n\u0001é", pos = new Vector3(1, -2, 0.5f),
+            uv = new Vector2(0, 1), point = new Point { X = -3, Y = 2 },
+            items = new List<Inner> { new() { a = 2, b = "x" }, new() }, numbers = Array.Empty<int>(),
+        };
+        Assert.Equal(
+            "{\"flag\":true,\"big\":9223372036854775807,\"d\":2.0,\"f\":0.25,\"colour\":5," +
+            "\"text\":\"a\\\"b\\\\c\\n\\u0001é\",\"pos\":{\"x\":1.0,\"y\":-2.0,\"z\":0.5},\"uv\":{\"x\":0.0,\"y\":1.0}," +
+            "\"point\":{\"X\":-3,\"Y\":2.0},\"maybe\":null,\"items\":[{\"a\":2,\"b\":\"x\"},{\"a\":1,\"b\":null}]," +
+            "\"numbers\":[],\"inner\":null}",
+            Json.Serialize(s));
+    }
+
+    [Fact]
+    public void Reading_back_gives_an_equal_record()
+    {
+        var s = new Sample
+        {
+            flag = false, text = "tab\there \ud83d\ude00", colour = Colour.Red, maybe = 7, pos = new Vector3(0.1f, 2, -3),
+            point = new Point { X = 4, Y = 0.5f }, items = new List<Inner> { new() { a = -1 } }, numbers = new[] { 1, 2 },
+            inner = new Inner { b = "" },
+        };
+        var back = Json.Deserialize<Sample>(Json.Serialize(s));
+        Assert.Equal(Json.Serialize(s), Json.Serialize(back));
+        Assert.Equal(s.text, back.text);
+        Assert.Equal(s.pos, back.pos);
+        Assert.Equal(7, back.maybe);
+        Assert.Equal(new[] { 1, 2 }, back.numbers);
+    }
+
+    [Fact]
+    public void Members_are_matched_by_name_unknown_ones_skipped_missing_ones_kept()
+    {
+        var back = Json.Deserialize<Sample>(
+            " { \"unknown\" : {\"deep\":[1,{\"x\":null}],\"s\":\"}\"} , \"text\":\"t\", \"colour\":0, \"extra\":-1.5e3 } ");
+        Assert.Equal("t", back.text);
+        Assert.Equal(Colour.Red, back.colour);
+        Assert.True(back.flag);
+        Assert.Null(back.items);
+    }
+
+    [Fact]
+    public void Records_with_only_an_argument_constructor_and_inherited_fields_are_readable()
+    {
+        var only = Json.Deserialize<OnlyArgs>("{\"type\":2}");
+        Assert.Equal(2, only.type);
+        Assert.Equal(1.0, only.kept);
+        Assert.Equal("{\"a\":1,\"b\":null,\"c\":3}", Json.Serialize(new Derived()));
+        Assert.Equal(9, Json.Deserialize<Derived>("{\"c\":9}").c);
+    }
+
+    [Fact]
+    public void Nulls_for_lists_strings_and_records()
+    {
+        Assert.Equal("null", Json.Serialize<List<int>?>(null));
+        Assert.Null(Json.Deserialize<List<int>>("null"));
+        Assert.Null(Json.Deserialize<Inner>("{\"b\":null}").b);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("{\"flag\":tru}")]
+    [InlineData("{\"flag\":1}")]
+    [InlineData("{\"big\":null}")]
+    [InlineData("{\"big\":1.5}")]
+    [InlineData("{\"big\":99999999999999999999}")]
+    [InlineData("{\"text\":12}")]
+    [InlineData("{\"text\":\"open}")]
+    [InlineData("{\"text\":\"bad \\q escape\"}")]
+    [InlineData("{\"items\":{}}")]
+    [InlineData("{\"numbers\":[1,]}")]
+    [InlineData("[]")]
+    [InlineData("{} trailing")]
+    [InlineData("{\"d\":01x}")]
+    [InlineData("{'text':'single'}")]
+    public void Malformed_or_wrong_shaped_text_throws_a_format_exception(string text)
+    {
+        Assert.Throws<FormatException>(() => Json.Deserialize<Sample>(text));
+    }
+
+    [Fact]
+    public void Deep_nesting_throws_a_format_exception_instead_of_overflowing_the_stack()
+    {
+        var text = "{\"unknown\":" + new string('[', 100_000) + new string(']', 100_000) + "}";
+        Assert.Throws<FormatException>(() => Json.Deserialize<Sample>(text));
+    }
+}
