@@ -1,11 +1,135 @@
+using System.Numerics;
 using Orvane.Platform;
+using Raylib_cs;
+using PColor = Orvane.Platform.Color;
+using RColor = Raylib_cs.Color;
+using Image = Orvane.Platform.Image;
 
 namespace Orvane.Desktop;
 
-/// <summary>Draws the engine's UI canvases over the 3D picture. Called once a frame by the window loop.</summary>
+/// <summary>
+/// Draws the engine's UI canvases over the 3D picture, in their order. Called once a frame by the
+/// window loop between its begin and end of drawing. The first call (or <see cref="Prepare"/>)
+/// loads the fonts and hands their metrics to the platform's text layout.
+/// </summary>
 public static class UiPainter
 {
+    private static UiFonts? _fonts;
+    private static readonly UiTextures Textures = new();
+
+    /// <summary>Loads the fonts (needs the window) and gives the engine's layout their metrics.</summary>
+    public static void Prepare(Engine engine)
+    {
+        _fonts ??= new UiFonts();
+        var ui = engine.Service<UiSystem>();
+        if (!ReferenceEquals(ui.Fonts, _fonts)) ui.Fonts = _fonts;
+    }
+
     public static void Draw(Engine engine)
     {
+        Prepare(engine);
+        var ui = engine.Service<UiSystem>();
+        ui.Refresh();
+        foreach (ref readonly var item in ui.Items)
+        {
+            if (item.Alpha <= 0.001f) continue;
+            switch (item.Kind)
+            {
+                case UiDrawKind.Image: DrawImage(ui, (Image)item.Graphic, item); break;
+                case UiDrawKind.Label: DrawLabel(ui, (Label)item.Graphic, item); break;
+                case UiDrawKind.Caret: FillRect(ui, item.Rect, item.Graphic.DrawColor(item.Alpha)); break;
+            }
+        }
     }
+
+    private static void DrawImage(UiSystem ui, Image image, in UiDrawItem item)
+    {
+        var color = ToRaylib(image.DrawColor(item.Alpha));
+        if (color.A == 0) return;
+        var (dest, u0, u1) = image.Geometry(item.Rect);
+        if (dest.Width <= 0 || dest.Height <= 0) return;
+        var sprite = image.Sprite;
+        if (sprite == null)
+        {
+            FillRect(ui, dest, image.DrawColor(item.Alpha));
+            return;
+        }
+        var texture = Textures.Get(sprite.Texture);
+        var px = ui.ToPixels(dest);
+        var (sx, sy, sw, sh) = sprite.Rect;
+        if (image.DrawsSliced)
+        {
+            DrawSliced(texture, sprite, new Rectangle(px.X, px.Y, px.Width, px.Height), ui.Scale * item.ContentScale, color);
+            return;
+        }
+        var source = new Rectangle(sx + sw * u0, sy, sw * (u1 - u0), sh);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(px.X, px.Y, px.Width, px.Height), Vector2.Zero, 0, color);
+    }
+
+    /// <summary>Nine slices: the borders keep their size (in canvas units), shrunk only when the rectangle is too small.</summary>
+    private static void DrawSliced(Texture2D texture, Sprite sprite, Rectangle dest, float unitsToPixels, RColor color)
+    {
+        var (sx, sy, sw, sh) = sprite.Rect;
+        var b = sprite.Border; // left, bottom, right, top in texture pixels
+        float left = b.X * unitsToPixels, right = b.Z * unitsToPixels, top = b.W * unitsToPixels, bottom = b.Y * unitsToPixels;
+        float fitX = Math.Min(1f, dest.Width / Math.Max(1e-3f, left + right));
+        float fitY = Math.Min(1f, dest.Height / Math.Max(1e-3f, top + bottom));
+        float fit = Math.Min(fitX, fitY);
+        left *= fit; right *= fit; top *= fit; bottom *= fit;
+
+        Span<float> srcX = stackalloc float[] { sx, sx + b.X, sx + sw - b.Z, sx + sw };
+        Span<float> srcY = stackalloc float[] { sy, sy + b.W, sy + sh - b.Y, sy + sh };
+        Span<float> dstX = stackalloc float[] { dest.X, dest.X + left, dest.X + dest.Width - right, dest.X + dest.Width };
+        Span<float> dstY = stackalloc float[] { dest.Y, dest.Y + top, dest.Y + dest.Height - bottom, dest.Y + dest.Height };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                float dw = dstX[col + 1] - dstX[col], dh = dstY[row + 1] - dstY[row];
+                if (dw <= 0.01f || dh <= 0.01f) continue;
+                var src = new Rectangle(srcX[col], srcY[row], srcX[col + 1] - srcX[col], srcY[row + 1] - srcY[row]);
+                Raylib.DrawTexturePro(texture, src, new Rectangle(dstX[col], dstY[row], dw, dh), Vector2.Zero, 0, color);
+            }
+    }
+
+    private static void DrawLabel(UiSystem ui, Label label, in UiDrawItem item)
+    {
+        var color = label.DrawColor(item.Alpha);
+        if (color.A <= 0.001f || _fonts == null) return;
+        var lines = label.LinesFor(label.RectTransform.Rect.Width);
+        float scale = ui.Scale * item.ContentScale;
+        float pixelSize = label.FontSize * scale;
+        // Lines are laid out in canvas units; line origins are their upper-left corners.
+        float ascentGap = (label.LineHeight - label.FontSize) * 0.5f * item.ContentScale;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var origin = label.LineOrigin(i, item.Rect, item.ContentScale);
+            var px = ui.ToPixels(new UiRect(origin.X, origin.Y - ascentGap, 0, 0));
+            var pos = new Vector2(MathF.Round(px.X), MathF.Round(px.Y));
+            if (label.ShadowOffset != Vector2.Zero)
+            {
+                var shadow = ToRaylib(label.ShadowColor with { A = label.ShadowColor.A * color.A });
+                _fonts.DrawLine(line.Text, pos + new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale, pixelSize, label.Bold, shadow);
+            }
+            if (label.OutlineWidth > 0)
+            {
+                var outline = ToRaylib(label.OutlineColor with { A = label.OutlineColor.A * color.A });
+                float w = Math.Max(1f, label.OutlineWidth * scale);
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.PI / 4;
+                    _fonts.DrawLine(line.Text, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, pixelSize, label.Bold, outline);
+                }
+            }
+            _fonts.DrawLine(line.Text, pos, pixelSize, label.Bold, ToRaylib(color));
+        }
+    }
+
+    private static void FillRect(UiSystem ui, UiRect rect, PColor color)
+    {
+        var px = ui.ToPixels(rect);
+        Raylib.DrawRectangleRec(new Rectangle(px.X, px.Y, px.Width, px.Height), ToRaylib(color));
+    }
+
+    private static RColor ToRaylib(PColor c) => new(c.R8, c.G8, c.B8, c.A8);
 }

@@ -23,6 +23,9 @@ public sealed class Input : IEngineService
     /// <summary>Position where the pointer went down (valid while held and in the frame it is released).</summary>
     public Vector2 PressPosition { get; private set; }
     public string TypedText => _typed.ToString();
+    /// <summary>Characters typed this frame, read one by one without making a string.</summary>
+    public int TypedCount => _typed.Length;
+    public char TypedChar(int index) => _typed[index];
 
     void IEngineService.Attach(Engine engine) => engine.AddHook(FramePhase.FrameEnd, EndFrame);
 
@@ -55,6 +58,9 @@ public sealed class Input : IEngineService
     public void KeyTap(Key key) => _down.Add(key);
 
     public void TypeText(string text) => _typed.Append(text);
+
+    /// <summary>One typed character (the window feeds characters one at a time without making strings).</summary>
+    public void TypeChar(char c) => _typed.Append(c);
 
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKey(Key key) => _held.Contains(key) || _down.Contains(key);

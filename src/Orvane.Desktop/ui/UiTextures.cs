@@ -1,0 +1,50 @@
+using Raylib_cs;
+using PlatformTexture = Orvane.Platform.Texture;
+
+namespace Orvane.Desktop;
+
+/// <summary>GPU copies of the platform's textures, uploaded on first use and again when their version changes.</summary>
+internal sealed unsafe class UiTextures
+{
+    private readonly Dictionary<PlatformTexture, (Texture2D Gpu, int Version)> _uploaded = new();
+
+    public Texture2D Get(PlatformTexture texture)
+    {
+        if (_uploaded.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version) return entry.Gpu;
+            if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
+            {
+                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, p);
+                Raylib.GenTextureMipmaps(ref entry.Gpu);
+                _uploaded[texture] = (entry.Gpu, texture.Version);
+                return entry.Gpu;
+            }
+            Raylib.UnloadTexture(entry.Gpu);
+        }
+        var gpu = Upload(texture);
+        _uploaded[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    private static Texture2D Upload(PlatformTexture texture)
+    {
+        Texture2D gpu;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Orvane.Platform;
+
+/// <summary>The side a horizontal fill grows from.</summary>
+public enum FillOrigin
+{
+    Left,
+    Right,
+}

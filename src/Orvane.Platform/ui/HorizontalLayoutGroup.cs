@@ -1,0 +1,7 @@
+namespace Orvane.Platform;
+
+/// <summary>Children side by side, left to right.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    public override void Arrange(UiRect rect) => ArrangeLine(rect, horizontal: true);
+}

@@ -1,0 +1,10 @@
+namespace Orvane.Platform;
+
+public static class UiAlignExtensions
+{
+    /// <summary>0 left, 0.5 centre, 1 right.</summary>
+    public static float Horizontal(this UiAlign a) => (int)a % 3 * 0.5f;
+
+    /// <summary>0 bottom, 0.5 middle, 1 top.</summary>
+    public static float Vertical(this UiAlign a) => 1f - (int)a / 3 * 0.5f;
+}

@@ -1,0 +1,9 @@
+namespace Orvane.Platform;
+
+public enum UiDrawKind
+{
+    Image,
+    Label,
+    /// <summary>The caret of a focused field, a thin bar in the item's rectangle.</summary>
+    Caret,
+}
