@@ -17,7 +17,8 @@ public sealed class DeviceInfo
 
     private static DeviceInfo? _current;
 
-    public static DeviceInfo Current => _current ??= Read();
+    /// <summary>The facts of this machine; tests may set their own.</summary>
+    public static DeviceInfo Current { get => _current ??= Read(); set => _current = value; }
 
     private static DeviceInfo Read()
     {

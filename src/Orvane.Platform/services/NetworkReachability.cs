@@ -12,10 +12,19 @@ public sealed class NetworkReachability : IEngineService, IDisposable
 
     private volatile bool _reachable = true;
     private Timer? _timer;
-    private int _probing;
+    private Func<bool> _probe = DefaultProbe;
+    private int _probeVersion;
 
-    /// <summary>The check run off the main thread; tests replace it.</summary>
-    public Func<bool> Probe { get; set; } = DefaultProbe;
+    /// <summary>The check run off the main thread; tests replace it. Answers of a replaced check are dropped.</summary>
+    public Func<bool> Probe
+    {
+        get => _probe;
+        set
+        {
+            _probe = value;
+            Interlocked.Increment(ref _probeVersion);
+        }
+    }
 
     public bool IsReachable => _reachable;
 
@@ -28,10 +37,14 @@ public sealed class NetworkReachability : IEngineService, IDisposable
     /// <summary>Runs the probe once on the calling thread (the timer's, or a test's).</summary>
     public void RefreshNow()
     {
-        if (Interlocked.Exchange(ref _probing, 1) == 1) return;
-        try { _reachable = Probe(); }
+        int version = Volatile.Read(ref _probeVersion);
+        var probe = _probe;
+        try
+        {
+            bool reachable = probe();
+            if (version == Volatile.Read(ref _probeVersion)) _reachable = reachable;
+        }
         catch (Exception e) { Log.Warning("[network] reachability check failed: " + e.Message); }
-        finally { Interlocked.Exchange(ref _probing, 0); }
     }
 
     private static bool DefaultProbe()
