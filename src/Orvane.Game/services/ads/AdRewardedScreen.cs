@@ -7,33 +7,23 @@ namespace Orvane.GameUtils;
 /// gives up the reward when pressed early. Labels (I18nElement keys): "ADS_REWARD_IN", "ADS_REWARD_DONE",
 /// "ADS_CLOSE"; the countdown number sits beside the first.
 /// </summary>
-public class AdRewardedScreen : AdScreen
+public class AdRewardedScreen : AdFullScreen
 {
-    public GameObject? panel;
-    public GameObject? bClose;
     /// <summary>Shown once the reward is earned instead of the countdown.</summary>
     public GameObject? rewardDone;
 
-    private AdUnit? _unit;
     private int _seconds = -1;
 
-    public bool isVisible => _unit != null;
+    protected override AdFormat Format => AdFormat.Rewarded;
+
     /// <summary>Whole seconds left, rounded up; 0 once earned.</summary>
     public int countdown => _seconds;
     /// <summary>The countdown as text, remade only when the number changes.</summary>
     public string countdownText { get; private set; } = "";
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        Show(panel, false);
-    }
-
     protected override void OnUpdate()
     {
-        var showing = Network.FullScreenShowing;
-        _unit = showing is { Format: AdFormat.Rewarded } ? showing : null;
-        Show(panel, isVisible);
+        base.OnUpdate();
         if (_unit == null) return;
         int seconds = (int)MathF.Ceiling(_unit.RewardRemaining(Network.Settings));
         if (seconds != _seconds)
@@ -42,16 +32,5 @@ public class AdRewardedScreen : AdScreen
             countdownText = seconds.ToString();
         }
         Show(rewardDone, _unit.Rewarded);
-        Show(bClose, true);
-    }
-
-    public void OnCloseClicked()
-    {
-        if (_unit != null) Network.Close(_unit.Key);
-    }
-
-    public void OnAdClicked()
-    {
-        if (_unit != null) Network.Click(_unit.Key);
     }
 }
