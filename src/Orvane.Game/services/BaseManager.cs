@@ -2,7 +2,46 @@ using Orvane.Platform;
 
 namespace Orvane.GameUtils;
 
-/// <summary>Base of every publisher service.</summary>
+/// <summary>
+/// Base of every publisher service: finds the hub at creation and tells destruction at quit apart
+/// from destruction during play.
+/// </summary>
 public class BaseManager : Component
 {
+    public static OVManager? OVMANAGER;
+
+    private static readonly OVConfig FallbackConfig = new();
+
+    public bool isQuitting;
+
+    public OVManager? ovManager => OVMANAGER;
+
+    /// <summary>The hub's configuration record; a fresh one (every feature off) without a hub.</summary>
+    protected OVConfig config => OVMANAGER.IsAlive() && OVMANAGER!.ovConfig != null ? OVMANAGER.ovConfig : FallbackConfig;
+
+    /// <summary>The publisher settings store, when the hub has one.</summary>
+    protected OVDataManager? data => OVMANAGER.IsAlive() ? OVMANAGER!.dataManager : null;
+
+    protected override void OnCreate()
+    {
+        if (OVMANAGER.IsAlive()) return;
+        OVMANAGER = OVManager.instance.IsAlive() ? OVManager.instance : null;
+        if (OVMANAGER != null) return;
+        // The hub may already have moved to the scene kept across scene changes.
+        foreach (var scene in new[] { Engine.ActiveScene, Engine.KeptScene })
+            foreach (var root in scene.RootObjects)
+            {
+                OVMANAGER = root.GetComponentInChildren<OVManager>(true);
+                if (OVMANAGER != null) return;
+            }
+    }
+
+    protected override void OnQuit() => isQuitting = true;
+
+    protected override void OnDestroyed()
+    {
+        if (!isQuitting) OnDestroyNotQuitting();
+    }
+
+    protected virtual void OnDestroyNotQuitting() { }
 }

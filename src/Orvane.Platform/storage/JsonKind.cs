@@ -16,6 +16,8 @@ internal enum JsonKind
     Nullable,
     Array,
     List,
+    /// <summary>A dictionary keyed by strings, written as an object.</summary>
+    Map,
     Record,
     /// <summary>Scene objects and components: references, not data.</summary>
     SceneReference,

@@ -36,6 +36,9 @@ internal sealed class JsonShape
             case JsonKind.Nullable:
                 ElementType = type.GetGenericArguments()[0];
                 break;
+            case JsonKind.Map:
+                ElementType = type.GetGenericArguments()[1];
+                break;
             case JsonKind.Record:
                 Fields = FieldsInDeclarationOrder(type).Select(f => new JsonField(f)).ToArray();
                 foreach (var f in Fields) _byName[f.Name] = f;
@@ -68,6 +71,7 @@ internal sealed class JsonShape
             var def = t.GetGenericTypeDefinition();
             if (def == typeof(Nullable<>)) return JsonKind.Nullable;
             if (def == typeof(List<>)) return JsonKind.List;
+            if (def == typeof(Dictionary<,>) && t.GetGenericArguments()[0] == typeof(string)) return JsonKind.Map;
         }
         if (typeof(Component).IsAssignableFrom(t) || t == typeof(GameObject) || t == typeof(Transform))
             return JsonKind.SceneReference;

@@ -109,6 +109,12 @@ internal sealed class RecordJsonReader
                 foreach (var item in ReadItems(shape.Element, depth)) list.Add(item);
                 return list;
             }
+            case JsonKind.Map:
+            {
+                var map = (IDictionary)Activator.CreateInstance(shape.Type)!;
+                ReadObject(name => map[name] = ReadValue(shape.Element, depth + 1));
+                return map;
+            }
             case JsonKind.Record:
             {
                 var record = shape.Create();

@@ -84,6 +84,22 @@ internal static class RecordJsonWriter
                 sb.Append(']');
                 break;
             }
+            case JsonKind.Map:
+            {
+                sb.Append('{');
+                bool first = true;
+                var element = shape.Element;
+                foreach (DictionaryEntry entry in (IDictionary)value)
+                {
+                    if (!first) sb.Append(',');
+                    first = false;
+                    WriteString(sb, (string)entry.Key);
+                    sb.Append(':');
+                    WriteValue(sb, entry.Value, element, depth + 1);
+                }
+                sb.Append('}');
+                break;
+            }
             case JsonKind.Record:
             {
                 sb.Append('{');

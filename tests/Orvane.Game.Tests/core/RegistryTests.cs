@@ -101,13 +101,15 @@ public sealed class RegistryTests : IDisposable
     [Fact]
     public void The_hub_is_followed_at_every_creation_even_when_set_late()
     {
+        OVManager.instance = null;
         Services(_host.Object("Services"));
         _host.Add<Player>("Player");
-        var hub = _host.Add<OVManager>("Hub");
         _host.Add<Shortcut>("before");
         Assert.Null(OVBehaviour.OVMANAGER);
 
-        OVManager.instance = hub;
+        // The hub sets its instance when it is made; the registry only follows at the next creation.
+        var hub = _host.Add<OVManager>("Hub");
+        Assert.Same(hub, OVManager.instance);
         Assert.Null(OVBehaviour.OVMANAGER);
         var later = _host.Add<Shortcut>("after");
         Assert.Same(hub, OVBehaviour.OVMANAGER);

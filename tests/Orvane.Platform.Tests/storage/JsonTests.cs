@@ -76,6 +76,24 @@ public class JsonTests
         Assert.Equal(value, Json.Deserialize<double>(expected));
     }
 
+    public class Counters
+    {
+        public Dictionary<string, int> events = new();
+        public Dictionary<string, Inner>? named;
+    }
+
+    [Fact]
+    public void String_keyed_dictionaries_are_objects_in_insertion_order_and_read_back()
+    {
+        var c = new Counters { events = { ["b"] = 2, ["a\"q"] = 1 } };
+        var text = Json.Serialize(c);
+        Assert.Equal("{\"events\":{\"b\":2,\"a\\\"q\":1},\"named\":null}", text);
+        var back = Json.Deserialize<Counters>("{\"events\":{\"x\":3},\"named\":{\"k\":{\"a\":4}}}");
+        Assert.Equal(3, back.events["x"]);
+        Assert.Equal(4, back.named!["k"].a);
+        Assert.Throws<FormatException>(() => Json.Deserialize<Counters>("{\"events\":{\"x\":\"no\"}}"));
+    }
+
     [Fact]
     public void A_record_is_written_compact_in_declaration_order()
     {

@@ -1,0 +1,76 @@
+namespace Orvane.GameUtils;
+
+/// <summary>
+/// The publisher settings: sound, music, vibration, language, consents, ad counters, first start
+/// time, advertising and device identifiers. Stored under the save store's key scheme (name + "1").
+/// </summary>
+public class OVDataManager : ADataManager
+{
+    public static string VIBRATION = "VIBRATION";
+    public static string SOUNDEFFECT = "SOUNDEFFECT";
+    public static string SOUNDMUSIC = "SOUNDMUSIC";
+    public static string LANGUAGE = "LANGUAGE";
+    public static string GDPR_ADS = "GDPR_ADS";
+    public static string GDPR_ANALYTICS = "GDPR_ANALYTICS";
+    public static string INTERSTITIALS_NB = "INTERSTITIALS_NB";
+    public static string REWARDEDS_NB = "REWARDEDS_NB";
+    public static string TIMESTAMP = "TIMESTAMP";
+    public static string ADVERTISING_ID = "ADVERTISING_ID";
+    public static string DEVICE_KEY = "DEVICE_KEY";
+
+    public static int DEFAULT_VIBRATION = 1;
+    public static int DEFAULT_SOUNDEFFECT = 1;
+    public static int DEFAULT_SOUNDMUSIC = 1;
+    public static string DEFAULT_LANGUAGE = "EN";
+
+    public OVDataManager() : base("", 1) { }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!HasKey(TIMESTAMP)) SetInt(TIMESTAMP, GetTimestamp());
+    }
+
+    public bool GetVibration() => GetInt(VIBRATION, DEFAULT_VIBRATION) == 1;
+    public void ToggleVibration() => SetInt(VIBRATION, GetVibration() ? 0 : 1);
+
+    public bool GetSoundEffect() => GetInt(SOUNDEFFECT, DEFAULT_SOUNDEFFECT) == 1;
+    public void ToggleSoundEffect() => SetInt(SOUNDEFFECT, GetSoundEffect() ? 0 : 1);
+
+    public bool GetSoundMusic() => GetInt(SOUNDMUSIC, DEFAULT_SOUNDMUSIC) == 1;
+    public void ToggleSoundMusic() => SetInt(SOUNDMUSIC, GetSoundMusic() ? 0 : 1);
+
+    public string GetLanguage() => GetString(LANGUAGE, DEFAULT_LANGUAGE);
+    public void SetLanguage(string lang) => SetString(LANGUAGE, lang);
+    public bool HasLanguage() => HasKey(LANGUAGE);
+
+    public bool GetGdprAds() => GetInt(GDPR_ADS, 1) == 1;
+    public void SetGdprAds(bool consent) => SetInt(GDPR_ADS, consent ? 1 : 0);
+
+    public bool GetGdprAnalytics() => GetInt(GDPR_ANALYTICS, 1) == 1;
+    public void SetGdprAnalytics(bool analytics) => SetInt(GDPR_ANALYTICS, analytics ? 1 : 0);
+
+    public int GetInterstitialsNb() => GetInt(INTERSTITIALS_NB, 0);
+    public void IncrementInterstitialsNb() => SetInt(INTERSTITIALS_NB, GetInterstitialsNb() + 1);
+
+    public int GetRewardedsNb() => GetInt(REWARDEDS_NB, 0);
+    public void IncrementRewardedsNb() => SetInt(REWARDEDS_NB, GetRewardedsNb() + 1);
+
+    /// <summary>Unix time in whole seconds.</summary>
+    public static int GetTimestamp() => (int)(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000);
+
+    public int GetDiffTimestamp() => GetTimestamp() - GetInt(TIMESTAMP, 0);
+
+    public string GetAdvertisingId() => GetString(ADVERTISING_ID, "");
+    public void SetAdvertisingId(string id) => SetString(ADVERTISING_ID, id);
+
+    /// <summary>This installation's random identifier, made on first use and kept.</summary>
+    public string GetDeviceKey()
+    {
+        var key = GetString(DEVICE_KEY, "");
+        if (key != "") return key;
+        key = Guid.NewGuid().ToString();
+        SetString(DEVICE_KEY, key);
+        return key;
+    }
+}

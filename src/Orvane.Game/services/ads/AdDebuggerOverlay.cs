@@ -1,0 +1,42 @@
+using Orvane.Platform;
+
+namespace Orvane.GameUtils;
+
+/// <summary>
+/// The ad debugger overlay: one line per ad unit with its state, refreshed twice a second in real
+/// time while open. Labels (I18nElement keys): "ADS_DEBUGGER", "ADS_CLOSE".
+/// </summary>
+public class AdDebuggerOverlay : AdScreen
+{
+    public const float REFRESH = 0.5f;
+
+    public GameObject? panel;
+    public readonly List<string> lines = new();
+    public bool isVisible { get; private set; }
+
+    private double _nextRefresh;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Show(panel, false);
+    }
+
+    protected override void OnUpdate()
+    {
+        bool visible = Network.DebuggerVisible;
+        if (visible && (!isVisible || Time.RealTime >= _nextRefresh)) Refresh();
+        isVisible = visible;
+        Show(panel, visible);
+    }
+
+    private void Refresh()
+    {
+        _nextRefresh = Time.RealTime + REFRESH;
+        lines.Clear();
+        lines.Add(Network.IsInitialized ? "Network initialised" : "Network not initialised");
+        foreach (var unit in Network.Units) lines.Add(Network.Describe(unit));
+    }
+
+    public void OnCloseClicked() => Network.HideMediationDebugger();
+}

@@ -1,0 +1,41 @@
+using Orvane.Platform;
+
+namespace Orvane.GameUtils;
+
+/// <summary>A screen up while a full-screen ad of its format is on screen; the player may close or tap it.</summary>
+public abstract class AdFullScreen : AdScreen
+{
+    /// <summary>The screen's root object.</summary>
+    public GameObject? panel;
+    public GameObject? bClose;
+
+    protected AdUnit? _unit;
+
+    protected abstract AdFormat Format { get; }
+
+    public bool isVisible => _unit != null;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Show(panel, false);
+    }
+
+    protected override void OnUpdate()
+    {
+        var showing = Network.FullScreenShowing;
+        _unit = showing != null && showing.Format == Format ? showing : null;
+        Show(panel, isVisible);
+        Show(bClose, _unit != null && _unit.CanClose(Network.Settings));
+    }
+
+    public void OnCloseClicked()
+    {
+        if (_unit != null) Network.Close(_unit.Key);
+    }
+
+    public void OnAdClicked()
+    {
+        if (_unit != null) Network.Click(_unit.Key);
+    }
+}

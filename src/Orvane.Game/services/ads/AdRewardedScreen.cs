@@ -1,0 +1,36 @@
+using Orvane.Platform;
+
+namespace Orvane.GameUtils;
+
+/// <summary>
+/// The rewarded video: a countdown of the seconds left to earn the reward and a close button that
+/// gives up the reward when pressed early. Labels (I18nElement keys): "ADS_REWARD_IN", "ADS_REWARD_DONE",
+/// "ADS_CLOSE"; the countdown number sits beside the first.
+/// </summary>
+public class AdRewardedScreen : AdFullScreen
+{
+    /// <summary>Shown once the reward is earned instead of the countdown.</summary>
+    public GameObject? rewardDone;
+
+    private int _seconds = -1;
+
+    protected override AdFormat Format => AdFormat.Rewarded;
+
+    /// <summary>Whole seconds left, rounded up; 0 once earned.</summary>
+    public int countdown => _seconds;
+    /// <summary>The countdown as text, remade only when the number changes.</summary>
+    public string countdownText { get; private set; } = "";
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (_unit == null) return;
+        int seconds = (int)MathF.Ceiling(_unit.RewardRemaining(Network.Settings));
+        if (seconds != _seconds)
+        {
+            _seconds = seconds;
+            countdownText = seconds.ToString();
+        }
+        Show(rewardDone, _unit.Rewarded);
+    }
+}

@@ -1,0 +1,346 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane.GameUtils;
+
+/// <summary>
+/// Ad pacing over the ad network: keeps a banner, an interstitial and a rewarded video loaded,
+/// decides whether a requested interstitial may show, freezes game time while a full-screen ad is
+/// up, and always hands control back to the caller exactly once.
+/// </summary>
+public class AdsManager : BaseManager
+{
+    public static string DATA_PRIVACY_URL = "";
+    public static string SDK_KEY = "";
+
+    /// <summary>Full-screen cover shown from a request with a delay of 0 or more until that ad closes.</summary>
+    public GameObject? iInterstitial;
+    /// <summary>The turning loader on the cover.</summary>
+    public GameObject? iLoader;
+    /// <summary>Background of the banner strip, active while the banner is shown.</summary>
+    public GameObject? iBanner;
+
+    public bool rewardedVisible { get; private set; }
+    public bool interstitialVisible { get; private set; }
+    public Action<bool>? aRewarded;
+    public Action? aInterstitial;
+
+    private bool _finishRewarded;
+    private float _delayInterstitial;
+    private bool _isEnableRewarded, _isEnableInterstitial, _isEnableBanner;
+    private bool _bannerHide = true;
+    private bool _hasDataPrivacy;
+    private bool _canDisplayInterstitial;
+    private AdNetworkConfiguration? _sdkConfiguration;
+    private float _onDisplayTimeScale = 1f;
+    private bool _started;
+
+    private AdNetwork Network => Engine.Service<AdNetwork>();
+
+    public bool isStarted => _started;
+    public bool hasDataPrivacy => _hasDataPrivacy;
+    public bool bannerHidden => _bannerHide;
+    public AdNetworkConfiguration? sdkConfiguration => _sdkConfiguration;
+
+    public string GetInterstitialKey() => config.AndroidInterstitial;
+    public string GetRewardedKey() => config.AndroidRewarded;
+    public string GetBannerKey() => config.AndroidBanner;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        iBanner?.SetActive(false);
+        iInterstitial?.SetActive(false);
+        DATA_PRIVACY_URL = config.DATA_PRIVACY_URL;
+        SDK_KEY = config.SDK_KEY;
+        if (GetInterstitialKey() == "" && GetRewardedKey() == "" && GetBannerKey() == "")
+        {
+            OVConfig.LogWarning("[Ads] not init");
+            return;
+        }
+        _started = true;
+        var network = Network;
+        var s = network.Settings;
+        s.LoadLatency = config.AdsLoadLatency;
+        s.FillRate = config.AdsFillRate;
+        s.FailLoad = config.AdsFailLoad;
+        s.FailDisplay = config.AdsFailDisplay;
+        s.ConsentDialog = config.AdsConsentDialog ? ConsentDialogState.Applies : ConsentDialogState.DoesNotApply;
+        network.Initialized += OnSdkInitialized;
+        network.AdEventRaised += OnAdEvent;
+        network.SdkKey = SDK_KEY;
+        network.Initialize();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (!_started) return;
+        Network.Initialized -= OnSdkInitialized;
+        Network.AdEventRaised -= OnAdEvent;
+    }
+
+    private void OnSdkInitialized(AdNetworkConfiguration configuration)
+    {
+        _sdkConfiguration = configuration;
+        ovManager?.mmpManager?.Init();
+        if (configuration.ConsentDialogState == ConsentDialogState.Applies) _hasDataPrivacy = true;
+        InitConsentAndAds();
+    }
+
+    public void InitConsentAndAds()
+    {
+        InitConsent();
+        InitAds();
+    }
+
+    private void InitConsent()
+    {
+        Network.HasUserConsent = data?.GetGdprAds() ?? true;
+        Network.IsAgeRestrictedUser = false;
+    }
+
+    private void InitAds()
+    {
+        InitializeBannerAds();
+        InitializeInterstitialAds();
+        InitializeRewardedAds();
+    }
+
+    private void InitializeBannerAds()
+    {
+        if (GetBannerKey() == "") return;
+        _isEnableBanner = true;
+        Network.CreateBanner(GetBannerKey(), BannerPosition.BottomCenter);
+        if (config.BannerDisplayOnInit) HideBanner(false);
+    }
+
+    private void InitializeInterstitialAds()
+    {
+        if (GetInterstitialKey() == "") return;
+        _isEnableInterstitial = true;
+        _delayInterstitial = config.InterstitialInterval;
+        LoadInterstitial();
+    }
+
+    private void InitializeRewardedAds()
+    {
+        if (GetRewardedKey() == "") return;
+        _isEnableRewarded = true;
+        LoadRewardedAd();
+    }
+
+    public void LoadInterstitial() => Network.LoadInterstitial(GetInterstitialKey());
+    public void LoadRewardedAd() => Network.LoadRewarded(GetRewardedKey());
+    public void _ShowInterstitial() => Network.Show(GetInterstitialKey());
+
+    private void OnAdEvent(AdEvent e)
+    {
+        switch (e.Format)
+        {
+            case AdFormat.Banner: OnBannerEvent(e.Kind); break;
+            case AdFormat.Interstitial: OnInterstitialEvent(e.Kind); break;
+            case AdFormat.Rewarded: OnRewardedEvent(e.Kind); break;
+        }
+    }
+
+    private void OnBannerEvent(AdEventKind kind)
+    {
+        if (kind == AdEventKind.Clicked) ovManager?.analyticsManager?.BannerClick();
+        else if (kind == AdEventKind.Loaded) ovManager?.analyticsManager?.BannerShow();
+    }
+
+    private void OnInterstitialEvent(AdEventKind kind)
+    {
+        switch (kind)
+        {
+            case AdEventKind.LoadFailed:
+                Invoke(LoadInterstitial, 2f);
+                break;
+            case AdEventKind.DisplayFailed:
+                // Hand control back as a closed ad would: the caller relies on being called once.
+                LoadInterstitial();
+                iInterstitial?.SetActive(false);
+                ovManager?.soundManager?.UnPauseMusic();
+                RunInterstitialAction();
+                break;
+            case AdEventKind.Displayed:
+                interstitialVisible = true;
+                TimeScaleOff();
+                ovManager?.analyticsManager?.InterstitialShow();
+                data?.IncrementInterstitialsNb();
+                break;
+            case AdEventKind.Hidden:
+                interstitialVisible = false;
+                TimeScaleOn();
+                LoadInterstitial();
+                ovManager?.soundManager?.UnPauseMusic();
+                iInterstitial?.SetActive(false);
+                RunInterstitialAction();
+                _delayInterstitial = config.InterstitialInterval;
+                break;
+            case AdEventKind.Clicked:
+                ovManager?.analyticsManager?.InterstitialClick();
+                break;
+        }
+    }
+
+    private void OnRewardedEvent(AdEventKind kind)
+    {
+        switch (kind)
+        {
+            case AdEventKind.RewardReceived:
+                _finishRewarded = true;
+                break;
+            case AdEventKind.LoadFailed:
+                Invoke(LoadRewardedAd, 2f);
+                break;
+            case AdEventKind.DisplayFailed:
+                LoadRewardedAd();
+                ovManager?.soundManager?.UnPauseMusic();
+                RunRewardedAction(false);
+                break;
+            case AdEventKind.Displayed:
+                rewardedVisible = true;
+                TimeScaleOff();
+                ovManager?.analyticsManager?.RewardedShow();
+                data?.IncrementRewardedsNb();
+                break;
+            case AdEventKind.Hidden:
+                rewardedVisible = false;
+                TimeScaleOn();
+                LoadRewardedAd();
+                ovManager?.soundManager?.UnPauseMusic();
+                RunRewardedAction(_finishRewarded);
+                break;
+            case AdEventKind.Clicked:
+                ovManager?.analyticsManager?.RewardedClick();
+                break;
+        }
+    }
+
+    private void RunInterstitialAction()
+    {
+        var action = aInterstitial;
+        aInterstitial = null;
+        action?.Invoke();
+    }
+
+    private void RunRewardedAction(bool rewarded)
+    {
+        var action = aRewarded;
+        aRewarded = null;
+        action?.Invoke(rewarded);
+    }
+
+    protected override void OnUpdate()
+    {
+        LoaderRotate();
+        if (_delayInterstitial > 0f) _delayInterstitial -= Time.DeltaTime;
+    }
+
+    private void LoaderRotate()
+    {
+        if (iLoader == null || !iLoader.ActiveInHierarchy) return;
+        var t = iLoader.Transform;
+        t.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -270f * Time.DeltaTime * MathF.PI / 180f);
+    }
+
+    /// <summary>The pacing rule: may an interstitial show now.</summary>
+    public bool IsInterstitial(bool force)
+    {
+        if (!_canDisplayInterstitial) return false;
+        if (!_isEnableInterstitial) return false;
+        if (_delayInterstitial > 0f && !force) return false;
+        if (ovManager?.rateManager?.IsShow() == true) return false;
+        return Network.IsReady(GetInterstitialKey());
+    }
+
+    /// <summary>Asks for an interstitial before <paramref name="action"/>; the action runs once, now or when the ad closes.</summary>
+    public bool ShowInterstitial(Action? action, float delai = -1, bool force = false)
+    {
+        // A request while another one waits for its ad keeps the pending continuation safe.
+        if (!IsInterstitial(force) || aInterstitial != null)
+        {
+            _canDisplayInterstitial = true;
+            action?.Invoke();
+            return false;
+        }
+        iInterstitial?.SetActive(delai >= 0);
+        ovManager?.soundManager?.PauseMusic();
+        aInterstitial = action ?? NoAction;
+        if (delai <= 0) _ShowInterstitial();
+        else Invoke(_ShowInterstitial, delai);
+        return true;
+    }
+
+    private static void NoAction() { }
+
+    public bool ShowRewarded(Action<bool>? action)
+    {
+        aRewarded = action;
+        if (!IsRewardBasedVideo())
+        {
+            RunRewardedAction(false);
+            return false;
+        }
+        ovManager?.soundManager?.PauseMusic();
+        _finishRewarded = false;
+        Network.Show(GetRewardedKey());
+        return true;
+    }
+
+    public bool IsRewardBasedVideo() => _isEnableRewarded && Network.IsReady(GetRewardedKey());
+
+    public void HideBanner(bool hide)
+    {
+        if (!_isEnableBanner)
+        {
+            OVConfig.LogWarning("[Ads] not init");
+            return;
+        }
+        _bannerHide = hide;
+        if (hide) Network.HideBanner(GetBannerKey());
+        else Network.ShowBanner(GetBannerKey());
+        iBanner?.SetActive(!hide);
+    }
+
+    /// <summary>The settings panel's privacy button: the consent dialog where one applies, else the privacy page.</summary>
+    public void DisplayGDPR()
+    {
+        if (!_hasDataPrivacy)
+        {
+            UrlOpener.Open(DATA_PRIVACY_URL);
+            return;
+        }
+        bool hiddenForDialog = false;
+        if (!_bannerHide)
+        {
+            HideBanner(true);
+            hiddenForDialog = true;
+        }
+        void Done()
+        {
+            InitConsent();
+            if (hiddenForDialog) HideBanner(false);
+        }
+        var gdpr = ovManager?.gdprManager;
+        if (gdpr != null) gdpr.Show(Done);
+        else Done();
+    }
+
+    public bool IsInterstitialOrRewardedVisible() => rewardedVisible || interstitialVisible;
+
+    public void TimeScaleOff()
+    {
+        _onDisplayTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+    }
+
+    public void TimeScaleOn() => Time.TimeScale = _onDisplayTimeScale;
+
+    public string GetAppTrackingStatus() => "";
+
+    /// <summary>Opens the network's debugger overlay (the settings panel's version line).</summary>
+    public void ShowMediationDebugger() => Network.ShowMediationDebugger();
+}

@@ -1,0 +1,45 @@
+using Orvane.Platform;
+
+namespace Orvane.GameUtils;
+
+/// <summary>
+/// The rate-the-game popup, hidden unless shown. Labels (I18nElement keys): "RATE_TITLE",
+/// "RATE_MESSAGE", "RATE_YES", "RATE_LATER".
+/// </summary>
+public class RateManager : BaseManager
+{
+    public static string RATED = "OV_RATED";
+
+    /// <summary>The popup's object: a dimmer, a card with title, message and two buttons.</summary>
+    public GameObject? canvas;
+    public GameObject? bRate;
+    public GameObject? bLater;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        canvas?.SetActive(false);
+    }
+
+    public bool IsShow() => canvas != null && canvas.ActiveInHierarchy;
+
+    /// <summary>Shows the popup when the configuration allows it and the player has not rated yet.</summary>
+    public bool Show()
+    {
+        if (canvas == null || !config.RateBoxShow || Engine.Service<PrefsStore>().GetInt(RATED, 0) == 1) return false;
+        canvas.SetActive(true);
+        return true;
+    }
+
+    public void Hide() => canvas?.SetActive(false);
+
+    /// <summary>"Rate": opens the store page and never asks again.</summary>
+    public void OnRate()
+    {
+        Engine.Service<PrefsStore>().SetInt(RATED, 1);
+        UrlOpener.Open(config.RATE_URL);
+        Hide();
+    }
+
+    public void OnLater() => Hide();
+}

@@ -1,0 +1,116 @@
+using Orvane.Platform;
+
+namespace Orvane.GameUtils;
+
+/// <summary>
+/// The settings panel: sound-effect, music and vibration switches tinted on or off, the language
+/// button with the current flag, privacy, close, and a version line whose quick double tap opens
+/// the ad debugger. Labels (I18nElement keys): "SETTINGS_TITLE", "SETTINGS_SOUND",
+/// "SETTINGS_MUSIC", "SETTINGS_VIBRATION", "SETTINGS_LANGUAGE", "SETTINGS_PRIVACY".
+/// The window's widgets read the public state (active objects, tints, flag, version text) and
+/// call the On… methods from their buttons.
+/// </summary>
+public class SettingManager : BaseManager
+{
+    public static Color COLOR_ON = new(1f, 1f, 1f, 1f);
+    public static Color COLOR_OFF = new(0.7f, 0.7f, 0.7f, 1f);
+    public const float DOUBLE_TAP = 0.3f;
+
+    public GameObject? bClose;
+    public GameObject? bDataPrivacy;
+    public GameObject? bSoundEffect;
+    public GameObject? bSoundMusic;
+    public GameObject? bVibration;
+    public GameObject? panelBts;
+    public GameObject? bLang;
+    public GameObject? bVersion;
+
+    public Color soundEffectTint { get; private set; } = COLOR_ON;
+    public Color soundMusicTint { get; private set; } = COLOR_ON;
+    public Color vibrationTint { get; private set; } = COLOR_ON;
+    /// <summary>The picture of <see cref="bLang"/>: the current language's flag.</summary>
+    public Sprite? langSprite { get; private set; }
+    /// <summary>The text of the version line (tVersion).</summary>
+    public string tVersion { get; private set; } = "";
+
+    private double _versionLastClick;
+    private bool _setUp;
+
+    protected override void OnEnabled()
+    {
+        // The panel is authored inactive: its set-up runs the first time it is opened.
+        if (_setUp) return;
+        _setUp = true;
+        bSoundEffect?.SetActive(config.SoundEffect);
+        bSoundMusic?.SetActive(config.SoundMusic);
+        bVibration?.SetActive(config.Vibration);
+        bLang?.SetActive(false);
+        tVersion = "v" + AppInfo.Version + "  sdk" + OVConfig.VERSION;
+        var sample = ovManager?.abTestingManager?.GetPlayerSample() ?? "";
+        if (sample != "") tVersion += " (" + sample + ")";
+    }
+
+    protected override void OnFirstFrame()
+    {
+        var i18n = ovManager?.i18nManager;
+        if (i18n != null && i18n.LanguageCount >= 2)
+        {
+            bLang?.SetActive(true);
+            langSprite = i18n.GetCurrentStrite();
+        }
+        bool any = bSoundEffect?.ActiveSelf == true || bSoundMusic?.ActiveSelf == true
+            || bVibration?.ActiveSelf == true || bLang?.ActiveSelf == true;
+        panelBts?.SetActive(any);
+        UpdateIHM();
+    }
+
+    public void Show() => GameObject.SetActive(true);
+
+    public void OnClose() => GameObject.SetActive(false);
+
+    public void OnDataPrivacy() => ovManager?.adsManager?.DisplayGDPR();
+
+    public void OnSoundEffect()
+    {
+        data?.ToggleSoundEffect();
+        UpdateIHM();
+    }
+
+    public void OnSoundMusic()
+    {
+        data?.ToggleSoundMusic();
+        ovManager?.soundManager?.CheckStartStopMusic();
+        UpdateIHM();
+    }
+
+    public void OnVibration()
+    {
+        data?.ToggleVibration();
+        ovManager?.vibrationManager?.LightImpact(0.03f, "");
+        UpdateIHM();
+    }
+
+    public void OnLang()
+    {
+        var i18n = ovManager?.i18nManager;
+        if (i18n == null) return;
+        i18n.NextLanguages();
+        langSprite = i18n.GetCurrentStrite();
+    }
+
+    public void OnVersionTap()
+    {
+        double now = Time.GameTime;
+        if (now - _versionLastClick < DOUBLE_TAP) ovManager?.adsManager?.ShowMediationDebugger();
+        _versionLastClick = now;
+    }
+
+    public void UpdateIHM()
+    {
+        var d = data;
+        if (d == null) return;
+        if (config.SoundEffect) soundEffectTint = d.GetSoundEffect() ? COLOR_ON : COLOR_OFF;
+        if (config.SoundMusic) soundMusicTint = d.GetSoundMusic() ? COLOR_ON : COLOR_OFF;
+        if (config.Vibration) vibrationTint = d.GetVibration() ? COLOR_ON : COLOR_OFF;
+    }
+}

@@ -1,0 +1,52 @@
+using Orvane.Platform;
+
+namespace Orvane.GameUtils;
+
+/// <summary>
+/// Music through the platform's player. The player counts as existing only once music was started
+/// with <see cref="PlayMusic"/>; before that, pausing and resuming do nothing.
+/// </summary>
+public class SoundManager : BaseManager
+{
+    public SoundResourcesManager? soundResourcesManager;
+    private MusicPlayer? _music;
+
+    public MusicPlayer? musicPlayer => _music;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        soundResourcesManager = new GameObject("SoundResources", Transform).AddComponent<SoundResourcesManager>();
+    }
+
+    /// <summary>Starts a music clip by name; it plays only when music is allowed.</summary>
+    public void PlayMusic(string song, float volume = 1f)
+    {
+        if (soundResourcesManager == null || !soundResourcesManager.musics.TryGetValue(song, out var clip))
+        {
+            Log.Warning($"[Sound] no music named {song}");
+            return;
+        }
+        _music = Engine.Service<MusicPlayer>();
+        _music.Volume = volume;
+        _music.Play(clip);
+        if (!CanMusic()) _music.Pause();
+    }
+
+    public void PauseMusic() => _music?.Pause();
+
+    public void UnPauseMusic()
+    {
+        if (_music != null && CanMusic()) _music.Resume();
+    }
+
+    public bool CanMusic() => config.SoundMusic && (data?.GetSoundMusic() ?? true);
+
+    /// <summary>Follows the stored music switch (the configuration switch is not consulted).</summary>
+    public void CheckStartStopMusic()
+    {
+        if (_music == null) return;
+        if (data?.GetSoundMusic() ?? true) _music.Resume();
+        else _music.Pause();
+    }
+}

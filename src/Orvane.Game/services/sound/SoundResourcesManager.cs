@@ -1,0 +1,20 @@
+using Orvane.Platform;
+
+namespace Orvane.GameUtils;
+
+/// <summary>The sound-effect and music clips shipped under "Sounds/Effects" and "Sounds/Musics", by name.</summary>
+public class SoundResourcesManager : AResourcesManager
+{
+    public const string EFFECTS = "Sounds/Effects";
+    public const string MUSICS = "Sounds/Musics";
+
+    public Dictionary<string, AudioClip> effects = new();
+    public Dictionary<string, AudioClip> musics = new();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        effects = LoadDictionary<AudioClip>(EFFECTS);
+        musics = LoadDictionary<AudioClip>(MUSICS);
+    }
+}

@@ -1,0 +1,21 @@
+using System.Reflection;
+
+namespace Orvane.Platform;
+
+/// <summary>The application's own facts.</summary>
+public static class AppInfo
+{
+    private static string? _version;
+
+    /// <summary>The entry program's version, without build metadata ("1.0.0").</summary>
+    public static string Version => _version ??= ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly();
+        var text = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? assembly?.GetName().Version?.ToString(3) ?? "1.0.0";
+        int plus = text.IndexOf('+');
+        return plus >= 0 ? text[..plus] : text;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Orvane.Platform;
+
+/// <summary>Facts about the machine, read once from the runtime (and /proc on Linux).</summary>
+public sealed class DeviceInfo
+{
+    public string Model { get; init; } = "";
+    public string OperatingSystem { get; init; } = "";
+    public int MemoryMb { get; init; }
+    public int ProcessorCount { get; init; }
+    public int ProcessorFrequencyMhz { get; init; }
+    public string ProcessorType { get; init; } = "";
+    /// <summary>ISO 639-1 code of the user's interface language ("en", "fr", ...); "iv" when undetermined.</summary>
+    public string LanguageCode { get; init; } = "iv";
+
+    private static DeviceInfo? _current;
+
+    /// <summary>The facts of this machine; tests may set their own.</summary>
+    public static DeviceInfo Current { get => _current ??= Read(); set => _current = value; }
+
+    private static DeviceInfo Read()
+    {
+        var (cpuName, mhz) = ReadCpuInfo();
+        return new DeviceInfo
+        {
+            Model = $"Desktop {RuntimeInformation.OSArchitecture}",
+            OperatingSystem = RuntimeInformation.OSDescription,
+            MemoryMb = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024)),
+            ProcessorCount = Environment.ProcessorCount,
+            ProcessorFrequencyMhz = mhz,
+            ProcessorType = cpuName != "" ? cpuName : RuntimeInformation.ProcessArchitecture.ToString(),
+            LanguageCode = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
+        };
+    }
+
+    private static (string name, int mhz) ReadCpuInfo()
+    {
+        if (!System.OperatingSystem.IsLinux()) return ("", 0);
+        try
+        {
+            string name = "";
+            int mhz = 0;
+            foreach (var line in File.ReadLines("/proc/cpuinfo"))
+            {
+                int colon = line.IndexOf(':');
+                if (colon < 0) continue;
+                var field = line[..colon].Trim();
+                var value = line[(colon + 1)..].Trim();
+                if (name == "" && field == "model name") name = value;
+                if (mhz == 0 && field == "cpu MHz" && double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) mhz = (int)f;
+                if (name != "" && mhz != 0) break;
+            }
+            return (name, mhz);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return ("", 0);
+        }
+    }
+}

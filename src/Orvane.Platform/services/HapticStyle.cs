@@ -1,0 +1,3 @@
+namespace Orvane.Platform;
+
+public enum HapticStyle { Light, Medium, Heavy }

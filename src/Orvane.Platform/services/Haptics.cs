@@ -1,0 +1,13 @@
+namespace Orvane.Platform;
+
+/// <summary>Haptic feedback. Desktops have no motor: each impact is logged and counted.</summary>
+public class Haptics
+{
+    public int Count { get; private set; }
+
+    public virtual void Impact(HapticStyle style)
+    {
+        Count++;
+        Log.Info($"[haptics] {style} impact");
+    }
+}

@@ -1,0 +1,92 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// HTTP for the game: every request runs asynchronously with a timeout and is polled by the caller,
+/// so no frame ever waits on the network. At quit, requests still under way get a short grace.
+/// </summary>
+public sealed class HttpService : IEngineService, IDisposable
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
+    public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
+
+    private readonly HttpClient _client = new() { Timeout = Timeout };
+    private readonly List<HttpRequest> _running = new();
+
+    public void Attach(Engine engine) => engine.Quitting += () => WaitForRunning(QuitGrace);
+
+    public HttpRequest Post(string uri, string body, string contentType = "application/json")
+    {
+        var request = new HttpRequest("POST", uri);
+        Start(request, () =>
+        {
+            var content = new StringContent(body, Encoding.UTF8);
+            content.Headers.ContentType = new MediaTypeHeaderValue(contentType) { CharSet = "utf-8" };
+            return new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
+        });
+        return request;
+    }
+
+    public HttpRequest Get(string uri)
+    {
+        var request = new HttpRequest("GET", uri);
+        Start(request, () => new HttpRequestMessage(HttpMethod.Get, uri));
+        return request;
+    }
+
+    /// <summary>Number of requests not finished yet.</summary>
+    public int RunningCount
+    {
+        get { lock (_running) { _running.RemoveAll(r => r.IsDone); return _running.Count; } }
+    }
+
+    /// <summary>Waits up to <paramref name="limit"/> for the requests under way; true when all finished.</summary>
+    public bool WaitForRunning(TimeSpan limit)
+    {
+        Task[] tasks;
+        lock (_running)
+        {
+            _running.RemoveAll(r => r.IsDone);
+            tasks = _running.Select(r => r.Task).ToArray();
+        }
+        if (tasks.Length == 0) return true;
+        bool all = Task.WaitAll(tasks, limit);
+        if (!all) Log.Warning($"[http] {RunningCount} request(s) still running at quit");
+        return all;
+    }
+
+    private void Start(HttpRequest request, Func<HttpRequestMessage> make)
+    {
+        if (!System.Uri.TryCreate(request.Uri, UriKind.Absolute, out var parsed) || (parsed.Scheme != "http" && parsed.Scheme != "https"))
+        {
+            request.Fail(0, "invalid address");
+            return;
+        }
+        lock (_running) _running.Add(request);
+        request.Task = Task.Run(() => Send(request, make));
+    }
+
+    private async Task Send(HttpRequest request, Func<HttpRequestMessage> make)
+    {
+        try
+        {
+            using var message = make();
+            using var response = await _client.SendAsync(message).ConfigureAwait(false);
+            string text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            if (response.IsSuccessStatusCode) request.Succeed((int)response.StatusCode, text);
+            else request.Fail((int)response.StatusCode, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+        }
+        catch (TaskCanceledException)
+        {
+            request.Fail(0, "timed out");
+        }
+        catch (Exception e) when (e is HttpRequestException or InvalidOperationException or IOException)
+        {
+            request.Fail(0, e.Message);
+        }
+    }
+
+    public void Dispose() => _client.Dispose();
+}

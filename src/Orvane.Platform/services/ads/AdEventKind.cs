@@ -1,0 +1,3 @@
+namespace Orvane.Platform;
+
+public enum AdEventKind { Loaded, LoadFailed, DisplayFailed, Displayed, Hidden, Clicked, RewardReceived }

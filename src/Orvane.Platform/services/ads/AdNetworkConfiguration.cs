@@ -1,0 +1,4 @@
+namespace Orvane.Platform;
+
+/// <summary>What the network reports once it is initialised.</summary>
+public sealed record AdNetworkConfiguration(ConsentDialogState ConsentDialogState);
