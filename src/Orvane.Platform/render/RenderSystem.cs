@@ -12,6 +12,7 @@ public sealed class RenderSystem : IEngineService
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<CameraView> _views = new();
+    private readonly List<DirectionalLight> _lights = new();
     private Engine? _engine;
 
     /// <summary>Height of the ground the blob shadows lie on.</summary>
@@ -26,6 +27,11 @@ public sealed class RenderSystem : IEngineService
     public int ViewCount { get; private set; }
     public int RendererCount => _renderers.Count;
 
+    /// <summary>The sun of the frame: the first active directional light, or a soft default from above.</summary>
+    public Vector3 LightDirection { get; private set; } = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+    public Color LightColor { get; private set; } = new(0.75f, 0.75f, 0.72f);
+    public Color Ambient { get; private set; } = new(0.45f, 0.47f, 0.52f);
+
     void IEngineService.Attach(Engine engine)
     {
         _engine = engine;
@@ -34,6 +40,8 @@ public sealed class RenderSystem : IEngineService
 
     internal void Register(MeshRenderer r) => _renderers.Add(r);
     internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
+    internal void Register(DirectionalLight l) => _lights.Add(l);
+    internal void Unregister(DirectionalLight l) => _lights.Remove(l);
 
     /// <summary>Culls the scene for every camera and marks what was seen.</summary>
     public void BuildFrame()
@@ -41,6 +49,7 @@ public sealed class RenderSystem : IEngineService
         if (_engine == null) return;
         Camera.CollectEnabled(_engine, _cameras);
         for (int i = 0; i < _renderers.Count; i++) _renderers[i].IsVisible = false;
+        ReadLight();
 
         ViewCount = 0;
         foreach (var cam in _cameras)
@@ -48,6 +57,18 @@ public sealed class RenderSystem : IEngineService
             if (ViewCount == _views.Count) _views.Add(new CameraView());
             var view = _views[ViewCount++];
             Fill(view, cam);
+        }
+    }
+
+    private void ReadLight()
+    {
+        foreach (var l in _lights)
+        {
+            if (!l.IsActiveAndEnabled) continue;
+            LightDirection = l.Direction;
+            LightColor = new Color(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity);
+            Ambient = l.Ambient;
+            return;
         }
     }
 
@@ -84,7 +105,7 @@ public sealed class RenderSystem : IEngineService
         float footprint = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * (r.Shape == PrimitiveShape.Capsule ? 0.25f : 0.5f);
         view.AddShadow(new ShadowItem
         {
-            Center = new Vector3(world.Translation.X, GroundHeight + 0.01f, world.Translation.Z),
+            Center = new Vector3(world.Translation.X, GroundHeight + 0.02f, world.Translation.Z),
             Radius = footprint * 1.6f * (0.7f + 0.3f * fade),
             Opacity = ShadowOpacity * fade,
         });
