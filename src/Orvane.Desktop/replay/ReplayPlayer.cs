@@ -10,6 +10,9 @@ namespace Orvane.Desktop;
 /// </summary>
 public sealed class ReplayPlayer
 {
+    /// <summary>Slack for frame times summed in floating point (a tenth of a millisecond).</summary>
+    private const double DueSlack = 1e-4;
+
     private readonly IReadOnlyList<ReplayEvent> _events;
     private int _next;
     private Vector2? _pendingUp;
@@ -28,7 +31,7 @@ public sealed class ReplayPlayer
             input.PointerUp(up);
             _pendingUp = null;
         }
-        while (_next < _events.Count && _events[_next].Time <= time + 1e-9)
+        while (_next < _events.Count && _events[_next].Time <= time + DueSlack)
         {
             var e = _events[_next++];
             var p = ToScreen(engine.Screen, e.Point);
