@@ -111,13 +111,16 @@ public sealed unsafe class SceneDrawer : IDisposable
     {
         if (view.ShadowCount == 0) return;
         Rlgl.DisableDepthMask();
-        foreach (ref readonly var s in view.Shadows)
-        {
-            Raylib.SetShaderValue(_shadow.Shader, _locOpacity, s.Opacity, ShaderUniformDataType.Float);
-            var m = Matrix4x4.CreateScale(s.Radius * 2, 1, s.Radius * 2) * Matrix4x4.CreateTranslation(s.Center);
-            Raylib.DrawMesh(_meshes[(int)PrimitiveShape.Plane], _shadow, Matrix4x4.Transpose(m));
-        }
+        foreach (ref readonly var s in view.Shadows) DrawShadow(s);
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One blob shadow; call between <see cref="Rlgl.DisableDepthMask"/> and <see cref="Rlgl.EnableDepthMask"/>.</summary>
+    public void DrawShadow(in ShadowItem s)
+    {
+        Raylib.SetShaderValue(_shadow.Shader, _locOpacity, s.Opacity, ShaderUniformDataType.Float);
+        var m = Matrix4x4.CreateScale(s.Radius * 2, 1, s.Radius * 2) * Matrix4x4.CreateTranslation(s.Center);
+        Raylib.DrawMesh(_meshes[(int)PrimitiveShape.Plane], _shadow, Matrix4x4.Transpose(m));
     }
 
     private static void DrawGizmos(Gizmos gizmos)
