@@ -48,14 +48,6 @@ public static class RenderBenchScene
         }
     }
 
-    private static MeshRenderer Prim(PrimitiveShape shape, Vector3 position, Vector3 scale, string color)
-    {
-        var go = new GameObject(shape.ToString());
-        go.Transform.Position = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material.Color = Color.FromHex(color);
-        return r;
-    }
+    private static MeshRenderer Prim(PrimitiveShape shape, Vector3 position, Vector3 scale, string color) =>
+        Primitive.Create(shape.ToString(), shape, position, scale, Color.FromHex(color));
 }

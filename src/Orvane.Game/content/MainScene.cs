@@ -41,14 +41,6 @@ public static class MainScene
         Box("Head", PrimitiveShape.Sphere, new Vector3(0.3f, 1.35f, -0.4f), new Vector3(0.55f), "#FFD7B5").Transform.SetParent(character.Transform);
     }
 
-    private static MeshRenderer Box(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, string color)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material.Color = Color.FromHex(color);
-        return r;
-    }
+    private static MeshRenderer Box(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, string color) =>
+        Primitive.Create(name, shape, position, scale, Color.FromHex(color));
 }
