@@ -1,10 +1,64 @@
+using Orvane.Platform;
+
 namespace Orvane.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("The desktop window is not built yet.");
-        return 1;
+        ProgramOptions options;
+        ReplayPlayer? replay = null;
+        try
+        {
+            options = ProgramOptions.Parse(args);
+            if (options.Replay != null) replay = new ReplayPlayer(ReplayParser.ParseFile(options.Replay));
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"orvane: {e.Message}");
+            Console.Error.WriteLine(ProgramOptions.Usage);
+            return 2;
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine($"orvane: {e.Message}");
+            return 2;
+        }
+
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"orvane: cannot use the data folder {dataDir}: {e.Message}");
+            return 2;
+        }
+        Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+        try
+        {
+            return new GameWindow(options, dataDir, replay).Run(() => StartEngine(options, dataDir));
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static Engine StartEngine(ProgramOptions options, string dataDir)
+    {
+        var engine = new Engine();
+        engine.Service<DebugMode>().Enabled = options.Debug;
+        OpenStores(engine, dataDir);
+        MainScene.Build(engine);
+        return engine;
+    }
+
+    /// <summary>
+    /// Where the program opens its stores in the data folder before the scene is built. The in-memory
+    /// preferences store is used until the file-backed one is set here.
+    /// </summary>
+    private static void OpenStores(Engine engine, string dataDir)
+    {
+        Log.Info($"data folder: {dataDir}");
+        _ = engine;
     }
 }

@@ -6,21 +6,13 @@ namespace Orvane.Platform;
 public abstract class Collider : Component
 {
     public Vector3 Center;
-}
 
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Size = Vector3.One;
-}
+    protected override void OnCreate() => Engine.Service<Physics>().Register(this);
+    protected override void OnDestroyed() => Engine.Service<Physics>().Unregister(this);
 
-public sealed class SphereCollider : Collider
-{
-    public float Radius = 0.5f;
-}
-
-/// <summary>A capsule along the local Y axis.</summary>
-public sealed class CapsuleCollider : Collider
-{
-    public float Radius = 0.5f;
-    public float Height = 2f;
+    /// <summary>
+    /// The entry distance along a world ray (unit direction), with the surface normal there. A ray that
+    /// starts inside the shape does not hit it.
+    /// </summary>
+    internal abstract bool Intersect(Ray ray, out float distance, out Vector3 normal);
 }

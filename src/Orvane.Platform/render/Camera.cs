@@ -35,11 +35,53 @@ public sealed class Camera : Component
         }
     }
 
+    /// <summary>The enabled cameras of an engine, lowest depth first, into a list the caller reuses.</summary>
+    public static void CollectEnabled(Engine engine, List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in All)
+            if (c.IsActiveAndEnabled && c.Engine == engine) into.Add(c);
+        // Insertion sort: few cameras, and no delegate allocation.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && into[j].Depth > c.Depth) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
+    }
+
     protected override void OnCreate() => All.Add(this);
     protected override void OnDestroyed() => All.Remove(this);
 
-    /// <summary>World to view space: +Z in front of the camera.</summary>
+    /// <summary>World to view space: +Z in front of the camera, +X right, +Y up. Scale is ignored.</summary>
     public Matrix4x4 WorldToCamera => Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var inv) ? inv : Matrix4x4.Identity;
+
+    /// <summary>Same as <see cref="WorldToCamera"/>.</summary>
+    public Matrix4x4 ViewMatrix => WorldToCamera;
+
+    /// <summary>
+    /// View to clip space (row vectors, as System.Numerics): x and y in -w..w, z from -w at the near
+    /// plane to w at the far plane, w the distance in front of the camera.
+    /// </summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float f = 1f / TanHalf;
+            float n = NearClip, fa = FarClip;
+            return new Matrix4x4(
+                f / Aspect, 0, 0, 0,
+                0, f, 0, 0,
+                0, 0, (fa + n) / (fa - n), 1,
+                0, 0, -2 * fa * n / (fa - n), 0);
+        }
+    }
+
+    public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
+
+    /// <summary>The six planes of what this camera sees.</summary>
+    public Frustum GetFrustum() => Frustum.FromViewProjection(ViewProjectionMatrix);
 
     private float TanHalf => MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2);
 

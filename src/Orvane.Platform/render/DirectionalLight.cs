@@ -10,4 +10,7 @@ public sealed class DirectionalLight : Component
     public Color Ambient = new(0.45f, 0.47f, 0.52f);
 
     public Vector3 Direction => Transform.Forward;
+
+    protected override void OnCreate() => Engine.Service<RenderSystem>().Register(this);
+    protected override void OnDestroyed() => Engine.Service<RenderSystem>().Unregister(this);
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvane.Platform;
 
 /// <summary>
@@ -13,4 +15,30 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Set by the renderer after each drawn frame.</summary>
     public bool IsVisible { get; set; } = true;
+
+    protected override void OnCreate() => Engine.Service<RenderSystem>().Register(this);
+    protected override void OnDestroyed() => Engine.Service<RenderSystem>().Unregister(this);
+
+    /// <summary>A sphere around the mesh in world space.</summary>
+    public void GetWorldBounds(out Vector3 center, out float radius)
+    {
+        var m = Transform.LocalToWorld;
+        center = m.Translation;
+        // The longest scaled axis bounds any stretch or rotation of the unit mesh.
+        float sx = new Vector3(m.M11, m.M12, m.M13).Length();
+        float sy = new Vector3(m.M21, m.M22, m.M23).Length();
+        float sz = new Vector3(m.M31, m.M32, m.M33).Length();
+        radius = LocalRadius(Shape) * MathF.Max(sx, MathF.Max(sy, sz));
+    }
+
+    /// <summary>Half the height of the unit mesh.</summary>
+    internal static float HalfHeight(PrimitiveShape shape) => shape == PrimitiveShape.Plane ? 0f : 0.5f;
+
+    private static float LocalRadius(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Cube => 0.8661f,
+        PrimitiveShape.Sphere => 0.5f,
+        PrimitiveShape.Capsule => 0.5f,
+        _ => 0.7072f, // cylinder and plane
+    };
 }

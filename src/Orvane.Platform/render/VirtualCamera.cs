@@ -2,10 +2,17 @@ namespace Orvane.Platform;
 
 /// <summary>
 /// A camera placement. The camera brain moves the real camera to the active virtual camera of highest
-/// priority, blending when that changes.
+/// priority, blending when that changes. Placed by its transform.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
     public int Priority = 10;
     public float FieldOfView = 60f;
+
+    /// <summary>Order of activation; the latest wins a tie of priorities.</summary>
+    internal long ActivatedAt;
+
+    protected override void OnCreate() => Engine.Service<CameraSystem>().Add(this);
+    protected override void OnEnabled() => ActivatedAt = Engine.Service<CameraSystem>().NextActivation();
+    protected override void OnDestroyed() => Engine.Service<CameraSystem>().Remove(this);
 }

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Orvane.Desktop;
+using Orvane.Platform;
+using Raylib_cs;
+
+namespace Orvane.Bench;
+
+/// <summary>
+/// Our renderer (engine step, culling, draw lists, lit pass, shadows, HUD) against a bare loop drawing
+/// the same meshes, shadows and HUD from fixed arrays, in one window, uncapped, in alternating blocks.
+/// Also prints managed bytes allocated per steady frame and the start-to-first-frame time of the program.
+/// </summary>
+public sealed class RenderBenchmark : IBenchmark
+{
+    private const int Width = 624, Height = 1344, Block = 300, Rounds = 4;
+
+    public string Name => "render";
+
+    public void Run(string[] args)
+    {
+        Log.ToStandardError = false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "render bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("render: no window (run under xvfb-run -a)");
+            return;
+        }
+        Raylib.SetTargetFPS(0);
+        var engine = new Engine();
+        engine.Screen.Width = Width;
+        engine.Screen.Height = Height;
+        RenderBenchScene.Build(engine);
+        var drawer = new SceneDrawer();
+        var rs = engine.Service<RenderSystem>();
+
+        for (int i = 0; i < 120; i++) OurFrame(engine, drawer);
+        var bare = RenderBenchBareLoop.Capture(rs);
+        for (int i = 0; i < 120; i++) bare.Frame(drawer);
+
+        var ours = new List<double>();
+        var theirs = new List<double>();
+        long allocated = 0;
+        int measuredFrames = 0;
+        var watch = new Stopwatch();
+        for (int round = 0; round < Rounds; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Block; i++)
+            {
+                watch.Restart();
+                OurFrame(engine, drawer);
+                ours.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            measuredFrames += Block;
+            for (int i = 0; i < Block; i++)
+            {
+                watch.Restart();
+                bare.Frame(drawer);
+                theirs.Add(watch.Elapsed.TotalMilliseconds);
+            }
+        }
+        double oursMedian = Median(ours), bareMedian = Median(theirs);
+        Console.WriteLine($"scene: {rs.RendererCount} renderers, {rs.Views[0].ItemCount} drawn, {rs.Views[0].ShadowCount} shadows, {Width}x{Height}");
+        Console.WriteLine($"frame time median: ours {oursMedian:F3} ms, bare loop {bareMedian:F3} ms, ratio {oursMedian / bareMedian:F3} (target <= 1.15)");
+        Console.WriteLine($"managed bytes allocated per steady frame: {(double)allocated / measuredFrames:F1} (target 0)");
+        drawer.Dispose();
+        engine.Quit();
+        Raylib.CloseWindow();
+
+        var starts = RenderBenchStartup.Measure(5);
+        Console.WriteLine(starts.Count == 0
+            ? "start to first frame: not measured (the program did not draw a frame)"
+            : $"start to first frame: median {Median(starts):F0} ms of {starts.Count} starts ({string.Join(", ", starts.Select(s => s.ToString("F0")))})");
+    }
+
+    private static void OurFrame(Engine engine, SceneDrawer drawer)
+    {
+        engine.Step(1f / 60);
+        Raylib.BeginDrawing();
+        drawer.Draw(engine);
+        UiPainter.Draw(engine);
+        RenderBenchHud.Draw(Width, Height);
+        Raylib.EndDrawing();
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
+    }
+}

@@ -1,0 +1,112 @@
+using Orvane.Platform;
+
+namespace Orvane.Desktop;
+
+/// <summary>Builds the unit primitive meshes, centred on the origin (see <see cref="PrimitiveShape"/>).</summary>
+public static class PrimitiveMeshBuilder
+{
+    private const int Slices = 24;
+    private const int Rings = 16;
+
+    public static MeshData Build(PrimitiveShape shape) => shape switch
+    {
+        PrimitiveShape.Cube => Cube(),
+        PrimitiveShape.Sphere => Rounded(0.5f, 0f),
+        PrimitiveShape.Capsule => Rounded(0.25f, 0.25f),
+        PrimitiveShape.Cylinder => Cylinder(),
+        _ => Plane(),
+    };
+
+    private static MeshData Plane()
+    {
+        var m = new MeshData();
+        int a = m.AddVertex(-0.5f, 0, -0.5f, 0, 1, 0, 0, 0);
+        int b = m.AddVertex(-0.5f, 0, 0.5f, 0, 1, 0, 0, 1);
+        int c = m.AddVertex(0.5f, 0, 0.5f, 0, 1, 0, 1, 1);
+        int d = m.AddVertex(0.5f, 0, -0.5f, 0, 1, 0, 1, 0);
+        m.AddQuad(a, b, c, d);
+        return m;
+    }
+
+    private static MeshData Cube()
+    {
+        var m = new MeshData();
+        // Each face: its normal and two axes spanning it.
+        (float nx, float ny, float nz, float ux, float uy, float uz, float vx, float vy, float vz)[] faces =
+        {
+            (1, 0, 0, 0, 0, 1, 0, 1, 0), (-1, 0, 0, 0, 0, -1, 0, 1, 0),
+            (0, 1, 0, 1, 0, 0, 0, 0, 1), (0, -1, 0, 1, 0, 0, 0, 0, -1),
+            (0, 0, 1, -1, 0, 0, 0, 1, 0), (0, 0, -1, 1, 0, 0, 0, 1, 0),
+        };
+        foreach (var f in faces)
+        {
+            int first = m.VertexCount;
+            for (int k = 0; k < 4; k++)
+            {
+                float su = k is 1 or 2 ? 0.5f : -0.5f;
+                float sv = k >= 2 ? 0.5f : -0.5f;
+                m.AddVertex(f.nx * 0.5f + f.ux * su + f.vx * sv, f.ny * 0.5f + f.uy * su + f.vy * sv, f.nz * 0.5f + f.uz * su + f.vz * sv,
+                    f.nx, f.ny, f.nz, su + 0.5f, sv + 0.5f);
+            }
+            m.AddQuad(first, first + 1, first + 2, first + 3);
+        }
+        return m;
+    }
+
+    /// <summary>A sphere of <paramref name="radius"/> whose halves are pulled apart by <paramref name="halfStretch"/> (a capsule).</summary>
+    private static MeshData Rounded(float radius, float halfStretch)
+    {
+        var m = new MeshData();
+        for (int r = 0; r <= Rings; r++)
+        {
+            float phi = MathF.PI * r / Rings; // 0 at the top
+            float ny = MathF.Cos(phi), ring = MathF.Sin(phi);
+            float offset = r <= Rings / 2 ? halfStretch : -halfStretch;
+            for (int s = 0; s <= Slices; s++)
+            {
+                float theta = 2 * MathF.PI * s / Slices;
+                float nx = ring * MathF.Cos(theta), nz = ring * MathF.Sin(theta);
+                m.AddVertex(nx * radius, ny * radius + offset, nz * radius, nx, ny, nz, (float)s / Slices, (float)r / Rings);
+            }
+            // A capsule repeats its equator ring so that the straight part joins both halves.
+            if (halfStretch > 0 && r == Rings / 2)
+                for (int s = 0; s <= Slices; s++)
+                {
+                    float theta = 2 * MathF.PI * s / Slices;
+                    m.AddVertex(MathF.Cos(theta) * radius, -halfStretch, MathF.Sin(theta) * radius, MathF.Cos(theta), 0, MathF.Sin(theta), (float)s / Slices, 0.5f);
+                }
+        }
+        int rows = m.VertexCount / (Slices + 1) - 1;
+        for (int r = 0; r < rows; r++)
+            for (int s = 0; s < Slices; s++)
+            {
+                int a = r * (Slices + 1) + s, b = a + Slices + 1;
+                m.AddQuad(a, a + 1, b + 1, b);
+            }
+        return m;
+    }
+
+    private static MeshData Cylinder()
+    {
+        var m = new MeshData();
+        for (int s = 0; s <= Slices; s++)
+        {
+            float theta = 2 * MathF.PI * s / Slices;
+            float x = MathF.Cos(theta), z = MathF.Sin(theta);
+            m.AddVertex(x * 0.5f, 0.5f, z * 0.5f, x, 0, z, (float)s / Slices, 0);
+            m.AddVertex(x * 0.5f, -0.5f, z * 0.5f, x, 0, z, (float)s / Slices, 1);
+        }
+        for (int s = 0; s < Slices; s++) m.AddQuad(2 * s, 2 * s + 2, 2 * s + 3, 2 * s + 1);
+        foreach (float y in new[] { 0.5f, -0.5f })
+        {
+            int center = m.AddVertex(0, y, 0, 0, MathF.Sign(y), 0, 0.5f, 0.5f);
+            for (int s = 0; s <= Slices; s++)
+            {
+                float theta = 2 * MathF.PI * s / Slices;
+                m.AddVertex(MathF.Cos(theta) * 0.5f, y, MathF.Sin(theta) * 0.5f, 0, MathF.Sign(y), 0, 0.5f + MathF.Cos(theta) / 2, 0.5f + MathF.Sin(theta) / 2);
+            }
+            for (int s = 0; s < Slices; s++) m.AddTriangle(center, center + 1 + s, center + 2 + s);
+        }
+        return m;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Orvane.Platform;
+using Raylib_cs;
+using PColor = Orvane.Platform.Color;
+using RlColor = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+
+namespace Orvane.Desktop;
+
+/// <summary>
+/// The 3D pass: draws the platform's culled draw lists with our lit shader, the blob shadows and,
+/// while the debug overlay is on, the gizmos. Matrices from the platform are row-vector ones and are
+/// transposed for the GPU side.
+/// </summary>
+public sealed unsafe class SceneDrawer : IDisposable
+{
+    private readonly Mesh[] _meshes = new Mesh[5];
+    private Material _lit;
+    private Material _shadow;
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locEmission, _locOpacity;
+
+    public SceneDrawer()
+    {
+        foreach (PrimitiveShape shape in Enum.GetValues<PrimitiveShape>())
+            _meshes[(int)shape] = GpuMesh.Upload(PrimitiveMeshBuilder.Build(shape));
+
+        var litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _lit = Raylib.LoadMaterialDefault();
+        _lit.Shader = litShader;
+        _locLightDir = Raylib.GetShaderLocation(litShader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(litShader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(litShader, "ambient");
+        _locViewPos = Raylib.GetShaderLocation(litShader, "viewPos");
+        _locEmission = Raylib.GetShaderLocation(litShader, "emission");
+
+        var shadowShader = Raylib.LoadShaderFromMemory(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        _shadow = Raylib.LoadMaterialDefault();
+        _shadow.Shader = shadowShader;
+        _locOpacity = Raylib.GetShaderLocation(shadowShader, "opacity");
+    }
+
+    /// <summary>Draws every camera view of the last frame, lowest depth first.</summary>
+    public void Draw(Engine engine)
+    {
+        var rs = engine.Service<RenderSystem>();
+        if (rs.ViewCount == 0)
+        {
+            Raylib.ClearBackground(new RlColor(30, 32, 40, 255));
+            return;
+        }
+        bool overlay = engine.Service<DebugMode>().Overlay;
+        for (int v = 0; v < rs.ViewCount; v++)
+        {
+            var view = rs.Views[v];
+            if (v == 0) Raylib.ClearBackground(ToRl(view.Background));
+            Begin(view);
+            DrawItems(rs, view);
+            DrawShadows(view);
+            if (overlay && v == 0) DrawGizmos(engine.Service<Gizmos>());
+            End();
+        }
+    }
+
+    /// <summary>Draws one mesh with the lit material; the benchmark's bare loop calls this too.</summary>
+    public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, PColor color, float emission)
+    {
+        _lit.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
+        Raylib.SetShaderValue(_lit.Shader, _locEmission, emission, ShaderUniformDataType.Float);
+        Raylib.DrawMesh(_meshes[(int)shape], _lit, Matrix4x4.Transpose(world));
+    }
+
+    public Mesh GetMesh(PrimitiveShape shape) => _meshes[(int)shape];
+    public Material LitMaterial => _lit;
+
+    /// <summary>Sets the light uniforms of a frame.</summary>
+    public void SetLight(Vector3 direction, PColor light, PColor ambient, Vector3 eye)
+    {
+        Raylib.SetShaderValue(_lit.Shader, _locLightDir, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _locLightColor, new Vector3(light.R, light.G, light.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _locAmbient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_lit.Shader, _locViewPos, eye, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Enters 3D drawing with a view and projection (row-vector matrices).</summary>
+    public static void Begin(Matrix4x4 view, Matrix4x4 projection)
+    {
+        // The stock 3D mode pushes the matrix stacks; our own matrices then replace its camera.
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // Our world is left-handed, which flips the winding on screen; the meshes are closed, so depth alone sorts them.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public static void End()
+    {
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Begin(CameraView view) => Begin(view.View, view.Projection);
+
+    private void DrawItems(RenderSystem rs, CameraView view)
+    {
+        SetLight(rs.LightDirection, rs.LightColor, rs.Ambient, view.Position);
+        foreach (ref readonly var item in view.Items)
+            DrawMesh(item.Shape, item.World, item.Color, item.Emission);
+    }
+
+    private void DrawShadows(CameraView view)
+    {
+        if (view.ShadowCount == 0) return;
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var s in view.Shadows) DrawShadow(s);
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>One blob shadow; call between <see cref="Rlgl.DisableDepthMask"/> and <see cref="Rlgl.EnableDepthMask"/>.</summary>
+    public void DrawShadow(in ShadowItem s)
+    {
+        Raylib.SetShaderValue(_shadow.Shader, _locOpacity, s.Opacity, ShaderUniformDataType.Float);
+        var m = Matrix4x4.CreateScale(s.Radius * 2, 1, s.Radius * 2) * Matrix4x4.CreateTranslation(s.Center);
+        Raylib.DrawMesh(_meshes[(int)PrimitiveShape.Plane], _shadow, Matrix4x4.Transpose(m));
+    }
+
+    private static void DrawGizmos(Gizmos gizmos)
+    {
+        foreach (ref readonly var g in gizmos.Commands)
+        {
+            var c = ToRl(g.Color);
+            switch (g.Kind)
+            {
+                case GizmoKind.Line: Raylib.DrawLine3D(g.A, g.B, c); break;
+                case GizmoKind.WireSphere: Raylib.DrawSphereWires(g.A, g.B.X, 8, 12, c); break;
+                case GizmoKind.Sphere: Raylib.DrawSphere(g.A, g.B.X, c); break;
+                case GizmoKind.WireCube: Raylib.DrawCubeWiresV(g.A, g.B, c); break;
+            }
+        }
+    }
+
+    public static RlColor ToRl(PColor c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        Raylib.UnloadShader(_lit.Shader);
+        Raylib.UnloadShader(_shadow.Shader);
+    }
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane.Desktop;
+
+/// <summary>One line of a replay: at <see cref="Time"/> seconds, a verb with its point (reference pixels, origin top left), text or key.</summary>
+public readonly record struct ReplayEvent(double Time, ReplayVerb Verb, Vector2 Point = default, string? Text = null, Key Key = Key.None);

@@ -1,0 +1,4 @@
+namespace Orvane.Desktop;
+
+/// <summary>A replay line that cannot be read; the message names the file and line.</summary>
+public sealed class ReplayFormatException(string message) : Exception(message);

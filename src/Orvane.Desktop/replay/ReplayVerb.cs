@@ -1,0 +1,3 @@
+namespace Orvane.Desktop;
+
+public enum ReplayVerb { Down, Move, Up, Tap, Text, Key, Pause, Resume, Quit }

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Orvane.Platform;
+using Raylib_cs;
+
+namespace Orvane.Desktop;
+
+/// <summary>
+/// The native window: opens it, runs the frame loop (input, replay, step, 3D pass, UI, present) and
+/// turns closing, SIGINT and SIGTERM into the engine's quit path. Focus loss and minimising pause.
+/// </summary>
+public sealed class GameWindow
+{
+    private readonly ProgramOptions _options;
+    private readonly string _dataDir;
+    private readonly ReplayPlayer? _replay;
+    private volatile bool _signalled;
+    private bool _paused;
+    private bool _hadFocus;
+
+    public GameWindow(ProgramOptions options, string dataDir, ReplayPlayer? replay)
+    {
+        _options = options;
+        _dataDir = dataDir;
+        _replay = replay;
+    }
+
+    /// <summary>Runs until the window closes, a signal, a replay quit or the frame count; returns the exit code.</summary>
+    public int Run(Func<Engine> buildEngine)
+    {
+        var started = Stopwatch.StartNew();
+        if (!Open()) return 1;
+
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+
+        var engine = buildEngine();
+        UpdateScreen(engine);
+        var drawer = new SceneDrawer();
+        var input = engine.Service<Input>();
+        double elapsed = 0;
+        double last = started.Elapsed.TotalSeconds;
+        int frame = 0;
+        bool shotFailed = false;
+
+        while (!ShouldStop(engine, frame))
+        {
+            UpdateScreen(engine);
+            UpdateFocus(engine);
+            InputFeeder.Feed(engine);
+            _replay?.Feed(engine, elapsed);
+            if (_replay is { QuitRequested: true }) break;
+            if (input.GetKeyDown(Key.F11)) ToggleFullScreen(engine);
+            bool shot = input.GetKeyDown(Key.F12);
+
+            double now = started.Elapsed.TotalSeconds;
+            float dt = _options.FixedDt ?? (frame == 0 ? 1f / 60 : (float)Math.Clamp(now - last, 0, 0.25));
+            last = now;
+            engine.Step(dt);
+            elapsed += dt;
+
+            Raylib.BeginDrawing();
+            DrawFrame(engine, drawer);
+            if (shot) Screenshots.Save(Screenshots.NextInFolder(_dataDir));
+            Raylib.EndDrawing();
+            if (frame == 0) Log.Info($"first frame drawn {started.ElapsedMilliseconds} ms after the window was asked for");
+            frame++;
+        }
+
+        if (_options.Screenshot != null && !engine.HasQuit)
+        {
+            // The last state once more, captured before it is presented.
+            Raylib.BeginDrawing();
+            DrawFrame(engine, drawer);
+            shotFailed = !Screenshots.Save(_options.Screenshot);
+            Raylib.EndDrawing();
+        }
+        engine.Quit();
+        drawer.Dispose();
+        Raylib.CloseWindow();
+        return shotFailed ? 1 : 0;
+    }
+
+    private static void DrawFrame(Engine engine, SceneDrawer drawer)
+    {
+        drawer.Draw(engine);
+        UiPainter.Draw(engine);
+        if (engine.Service<DebugMode>().Overlay) DebugOverlay.Draw(engine);
+    }
+
+    private bool ShouldStop(Engine engine, int frame) =>
+        _signalled || engine.HasQuit || Raylib.WindowShouldClose() || (_options.Frames is int n && frame >= n);
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // The loop ends at the next frame and runs the quit path on the main thread.
+        context.Cancel = true;
+        _signalled = true;
+    }
+
+    private bool Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        var (w, h) = (_options.Width ?? 624, _options.Height ?? 1344);
+        Raylib.InitWindow(w, h, "Orvane");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("orvane: cannot open a window (no display? run it under xvfb-run -a)");
+            return false;
+        }
+        int monitor = Raylib.GetCurrentMonitor();
+        if (_options.Width == null)
+        {
+            int mh = Raylib.GetMonitorHeight(monitor);
+            if (mh > 0)
+            {
+                (w, h) = WindowSettings.DefaultSize(mh);
+                Raylib.SetWindowSize(w, h);
+                Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2), Math.Max(0, (mh - h) / 2));
+            }
+        }
+        Raylib.SetWindowMinSize(200, 300);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int rate = Raylib.GetMonitorRefreshRate(monitor);
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : rate > 0 ? rate : 60);
+        return true;
+    }
+
+    private static void UpdateScreen(Engine engine)
+    {
+        engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        engine.Screen.FullScreen = Raylib.IsWindowFullscreen();
+    }
+
+    private void UpdateFocus(Engine engine)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        // A window that never had focus (a virtual screen without a window manager) does not count as left.
+        _hadFocus |= focused;
+        bool paused = Raylib.IsWindowMinimized() || (_hadFocus && !focused);
+        if (paused == _paused) return;
+        _paused = paused;
+        engine.SetPaused(paused);
+    }
+
+    private static void ToggleFullScreen(Engine engine)
+    {
+        Raylib.ToggleFullscreen();
+        engine.Screen.FullScreen = Raylib.IsWindowFullscreen();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Orvane.Platform;
+
+public enum GizmoKind { Line, WireSphere, Sphere, WireCube }

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Orvane.Platform;
+
+/// <summary>Makes an object showing one primitive mesh (content builders use it).</summary>
+public static class Primitive
+{
+    public static MeshRenderer Create(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Material.Color = color;
+        return r;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Orvane.Platform;
+
+/// <summary>
+/// Culls every active mesh renderer against each enabled camera in the drawing phase and keeps the
+/// resulting draw lists for the window. Afterwards each renderer's <see cref="MeshRenderer.IsVisible"/>
+/// tells whether any camera saw it. Reach it with <c>engine.Service&lt;RenderSystem&gt;()</c>.
+/// </summary>
+public sealed class RenderSystem : IEngineService
+{
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<CameraView> _views = new();
+    private readonly List<DirectionalLight> _lights = new();
+    private Engine? _engine;
+
+    /// <summary>Height of the ground the blob shadows lie on.</summary>
+    public float GroundHeight;
+    /// <summary>Darkness of a blob shadow touching the ground.</summary>
+    public float ShadowOpacity = 0.35f;
+    /// <summary>Above this height over the ground a blob shadow has faded away.</summary>
+    public float ShadowFadeHeight = 3f;
+
+    /// <summary>Views of the last frame, lowest camera depth first; only the first <see cref="ViewCount"/> are live.</summary>
+    public IReadOnlyList<CameraView> Views => _views;
+    public int ViewCount { get; private set; }
+    public int RendererCount => _renderers.Count;
+
+    /// <summary>The sun of the frame: the first active directional light, or a soft default from above.</summary>
+    public Vector3 LightDirection { get; private set; } = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+    public Color LightColor { get; private set; } = new(0.75f, 0.75f, 0.72f);
+    public Color Ambient { get; private set; } = new(0.45f, 0.47f, 0.52f);
+
+    void IEngineService.Attach(Engine engine)
+    {
+        _engine = engine;
+        engine.AddHook(FramePhase.Draw, BuildFrame);
+    }
+
+    internal void Register(MeshRenderer r) => _renderers.Add(r);
+    internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
+    internal void Register(DirectionalLight l) => _lights.Add(l);
+    internal void Unregister(DirectionalLight l) => _lights.Remove(l);
+
+    /// <summary>Culls the scene for every camera and marks what was seen.</summary>
+    public void BuildFrame()
+    {
+        if (_engine == null) return;
+        Camera.CollectEnabled(_engine, _cameras);
+        for (int i = 0; i < _renderers.Count; i++) _renderers[i].IsVisible = false;
+        ReadLight();
+
+        ViewCount = 0;
+        foreach (var cam in _cameras)
+        {
+            if (ViewCount == _views.Count) _views.Add(new CameraView());
+            var view = _views[ViewCount++];
+            Fill(view, cam);
+        }
+    }
+
+    private void ReadLight()
+    {
+        foreach (var l in _lights)
+        {
+            if (!l.IsActiveAndEnabled) continue;
+            LightDirection = l.Direction;
+            LightColor = new Color(l.Color.R * l.Intensity, l.Color.G * l.Intensity, l.Color.B * l.Intensity);
+            Ambient = l.Ambient;
+            return;
+        }
+    }
+
+    private void Fill(CameraView view, Camera cam)
+    {
+        view.Clear();
+        view.Camera = cam;
+        view.View = cam.ViewMatrix;
+        view.Projection = cam.ProjectionMatrix;
+        view.Position = cam.Transform.Position;
+        view.Background = cam.Background;
+        var frustum = Frustum.FromViewProjection(view.View * view.Projection);
+
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (!r.IsActiveAndEnabled) continue;
+            r.GetWorldBounds(out var center, out float radius);
+            if (!frustum.Intersects(center, radius)) continue;
+            r.IsVisible = true;
+            var world = r.Transform.LocalToWorld;
+            view.Add(new DrawItem { World = world, Shape = r.Shape, Color = r.Material.Color, Emission = r.Material.Emission });
+            if (r.BlobShadow) AddShadow(view, r, world);
+        }
+    }
+
+    private void AddShadow(CameraView view, MeshRenderer r, Matrix4x4 world)
+    {
+        var scale = r.Transform.LossyScale;
+        float bottom = world.Translation.Y - MeshRenderer.HalfHeight(r.Shape) * MathF.Abs(scale.Y);
+        float height = MathF.Max(0, bottom - GroundHeight);
+        float fade = 1 - MathUtil.Clamp01(height / ShadowFadeHeight);
+        if (fade <= 0) return;
+        float footprint = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * (r.Shape == PrimitiveShape.Capsule ? 0.25f : 0.5f);
+        view.AddShadow(new ShadowItem
+        {
+            Center = new Vector3(world.Translation.X, GroundHeight + 0.02f, world.Translation.Z),
+            Radius = footprint * 1.6f * (0.7f + 0.3f * fade),
+            Opacity = ShadowOpacity * fade,
+        });
+    }
+}

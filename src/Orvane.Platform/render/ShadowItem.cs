@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Orvane.Platform;
+
+/// <summary>A soft round shadow on the ground: centre, radius and darkness (0..1).</summary>
+public struct ShadowItem
+{
+    public Vector3 Center;
+    public float Radius;
+    public float Opacity;
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.Desktop.Tests;
+
+public class ReplayPlayerTests
+{
+    /// <summary>Writes down what the input held in each frame, as the game would see it.</summary>
+    private sealed class InputRecorder : Component
+    {
+        public readonly List<string> Frames = new();
+
+        protected override void OnUpdate()
+        {
+            var i = Engine.Service<Input>();
+            var keys = string.Join(",", Enum.GetValues<Key>().Where(i.GetKeyDown));
+            Frames.Add($"{Time.FrameCount} pos={i.PointerPosition} held={i.PointerHeld} pressed={i.PointerPressed} released={i.PointerReleased} keys={keys} text={i.TypedText} paused={Engine.IsPaused}");
+        }
+    }
+
+    private const float Dt = 0.02f;
+
+    private static List<string> Run(Action<Engine, int> feed, int frames)
+    {
+        using var host = new TestHost();
+        host.Engine.Screen.Width = 624;
+        host.Engine.Screen.Height = 1344;
+        var rec = host.Add<InputRecorder>("recorder");
+        for (int f = 0; f < frames; f++)
+        {
+            feed(host.Engine, f);
+            host.Step(Dt);
+        }
+        return rec.Frames;
+    }
+
+    [Fact]
+    public void A_replay_drives_the_same_input_as_live_events()
+    {
+        var player = new ReplayPlayer(ReplayParser.Parse(new[]
+        {
+            "0.02 down 100 200",
+            "0.06 move 300 400",
+            "0.1 up 300 400",
+            "0.14 tap 1248 2688",
+            "0.14 key A",
+            "0.2 text Zoé",
+            "0.22 pause",
+            "0.26 resume",
+        }));
+        var replayed = Run((e, f) => player.Feed(e, f * (double)Dt), 16);
+
+        // The same by hand; reference pixels are halved for a 624 x 1344 window.
+        var live = Run((e, f) =>
+        {
+            var input = e.Service<Input>();
+            switch (f)
+            {
+                case 1: input.PointerDown(new Vector2(50, 100)); break;
+                case 3: input.PointerMove(new Vector2(150, 200)); break;
+                case 5: input.PointerUp(new Vector2(150, 200)); break;
+                case 7: input.PointerDown(new Vector2(624, 1344)); break;
+                case 8: input.PointerUp(new Vector2(624, 1344)); input.KeyTap(Key.A); break;
+                case 10: input.TypeText("Zoé"); break;
+                case 11: e.SetPaused(true); break;
+                case 13: e.SetPaused(false); break;
+            }
+        }, 16);
+
+        Assert.Equal(live, replayed);
+        Assert.True(player.Finished);
+        Assert.False(player.QuitRequested);
+    }
+
+    [Fact]
+    public void A_tap_goes_down_in_its_frame_and_up_in_the_next()
+    {
+        var player = new ReplayPlayer(ReplayParser.Parse(new[] { "0 tap 0 0", "0 tap 1248 0", "0.5 quit" }));
+        var frames = Run((e, f) => player.Feed(e, f * (double)Dt), 4);
+        Assert.Contains("pressed=True released=False", frames[0]);
+        Assert.Contains("released=True", frames[1]);
+        Assert.Contains("pressed=True", frames[1]); // the second tap follows at once
+        Assert.Contains("<624, 0>", frames[2]);
+        Assert.Contains("released=True", frames[2]);
+        Assert.False(player.QuitRequested);
+        player.Feed(new Engine(), 0.5);
+        Assert.True(player.QuitRequested);
+    }
+}

@@ -1,0 +1,37 @@
+using Raylib_cs;
+
+namespace Orvane.Desktop.Tests;
+
+/// <summary>Figures of a screenshot: size, colour variety, and how much differs from the corner (clear) colour.</summary>
+public sealed record PictureStats(int Width, int Height, int DistinctColours, double ShareUnlikeCorner, int LitShades)
+{
+    public static PictureStats Read(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        Assert.True(image.Width > 0, $"cannot read {path}");
+        try
+        {
+            int n = image.Width * image.Height;
+            var corner = Raylib.GetImageColor(image, 0, 0);
+            var distinct = new HashSet<int>();
+            var shades = new HashSet<int>();
+            int unlike = 0;
+            for (int i = 0; i < n; i++)
+            {
+                var c = Raylib.GetImageColor(image, i % image.Width, i / image.Width);
+                distinct.Add(c.R << 16 | c.G << 8 | c.B);
+                int d = Math.Abs(c.R - corner.R) + Math.Abs(c.G - corner.G) + Math.Abs(c.B - corner.B);
+                if (d > 24)
+                {
+                    unlike++;
+                    shades.Add((c.R + c.G + c.B) / 12);
+                }
+            }
+            return new PictureStats(image.Width, image.Height, distinct.Count, (double)unlike / n, shades.Count);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

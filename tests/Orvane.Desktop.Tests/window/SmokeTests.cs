@@ -1,0 +1,44 @@
+namespace Orvane.Desktop.Tests;
+
+[Collection(DisplayCollection.Name)]
+public sealed class SmokeTests : IDisposable
+{
+    private readonly DisplayFixture _display;
+    private readonly string _dir = Directory.CreateTempSubdirectory("orvane-smoke-").FullName;
+
+    public SmokeTests(DisplayFixture display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [SkippableFact]
+    public void The_program_runs_120_frames_and_saves_a_lit_scene()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        var shot = Path.Combine(_dir, "out.png");
+        var data = Path.Combine(_dir, "data");
+        var (code, err) = ProgramRunner.Run(_display.Display, TimeSpan.FromMinutes(2),
+            "--frames", "120", "--fixed-dt", "0.0166", "--screenshot", shot, "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}: {err}");
+        Assert.True(File.Exists(Path.Combine(data, "log.txt")), "the log lives in the data folder");
+
+        var stats = PictureStats.Read(shot);
+        Assert.True(stats.Width > 100 && stats.Height > stats.Width, $"a portrait picture, got {stats.Width}x{stats.Height}");
+        Assert.True(stats.DistinctColours > 200, $"shaded, not flat: {stats.DistinctColours} colours");
+        Assert.InRange(stats.ShareUnlikeCorner, 0.1, 0.95);
+        Assert.True(stats.LitShades > 20, "lit surfaces show a range of shades");
+    }
+
+    [SkippableFact]
+    public void A_replay_that_quits_ends_the_run_normally()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        var replay = Path.Combine(_dir, "quit.txt");
+        File.WriteAllLines(replay, new[] { "# a short run", "0 tap 624 1344", "0.1 key Space", "0.2 quit" });
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        // 3000 frames at the monitor rate would take close to a minute; the replay quits after 0.2 s.
+        var (code, err) = ProgramRunner.Run(_display.Display, TimeSpan.FromMinutes(2),
+            "--replay", replay, "--fixed-dt", "0.02", "--frames", "3000", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.True(code == 0, $"exit {code}: {err}");
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(25), $"took {watch.Elapsed}");
+    }
+}
