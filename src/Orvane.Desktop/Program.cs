@@ -52,13 +52,10 @@ public static class Program
         return engine;
     }
 
-    /// <summary>
-    /// Where the program opens its stores in the data folder before the scene is built. The in-memory
-    /// preferences store is used until the file-backed one is set here.
-    /// </summary>
+    /// <summary>Opens the preferences store in the data folder before the scene is built.</summary>
     private static void OpenStores(Engine engine, string dataDir)
     {
         Log.Info($"data folder: {dataDir}");
-        _ = engine;
+        engine.SetService(PrefsStore.Open(dataDir));
     }
 }

@@ -36,6 +36,7 @@ public sealed class GameWindow
 
         var engine = buildEngine();
         UpdateScreen(engine);
+        UiPainter.Prepare(engine);
         var drawer = new SceneDrawer();
         var input = engine.Service<Input>();
         double elapsed = 0;
