@@ -89,13 +89,25 @@ public sealed class HouseFixture : IDisposable
         return sims;
     }
 
-    /// <summary>What the game's save does: every character on an active object in the game's hierarchy.</summary>
+    private List<DataSims> _saved = new();
+
+    /// <summary>
+    /// What the game's save does: every character on an active object in the game's hierarchy. The
+    /// records are kept as copies here; the text round trip belongs to the save store's tests.
+    /// </summary>
     public List<DataSims> SaveLikeGame()
     {
-        var list = new List<DataSims>();
-        foreach (var s in Game.GetComponentsInChildren<SimsCharacter>()) list.Add(s.GetData());
-        Data.SaveDataSims(list);
-        return list;
+        _saved = new List<DataSims>();
+        foreach (var s in Game.GetComponentsInChildren<SimsCharacter>())
+        {
+            var d = s.GetData();
+            _saved.Add(new DataSims
+            {
+                IndexPant = d.IndexPant, IndexTshirt = d.IndexTshirt, Accessory = new(d.Accessory), PosSims = d.PosSims, name = d.name,
+                need = d.need?.Select(n => new Need((int)n.Type) { Amount = n.Amount }).ToList(),
+            });
+        }
+        return _saved;
     }
 
     /// <summary>What the game's rebuild does: the house goes with everything in it and comes back from the save.</summary>
@@ -105,8 +117,7 @@ public sealed class HouseFixture : IDisposable
         var house = GameObject.Instantiate(MapTemplate!, Game.Transform);
         Map = house.GetComponent<Map>()!;
         Game.map = Map;
-        if (Data.SaveDataSimsExist())
-            foreach (var record in Data.GetDataSims())
+        foreach (var record in _saved)
                 GameObject.Instantiate(CharacterTemplate, Map.Transform).GetComponent<SimsCharacter>()!.Init(record);
         Host.Step();
         return Map;
