@@ -2,7 +2,7 @@ using Orvane.Platform;
 
 namespace Orvane;
 
-/// <summary>The camera hook: holds the game camera.</summary>
+/// <summary>The camera hook: holds the game camera. Moving this object pans the camera rig.</summary>
 public class Cam : OVBehaviour
 {
     public Camera? ovCamera;

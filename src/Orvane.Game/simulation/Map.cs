@@ -1,6 +1,117 @@
+using Orvane.Platform;
+
 namespace Orvane;
 
-/// <summary>The house: its rooms, walls and household objects.</summary>
+/// <summary>
+/// The live house: shows rooms as they are bought, keeps the household objects and walls of the shown
+/// rooms, and sinks the walls that stand between the camera and the rooms.
+/// </summary>
 public class Map : OVBehaviour
 {
+    public const string WallTag = "Wall";
+
+    public List<BaseAction> ActionMap = new();
+    public List<MeshRenderer> walls = new();
+    public List<GameObject> rooms = new();
+    private string pathRoom = "Room*";
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // Released characters live in the house, so they are saved with it and go when it is rebuilt.
+        if (PLAYER != null && !GameObject.IsTemplate) PLAYER.garbageSims = GameObject;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        for (int nb = 0; nb <= (DATAMANAGER?.GetUpgrade() ?? 0); nb++) UpgradeHouse(nb);
+        InvokeRepeating(UpdateWall, 1f, 0.65f, nameof(UpdateWall));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (DebugSettings.Enabled && Engine.Service<Input>().GetKeyDown(Key.U)) SecureDerniereMinute();
+    }
+
+    public void UpgradeHouse(int nb)
+    {
+        if (nb > rooms.Count) return;
+        var roomObject = GetRoom(nb);
+        var room = roomObject?.GetComponent<Room>();
+        if (roomObject == null || room == null) return;
+        roomObject.SetActive(true);
+        DeleteTrash(room.trash);
+        if (room.wallRoom != null) UpdateListWall(room.wallRoom);
+        UpdateAction(room.actionRoom);
+        if (nb != 0)
+        {
+            roomObject.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            roomObject.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBounce);
+        }
+    }
+
+    public GameObject? GetRoom(int nb)
+    {
+        var roomName = pathRoom.Replace("*", nb.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        foreach (var r in rooms)
+            if (r != null && r.Name == roomName) return r;
+        return null;
+    }
+
+    private void SecureDerniereMinute() => ActionMap.RemoveAll(a => !a.IsAlive() || a.GameObject.IsDestroyed);
+
+    private void UpdateWall()
+    {
+        var camera = CAM?.ovCamera;
+        if (camera == null) return;
+        float half = camera.PixelHeight / 2f;
+        foreach (var wall in walls)
+        {
+            if (!wall.IsAlive() || !wall.GameObject.ActiveInHierarchy || !wall.IsVisible) continue;
+            var t = wall.Transform;
+            if (camera.WorldToScreenPoint(t.Position).Y < half) t.ScaleYTo(0.2f, 0.9f);
+            else if (t.LocalScale.Y != 1f) t.ScaleYTo(1f, 0.5f);
+        }
+    }
+
+    private void UpdateAction(List<BaseAction> a) => ActionMap.AddRange(a);
+
+    private void UpdateListWall(GameObject wallParent)
+    {
+        foreach (var child in wallParent.Transform.Children)
+        {
+            var r = child.GameObject.GetComponent<MeshRenderer>();
+            if (r != null) walls.Add(r);
+        }
+    }
+
+    /// <summary>Lists the renderer of every wall in the scene; a debugging aid.</summary>
+    private void UpdateListWall()
+    {
+        walls.Clear();
+        foreach (var root in Engine.ActiveScene.RootObjects)
+            foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+                if (r.GameObject.Tag == WallTag) walls.Add(r);
+    }
+
+    private void DeleteTrash(List<GameObject> t)
+    {
+        foreach (var o in t)
+        {
+            if (o == null) continue;
+            if (o.Tag == WallTag)
+            {
+                var r = o.GetComponent<MeshRenderer>();
+                if (r != null) walls.Remove(r);
+                continue;
+            }
+            var action = o.GetComponent<BaseAction>();
+            if (action != null && ActionMap.Contains(action))
+            {
+                if (action.isTaken) action.EndAction();
+                ActionMap.Remove(action);
+            }
+        }
+        foreach (var o in t) GameObject.Destroy(o);
+    }
 }

@@ -1,6 +1,127 @@
+using System.Numerics;
+using Orvane.Platform;
+
 namespace Orvane;
 
-/// <summary>The player controller.</summary>
+/// <summary>
+/// The person playing: pans the camera with the joystick, selects a character by touch, holds the
+/// money and drains every character's needs once a second.
+/// </summary>
 public class Player : OVBehaviour
 {
+    public float _speedMove = 1.0f;
+    public LayerMask _layerSims = LayerMask.Of(CharacterTemplate.SimsLayer);
+    private KinematicBody? _rbCam;
+    public SimsCharacter? CurrentSims;
+    /// <summary>Parent of characters released by household objects; each live house points it at itself.</summary>
+    public GameObject? garbageSims;
+    public float timeNeedToEmptyInMinute = 10.0f;
+    private double _valueDecrement;
+    public RaycastHit hit;
+    private float _currentMoney;
+    public List<SimsCharacter> allSims = new();
+    private UiJoystick? _joystick;
+
+    public float currentMoney => _currentMoney;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _rbCam = CAM?.GetComponent<KinematicBody>();
+        SubscribeJoystick();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // The camera hook or the HUD may have been created after this component.
+        if (_rbCam == null) _rbCam = CAM?.GetComponent<KinematicBody>();
+        SubscribeJoystick();
+        _currentMoney = DATAMANAGER?.GetMoney() ?? 0;
+        GAME?.menuGame?.UpdateMoney();
+        _valueDecrement = 1f / (timeNeedToEmptyInMinute * 60f);
+        InvokeRepeating(UpdateNeedSims, 1f, 1f, nameof(UpdateNeedSims));
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_joystick != null) _joystick.onMove -= OnMove;
+        _joystick = null;
+        base.OnDestroyed();
+    }
+
+    private void SubscribeJoystick()
+    {
+        var joystick = GAME?.menuGame?.uiJoystick;
+        if (joystick == null || joystick == _joystick) return;
+        if (_joystick != null) _joystick.onMove -= OnMove;
+        _joystick = joystick;
+        _joystick.onMove += OnMove;
+    }
+
+    public void AddMoney(float value)
+    {
+        _currentMoney += value;
+        GAME?.menuGame?.UpdateMoney();
+        DATAMANAGER?.SetMoney((int)_currentMoney);
+    }
+
+    public void RemoveMoney(float value)
+    {
+        _currentMoney -= value;
+        GAME?.menuGame?.UpdateMoney();
+        DATAMANAGER?.SetMoney((int)_currentMoney);
+    }
+
+    private void UpdateNeedSims()
+    {
+        var menuAction = GAME?.menuGame?.menuAction;
+        for (int i = 0; i < allSims.Count; i++)
+        {
+            var s = allSims[i];
+            s.DecrementAllNeed(_valueDecrement);
+            if (s == CurrentSims && menuAction != null && menuAction.GameObject.ActiveInHierarchy) menuAction.UpdateStats();
+        }
+    }
+
+    private void OnMove(Vector2 v, UiJoystick.e_Action phase)
+    {
+        if (GAME == null || GAME.state != Game.States.Playing) return;
+        switch (phase)
+        {
+            case UiJoystick.e_Action.BEGAN:
+                if (GAME.tuto != null && GAME.tuto.ActiveInHierarchy) GAME.tuto.SetActive(false);
+                break;
+            case UiJoystick.e_Action.EXECUTING:
+                if (_rbCam != null && CAM != null)
+                    _rbCam.MovePosition(CAM.Transform.Position + new Vector3(v.X, 0, v.Y) * _speedMove * Time.DeltaTime);
+                break;
+            case UiJoystick.e_Action.ENDED:
+                var o = GetTouch();
+                if (o != null && GAME.state != Game.States.ChoiceAction)
+                {
+                    var s = o.GetComponent<SimsCharacter>();
+                    if (s != null && !s.busy) TouchSims(s);
+                }
+                break;
+        }
+    }
+
+    /// <summary>The object of the character collider under the finger, or none.</summary>
+    private GameObject? GetTouch()
+    {
+        var camera = CAM?.ovCamera;
+        if (camera == null) return null;
+        // With one finger the pan's focus point is the pointer.
+        var focus = camera.PointerToScreen(Engine.Service<Input>().PointerPosition);
+        var ray = camera.ScreenPointToRay(focus);
+        return Engine.Service<Physics>().Raycast(ray, float.PositiveInfinity, _layerSims, out hit) ? hit.GameObject : null;
+    }
+
+    private void TouchSims(SimsCharacter s)
+    {
+        CurrentSims = s;
+        s.InitSelectAction();
+        if (GAME != null) GAME.state = Game.States.ChoiceAction;
+        GAME?.menuGame?.menuAction?.Display();
+    }
 }

@@ -1,0 +1,175 @@
+using System.Collections;
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>
+/// A household object a character can use: walks it to the marker, hands it to the object's
+/// animation, applies the effects in slices and gives the character back.
+/// </summary>
+public class BaseAction : OVBehaviour
+{
+    protected static int nbIteration = 5;
+
+    private const float ArrivalDistance = 0.5f;
+    private static readonly WaitSeconds PollWait = new(0.2f);
+    private static readonly WaitSeconds LeadInWait = new(2f);
+    private static readonly WaitSeconds ClosingRepeatWait = new(50f);
+
+    public Sprite? _iconAction;
+    /// <summary>Name of the object's icon; the menus resolve it to a picture.</summary>
+    public string _iconName = "";
+    public string _nameAction = "No Name";
+    protected DebugPlaceSims? _pos;
+    protected Routine? _routine;
+    protected Animator? _anim;
+    protected SimsCharacter? _currentSims;
+    public List<EffectAction> _effectAction = new();
+    public int _timeAction = 5;
+    public bool isTaken;
+
+    public List<EffectAction> EffectAction => _effectAction;
+    public Sprite? IconAction => _iconAction;
+    public string IconName => _iconName;
+    public string NameAction => _nameAction;
+    public SimsCharacter? CurrentSims => _currentSims;
+    public DebugPlaceSims? Marker => _pos;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _pos = GetComponentInChildren<DebugPlaceSims>(true);
+        _anim = GetComponent<Animator>();
+        if (_anim != null) _anim.Enabled = false;
+    }
+
+    /// <summary>Takes the character and starts the routine; a taken object refuses and the running action goes on.</summary>
+    public virtual void StartAction(SimsCharacter sims)
+    {
+        if (Refuses(sims)) return;
+        _currentSims = sims;
+        sims.busy = true;
+        isTaken = true;
+        _routine = StartRoutine(Action(sims));
+    }
+
+    /// <summary>True (with a log line) when this object cannot take <paramref name="sims"/> now.</summary>
+    protected bool Refuses(SimsCharacter? sims)
+    {
+        if (!sims.IsAlive())
+        {
+            Log.Warning($"{_nameAction}: no character to serve");
+            return true;
+        }
+        if (isTaken)
+        {
+            Log.Warning($"{_nameAction}: already taken by {_currentSims?.name}, {sims!.name} stays free");
+            return true;
+        }
+        return false;
+    }
+
+    protected virtual IEnumerator Action(SimsCharacter sims)
+    {
+        yield return null;
+    }
+
+    /// <summary>Sends the character walking to the marker; false (the character stays free) when the object refuses it.</summary>
+    protected bool SendToMarker(SimsCharacter sims)
+    {
+        if (Refuses(sims)) return false;
+        if (_pos == null)
+        {
+            Log.Error($"{_nameAction}: no placement marker, the action cannot run");
+            return false;
+        }
+        sims.NavAgent?.SetDestination(_pos.Transform.Position);
+        return true;
+    }
+
+    /// <summary>
+    /// The timed action: wait for the character on the marker, a lead-in, one slice of the effects per
+    /// step while the effect phase lasts, then ask the animation to close (again every 50 s).
+    /// </summary>
+    protected IEnumerator TimedAction(SimsCharacter sims)
+    {
+        bool startAnim = false;
+        float time = 0;
+        while (true)
+        {
+            if (Vector3.Distance(sims.Transform.Position, _pos!.Transform.Position) < ArrivalDistance)
+            {
+                startAnim = true;
+                sims.Transform.SetParent(_pos.Transform, true);
+            }
+            yield return PollWait;
+            if (startAnim) break;
+        }
+        LaunchAnim();
+        while (true)
+        {
+            int step = _timeAction / nbIteration;
+            if (time == 0)
+            {
+                yield return LeadInWait;
+            }
+            else if (time < _timeAction)
+            {
+                sims.ApplyEffectAction(_effectAction, nbIteration);
+                yield return Wait.Seconds(step);
+            }
+            time += _timeAction / nbIteration;
+            if (time < _timeAction) continue;
+            FinishAnimation();
+            yield return ClosingRepeatWait;
+        }
+    }
+
+    protected void LaunchAnim()
+    {
+        var sims = _currentSims;
+        if (!sims.IsAlive() || _pos == null) return;
+        sims!.GameObject.Name = "Character";
+        sims.Transform.SetPositionAndRotation(_pos.Transform.Position, _pos.Transform.Rotation);
+        if (sims.Anim != null) sims.Anim.Enabled = false;
+        if (_anim != null)
+        {
+            _anim.Enabled = true;
+            _anim.Rebind();
+        }
+    }
+
+    protected void FinishAnimation() => _anim?.SetTrigger("End");
+
+    /// <summary>Gives the character back where the marker is; the object is free again.</summary>
+    public void EndAction()
+    {
+        if (!isTaken)
+        {
+            Log.Warning($"{_nameAction}: EndAction on a free object");
+            return;
+        }
+        if (_anim != null) _anim.Enabled = false;
+        var sims = _currentSims;
+        if (sims.IsAlive())
+        {
+            if (sims!.Anim != null) sims.Anim.Enabled = true;
+            sims.GameObject.Name = sims.name;
+            sims.Transform.SetParent(ReleaseParent(), true);
+            if (_pos != null) sims.Transform.Position = _pos.Transform.Position;
+            sims.busy = false;
+        }
+        _currentSims = null;
+        isTaken = false;
+        _routine?.Stop();
+    }
+
+    /// <summary>The player's parent for free characters; failing that, the house this object stands in.</summary>
+    private Transform? ReleaseParent()
+    {
+        if (PLAYER != null && PLAYER.garbageSims.IsAlive()) return PLAYER.garbageSims!.Transform;
+        var map = GetComponentInParent<Map>();
+        return map != null ? map.Transform : null;
+    }
+}

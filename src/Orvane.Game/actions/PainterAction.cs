@@ -1,0 +1,6 @@
+namespace Orvane;
+
+/// <summary>An easel. It has no action of its own yet, so no shipped house offers it.</summary>
+public class PainterAction : BaseAction
+{
+}

@@ -1,0 +1,14 @@
+using System.Collections;
+
+namespace Orvane;
+
+/// <summary>The shower: a character washes in it.</summary>
+public class ShowerAction : BaseAction
+{
+    public override void StartAction(SimsCharacter sims)
+    {
+        if (SendToMarker(sims)) base.StartAction(sims);
+    }
+
+    protected override IEnumerator Action(SimsCharacter sims) => TimedAction(sims);
+}

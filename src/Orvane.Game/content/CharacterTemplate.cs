@@ -1,0 +1,155 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>
+/// The character template: a small body of primitives with T-shirt and trousers variants, one visual
+/// per accessory kind on the head, the status cube, the close-up camera and the sign group.
+/// </summary>
+public static class CharacterTemplate
+{
+    /// <summary>The layer of the characters' colliders; touch rays look only at it.</summary>
+    public const int SimsLayer = 8;
+
+    public static readonly string[] TShirtColors = { "#E85D5D", "#F2A541", "#5DB8E8", "#6CCB7A", "#A77BDB", "#F27EB8", "#F5F5F0" };
+    public static readonly string[] PantsColors = { "#3D5A80", "#5C4B3B", "#2F2F36", "#8A9A5B" };
+
+    private const string Skin = "#F2C7A5";
+    private const float HeadY = 1.2f;
+
+    public static GameObject Build()
+    {
+        var root = GameObject.NewTemplate("Sims");
+        root.Layer = SimsLayer;
+        var sims = root.AddComponent<SimsCharacter>();
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = 2f;
+        agent.StoppingDistance = 0.1f;
+        agent.Radius = 0.25f;
+        root.AddComponent<Animator>();
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 0.75f, 0);
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.5f;
+
+        var body = Primitives.Group(root.Transform, "Body").Transform;
+        Primitives.Add(body, "Head", PrimitiveShape.Sphere, new Vector3(0, HeadY, 0), new Vector3(0.5f), Skin, shadow: true);
+        Primitives.Add(body, "HandLeft", PrimitiveShape.Sphere, new Vector3(-0.3f, 0.6f, 0), new Vector3(0.13f), Skin);
+        Primitives.Add(body, "HandRight", PrimitiveShape.Sphere, new Vector3(0.3f, 0.6f, 0), new Vector3(0.13f), Skin);
+
+        for (int i = 0; i < TShirtColors.Length; i++)
+        {
+            var shirt = Primitives.Group(body, "TShirt" + i);
+            Primitives.Add(shirt.Transform, "Torso", PrimitiveShape.Capsule, new Vector3(0, 0.72f, 0), new Vector3(0.45f, 0.3f, 0.32f), TShirtColors[i]);
+            Primitives.Add(shirt.Transform, "SleeveLeft", PrimitiveShape.Capsule, new Vector3(-0.27f, 0.78f, 0), new Vector3(0.12f, 0.15f, 0.12f), TShirtColors[i]);
+            Primitives.Add(shirt.Transform, "SleeveRight", PrimitiveShape.Capsule, new Vector3(0.27f, 0.78f, 0), new Vector3(0.12f, 0.15f, 0.12f), TShirtColors[i]);
+            shirt.SetActive(false);
+            sims._tShirt.Add(shirt);
+        }
+        for (int i = 0; i < PantsColors.Length; i++)
+        {
+            var pants = Primitives.Group(body, "Pants" + i);
+            Primitives.Add(pants.Transform, "Hips", PrimitiveShape.Cube, new Vector3(0, 0.45f, 0), new Vector3(0.4f, 0.12f, 0.28f), PantsColors[i]);
+            Primitives.Add(pants.Transform, "LegLeft", PrimitiveShape.Cylinder, new Vector3(-0.1f, 0.22f, 0), new Vector3(0.15f, 0.22f, 0.15f), PantsColors[i]);
+            Primitives.Add(pants.Transform, "LegRight", PrimitiveShape.Cylinder, new Vector3(0.1f, 0.22f, 0), new Vector3(0.15f, 0.22f, 0.15f), PantsColors[i]);
+            pants.SetActive(false);
+            sims._Pants.Add(pants);
+        }
+
+        var face = Primitives.Group(body, "Face", new Vector3(0, HeadY, 0)).Transform;
+        foreach (Accessory kind in Enum.GetValues<Accessory>())
+        {
+            if (kind == Accessory.none) continue;
+            var visual = Primitives.Group(face, kind.ToString());
+            AccessoryVisual(kind, visual.Transform);
+            visual.SetActive(false);
+            sims._accessory.Add(new SimsCharacter.StructAccessory { Visuel = visual, Type = kind });
+        }
+
+        var cube = Primitives.Box(root.Transform, "StatusCube", new Vector3(0, 1.75f, 0), new Vector3(0.16f), "#6CCB7A", 0.4f);
+        sims._cubeSims = cube.GetComponent<MeshRenderer>();
+        sims._cubeColor = new Gradient((0f, Color.FromHex("#E04848")), (0.5f, Color.FromHex("#F2B233")), (1f, Color.FromHex("#4CC36B")));
+
+        var cam = Primitives.Group(root.Transform, "CloseCam", new Vector3(0, 1.9f, 2.6f));
+        cam.Transform.LookAt(new Vector3(0, 1.0f, 0));
+        cam.AddComponent<VirtualCamera>().Priority = 20;
+        cam.SetActive(false);
+        sims._virtualCam = cam;
+
+        var group = Primitives.Group(root.Transform, "FeedBack", new Vector3(0, 2.0f, 0));
+        var look = group.AddComponent<LookAtConstraint>();
+        look.AddSource(new ConstraintSource { weight = 1f });
+        group.AddComponent<SetCamCanvas>().look = look;
+        sims._groupFeedBack = group;
+
+        var sign = GameObject.NewTemplate("FeedBackSign");
+        sign.AddComponent<ModifierFeedback>();
+        sims._feedBackUI = sign;
+        return root;
+    }
+
+    /// <summary>Small shapes on the front of the head (+z) for one accessory kind.</summary>
+    private static void AccessoryVisual(Accessory kind, Transform v)
+    {
+        const float front = 0.24f;
+        switch (kind)
+        {
+            case Accessory.Sphere:
+                Primitives.Add(v, "Bobble", PrimitiveShape.Sphere, new Vector3(0, 0.3f, 0), new Vector3(0.2f), "#F2A541");
+                break;
+            case Accessory.Square:
+                Primitives.Box(v, "Block", new Vector3(0, 0.3f, 0), new Vector3(0.3f, 0.16f, 0.3f), "#5DB8E8");
+                break;
+            case Accessory.AngryHead:
+                Primitives.Box(v, "HornLeft", new Vector3(-0.15f, 0.25f, 0), new Vector3(0.06f, 0.18f, 0.06f), "#C0392B");
+                Primitives.Box(v, "HornRight", new Vector3(0.15f, 0.25f, 0), new Vector3(0.06f, 0.18f, 0.06f), "#C0392B");
+                break;
+            case Accessory.PoopHead:
+                Primitives.Add(v, "Swirl1", PrimitiveShape.Sphere, new Vector3(0, 0.24f, 0), new Vector3(0.32f, 0.14f, 0.32f), "#7B5232");
+                Primitives.Add(v, "Swirl2", PrimitiveShape.Sphere, new Vector3(0, 0.33f, 0), new Vector3(0.22f, 0.11f, 0.22f), "#7B5232");
+                Primitives.Add(v, "Swirl3", PrimitiveShape.Sphere, new Vector3(0, 0.41f, 0), new Vector3(0.1f, 0.1f, 0.1f), "#7B5232");
+                break;
+            case Accessory.EyeClassic:
+                Eyes(v, PrimitiveShape.Sphere, new Vector3(0.07f), "#222222", front);
+                break;
+            case Accessory.EyeLaught:
+                Eyes(v, PrimitiveShape.Cube, new Vector3(0.09f, 0.02f, 0.02f), "#222222", front);
+                break;
+            case Accessory.EyeStars:
+                Eyes(v, PrimitiveShape.Sphere, new Vector3(0.08f), "#F5D142", front, 0.8f);
+                break;
+            case Accessory.EyeHeart:
+                Eyes(v, PrimitiveShape.Sphere, new Vector3(0.08f, 0.07f, 0.04f), "#E84A6F", front);
+                break;
+            case Accessory.EyeAngry:
+                Eyes(v, PrimitiveShape.Sphere, new Vector3(0.06f), "#222222", front);
+                Primitives.Box(v, "BrowLeft", new Vector3(-0.09f, 0.1f, front), new Vector3(0.1f, 0.02f, 0.02f), "#222222").Transform.LocalEulerAngles = new Vector3(0, 0, -20);
+                Primitives.Box(v, "BrowRight", new Vector3(0.09f, 0.1f, front), new Vector3(0.1f, 0.02f, 0.02f), "#222222").Transform.LocalEulerAngles = new Vector3(0, 0, 20);
+                break;
+            case Accessory.EyeSad:
+                Eyes(v, PrimitiveShape.Sphere, new Vector3(0.06f, 0.05f, 0.04f), "#222222", front);
+                Primitives.Add(v, "Tear", PrimitiveShape.Sphere, new Vector3(0.1f, -0.02f, front), new Vector3(0.03f, 0.05f, 0.03f), "#5DB8E8");
+                break;
+            case Accessory.SmileBig:
+                Primitives.Add(v, "Mouth", PrimitiveShape.Sphere, new Vector3(0, -0.09f, front - 0.02f), new Vector3(0.16f, 0.08f, 0.04f), "#8E2C3A");
+                break;
+            case Accessory.SmileClassic:
+                Primitives.Box(v, "Mouth", new Vector3(0, -0.09f, front - 0.01f), new Vector3(0.12f, 0.025f, 0.02f), "#8E2C3A");
+                break;
+            case Accessory.SmileSad:
+                Primitives.Box(v, "MouthLeft", new Vector3(-0.04f, -0.1f, front - 0.01f), new Vector3(0.07f, 0.02f, 0.02f), "#8E2C3A").Transform.LocalEulerAngles = new Vector3(0, 0, 25);
+                Primitives.Box(v, "MouthRight", new Vector3(0.04f, -0.1f, front - 0.01f), new Vector3(0.07f, 0.02f, 0.02f), "#8E2C3A").Transform.LocalEulerAngles = new Vector3(0, 0, -25);
+                break;
+            case Accessory.SmileOh:
+                Primitives.Add(v, "Mouth", PrimitiveShape.Sphere, new Vector3(0, -0.1f, front - 0.01f), new Vector3(0.07f, 0.09f, 0.03f), "#8E2C3A");
+                break;
+        }
+    }
+
+    private static void Eyes(Transform v, PrimitiveShape shape, Vector3 size, string color, float front, float emission = 0f)
+    {
+        Primitives.Add(v, "EyeLeft", shape, new Vector3(-0.09f, 0.04f, front), size, color, emission);
+        Primitives.Add(v, "EyeRight", shape, new Vector3(0.09f, 0.04f, front), size, color, emission);
+    }
+}

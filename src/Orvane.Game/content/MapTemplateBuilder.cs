@@ -1,0 +1,129 @@
+using System.Numerics;
+using System.Text.Json;
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>
+/// Turns a map file into a house template: a root with a <see cref="Map"/>, one inactive room object
+/// per room (floors, walls, household objects), trash resolved by name among earlier rooms.
+/// </summary>
+public static class MapTemplateBuilder
+{
+    public const string ResourceFolder = "Maps";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The template, or null (with a log line) when the text is not a house.</summary>
+    public static GameObject? Build(string json)
+    {
+        MapData? data;
+        try
+        {
+            data = JsonSerializer.Deserialize<MapData>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"map: cannot read the map file: {e.Message}");
+            return null;
+        }
+        if (data == null || data.Rooms == null || data.Rooms.Count == 0)
+        {
+            Log.Error("map: the map file holds no room");
+            return null;
+        }
+
+        var root = GameObject.NewTemplate(data.Name);
+        var map = root.AddComponent<Map>();
+        var named = new Dictionary<string, GameObject>();
+        for (int i = 0; i < data.Rooms.Count; i++)
+            map.rooms.Add(BuildRoom(data, i, root.Transform, named));
+        return root;
+    }
+
+    /// <summary>Reads Maps/NAME.json next to the program and builds it; null when missing or unreadable.</summary>
+    public static GameObject? BuildFromResources(string mapName)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Resources", ResourceFolder, mapName + ".json");
+        if (!File.Exists(path))
+        {
+            Log.Warning($"map: no map file {ResourceFolder}/{mapName}");
+            return null;
+        }
+        return Build(File.ReadAllText(path));
+    }
+
+    private static GameObject BuildRoom(MapData data, int index, Transform parent, Dictionary<string, GameObject> named)
+    {
+        var roomData = data.Rooms[index];
+        var roomObject = Primitives.Group(parent, "Room" + index);
+        roomObject.SetActive(false);
+        var room = roomObject.AddComponent<Room>();
+        room.price = roomData.Price;
+
+        // Trash names things of the earlier rooms only.
+        foreach (var name in roomData.Trash ?? new())
+        {
+            if (named.TryGetValue(name, out var target)) room.trash.Add(target);
+            else Log.Warning($"map: Room{index} trash '{name}' names nothing of the earlier rooms");
+        }
+
+        var floors = Primitives.Group(roomObject.Transform, "Floors").Transform;
+        int f = 0;
+        foreach (var floor in roomData.Floors ?? new())
+        {
+            var go = Primitives.Group(floors, "Floor" + f++, new Vector3(floor.X, 0, floor.Z));
+            go.AddComponent<NavSurface>().Size = new Vector2(floor.W, floor.D);
+            Primitives.Add(go.Transform, "Plane", PrimitiveShape.Plane, Vector3.Zero, new Vector3(floor.W, 1, floor.D), SafeColor(floor.Color));
+        }
+
+        // Walls stand at floor level with half their box below it, so sinking them lowers them into the floor.
+        var wallGroup = Primitives.Group(roomObject.Transform, "Walls");
+        wallGroup.Transform.LocalScale = new Vector3(1, data.WallHeight * 2, 1);
+        room.wallRoom = wallGroup;
+        foreach (var wall in roomData.Walls ?? new())
+        {
+            var go = Primitives.Box(wallGroup.Transform, wall.Name, new Vector3(wall.X, 0, wall.Z), new Vector3(wall.W, 1, wall.D), SafeColor(wall.Color));
+            go.Tag = Map.WallTag;
+            go.AddComponent<NavObstacle>();
+            go.AddComponent<BoxCollider>();
+            Remember(named, wall.Name, go, index);
+        }
+
+        var objects = Primitives.Group(roomObject.Transform, "Objects").Transform;
+        foreach (var item in roomData.Objects ?? new())
+        {
+            var go = FurnitureBuilder.Build(item, objects);
+            if (go == null) continue;
+            room.actionRoom.Add(go.GetComponent<BaseAction>()!);
+            Remember(named, go.Name, go, index);
+        }
+        return roomObject;
+    }
+
+    private static void Remember(Dictionary<string, GameObject> named, string name, GameObject go, int room)
+    {
+        if (string.IsNullOrEmpty(name)) return;
+        if (!named.TryAdd(name, go)) Log.Warning($"map: Room{room} repeats the name '{name}'; trash names the first");
+    }
+
+    private static string SafeColor(string? hex)
+    {
+        if (string.IsNullOrEmpty(hex)) return "#B0B0B0";
+        try
+        {
+            Color.FromHex(hex);
+            return hex;
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
+        {
+            Log.Warning($"map: colour '{hex}' cannot be read, using grey");
+            return "#B0B0B0";
+        }
+    }
+}

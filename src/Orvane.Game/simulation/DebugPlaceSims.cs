@@ -1,0 +1,21 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>Where a household object stands its character, and which way it faces.</summary>
+public class DebugPlaceSims : OVBehaviour
+{
+    public static readonly Color BoxColor = Color.Red;
+    public static readonly Color LineColor = new(1, 0, 1);
+    public static readonly Vector3 BoxSize = new(0.6f, 1.5f, 0.6f);
+
+    /// <summary>Draws a character-sized box and a facing line through the given debug-overlay calls.</summary>
+    public void DrawGizmos(Action<Vector3, Vector3, Color> wireBox, Action<Vector3, Vector3, Color> line)
+    {
+        var up = new Vector3(0, 0.75f, 0);
+        var p = Transform.Position;
+        wireBox(p + up, BoxSize, BoxColor);
+        line(p + up, p + Transform.Forward + up, LineColor);
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>
+/// One character of the house: its look, name and needs. Household objects change its needs and the
+/// player's money through <see cref="ApplyEffectAction"/>; the player drains it once a second.
+/// </summary>
+public class SimsCharacter : OVBehaviour
+{
+    /// <summary>One accessory the character can wear, with the visual that shows it.</summary>
+    [Serializable]
+    public class StructAccessory
+    {
+        public GameObject? Visuel;
+        public Accessory Type;
+    }
+
+    public List<GameObject> _tShirt = new();
+    public List<GameObject> _Pants = new();
+    public List<StructAccessory> _accessory = new();
+    public GameObject? _virtualCam;
+    private Animator? _anim;
+    private NavAgent? _navAgent;
+    private List<Need> _need = new();
+    private int _indexPant;
+    private int _indexTshirt;
+    public string name = "";
+    public bool busy;
+    public MeshRenderer? _cubeSims;
+    public Gradient _cubeColor = new();
+    public GameObject? _feedBackUI;
+    public GameObject? _groupFeedBack;
+
+    public Animator? Anim => _anim;
+    public NavAgent? NavAgent => _navAgent;
+    public List<Need> Need => _need;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _navAgent = GetComponent<NavAgent>();
+        _anim = GetComponentInChildren<Animator>(true);
+    }
+
+    protected override void OnFirstFrame() => InvokeRepeating(UpdateCubeSims, 0f, 3f, nameof(UpdateCubeSims));
+
+    protected override void OnLateUpdate()
+    {
+        if (_anim == null) return;
+        bool walking = _navAgent != null && _navAgent.IsActiveAndEnabled && _navAgent.Velocity.LengthSquared() > 0;
+        _anim.SetBool("Walk", walking);
+    }
+
+    /// <summary>A new character: random clothes and three full needs.</summary>
+    public void Init()
+    {
+        PLAYER?.allSims.Add(this);
+        _indexTshirt = _tShirt.Count > 0 ? Engine.Random.Range(0, _tShirt.Count) : 0;
+        _indexPant = _Pants.Count > 0 ? Engine.Random.Range(0, _Pants.Count) : 0;
+        ActivateVariant(_tShirt, _indexTshirt);
+        ActivateVariant(_Pants, _indexPant);
+        _need.AddRange(FreshNeeds());
+    }
+
+    /// <summary>Restores a saved character; out-of-range variants wrap and a missing need list is made fresh.</summary>
+    public void Init(DataSims data)
+    {
+        if (data == null)
+        {
+            Log.Warning("SimsCharacter: no saved data, making a new character");
+            Init();
+            return;
+        }
+        PLAYER?.allSims.Add(this);
+        _indexTshirt = WrapIndex(data.IndexTshirt, _tShirt.Count, "IndexTshirt");
+        _indexPant = WrapIndex(data.IndexPant, _Pants.Count, "IndexPant");
+        ActivateVariant(_tShirt, _indexTshirt);
+        ActivateVariant(_Pants, _indexPant);
+        if (_navAgent != null) _navAgent.Warp(data.PosSims);
+        else Transform.Position = data.PosSims;
+        if (data.need == null)
+        {
+            Log.Warning($"SimsCharacter: saved character '{data.name}' has no needs, giving fresh ones");
+            data.need = FreshNeeds();
+        }
+        _need = data.need;
+        name = data.name ?? "";
+        if (data.Accessory == null) return;
+        foreach (var a in data.Accessory) AddAccessory(a);
+    }
+
+    public DataSims GetData()
+    {
+        var data = new DataSims { IndexPant = _indexPant, IndexTshirt = _indexTshirt };
+        foreach (var a in _accessory)
+            if (a.Visuel != null && a.Visuel.ActiveInHierarchy) data.Accessory.Add(a.Type);
+        data.PosSims = Transform.Position;
+        data.need = _need;
+        data.name = name;
+        return data;
+    }
+
+    public void AddAccessory(Accessory a)
+    {
+        foreach (var entry in _accessory)
+        {
+            if (entry.Type != a) continue;
+            if (entry.Visuel != null)
+            {
+                entry.Visuel.SetActive(true);
+                entry.Visuel.Transform.ShakeScale(0.5f, 0.6f, 6, 90f, true);
+            }
+            _anim?.SetTrigger("Cool");
+            return;
+        }
+    }
+
+    public void DecrementAllNeed(double value)
+    {
+        foreach (var n in _need) n.Amount = Math.Min(n.Amount - value, 1.0);
+    }
+
+    /// <summary>Applies one slice (one <paramref name="iteration"/>-th) of every effect.</summary>
+    public void ApplyEffectAction(List<EffectAction> effectAction, int iteration)
+    {
+        if (effectAction == null || iteration == 0) return;
+        foreach (var effect in effectAction)
+        {
+            if (effect.typeAction == TypeAction.Need)
+            {
+                float x = effect.GainOrLooseValue / iteration / 100f;
+                if (effect.WhatNeed is NeedType.Happy or NeedType.Hygiene or NeedType.Hungry)
+                    UpdateNeed(x, effect.WhatNeed, effect.typeImpact);
+            }
+            else if (effect.typeAction == TypeAction.Money)
+            {
+                PLAYER?.AddMoney(effect.GainOrLooseValue / iteration);
+            }
+            if (effect.typeImpact is TypeImpact.Gain or TypeImpact.Up) CreateFeedBackUi(effect);
+        }
+    }
+
+    private void UpdateNeed(float value, NeedType need, TypeImpact impact)
+    {
+        foreach (var n in _need)
+        {
+            if (n.Type != need) continue;
+            if (impact == TypeImpact.Loose) n.Amount -= value;
+            else if (impact == TypeImpact.Up) n.Amount += value;
+        }
+    }
+
+    private void CreateFeedBackUi(EffectAction effect)
+    {
+        if (_feedBackUI == null || !_groupFeedBack.IsAlive()) return;
+        var sign = GameObject.Instantiate(_feedBackUI, _groupFeedBack!.Transform);
+        sign.GetComponent<ModifierFeedback>()?.Init(effect);
+    }
+
+    private void UpdateCubeSims()
+    {
+        if (_cubeSims == null) return;
+        // Without needs there is nothing to average: show the satisfied end of the ramp.
+        double mean = 1.0;
+        if (_need.Count > 0)
+        {
+            double sum = 0;
+            foreach (var n in _need) sum += n.Amount;
+            mean = sum / _need.Count;
+        }
+        _cubeSims.Material.Color = _cubeColor.Evaluate((float)mean);
+    }
+
+    public void InitSelectAction()
+    {
+        if (_navAgent != null) _navAgent.Enabled = false;
+        _virtualCam?.SetActive(true);
+    }
+
+    public void EndSelectionAction()
+    {
+        if (_navAgent != null) _navAgent.Enabled = true;
+        _virtualCam?.SetActive(false);
+    }
+
+    public void LaunchSims()
+    {
+        if (_navAgent != null) _navAgent.Enabled = true;
+    }
+
+    private static List<Need> FreshNeeds() => new()
+    {
+        new Need((int)NeedType.Happy) { Amount = 1.0 },
+        new Need((int)NeedType.Hygiene) { Amount = 1.0 },
+        new Need((int)NeedType.Hungry) { Amount = 1.0 },
+    };
+
+    private static void ActivateVariant(List<GameObject> variants, int index)
+    {
+        if (index >= 0 && index < variants.Count) variants[index]?.SetActive(true);
+    }
+
+    private int WrapIndex(int index, int count, string what)
+    {
+        if (count == 0 || (index >= 0 && index < count)) return index;
+        int wrapped = ((index % count) + count) % count;
+        Log.Warning($"SimsCharacter: saved {what} {index} is outside {count} variants, using {wrapped}");
+        return wrapped;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane.Tests;
+
+/// <summary>Five characters in turn at every household object of the first shipped house.</summary>
+public class HouseTourTests
+{
+    private static HouseFixture OpenMap0(out List<SimsCharacter> sims)
+    {
+        var f = new HouseFixture();
+        var map = f.LoadShippedHouse("Map0");
+        for (int room = 1; map.GetRoom(room) != null; room++) map.UpgradeHouse(room);
+        f.Host.RunFor(1.2f);
+        sims = Enumerable.Range(0, 5).Select(i => f.AddSims("Sims" + i, new Vector3(-1 + i * 0.5f, 0, 0))).ToList();
+        return f;
+    }
+
+    [Fact]
+    public void Every_object_serves_each_of_five_characters_and_releases_them()
+    {
+        using var f = OpenMap0(out var sims);
+        var objects = f.Map!.ActionMap.ToList();
+        Assert.Equal(12, objects.Count);
+        foreach (var action in objects)
+        {
+            foreach (var s in sims)
+            {
+                // Low enough that no slice meets the cap of 1.0.
+                foreach (var n in s.Need) n.Amount = 0.2;
+                var before = s.Need.ToDictionary(n => n.Type, n => n.Amount);
+                float money = f.Player.currentMoney;
+                action.StartAction(s);
+                Assert.True(s.busy);
+                Assert.True(action.isTaken);
+                ActionStandIns.ArriveAtDestination(s);
+                var anim = action.GetComponent<Animator>()!;
+                Assert.True(f.Host.RunUntil(() => anim.IsTriggerSet("End"), action._timeAction + 5f, 0.05f), $"{action.NameAction} never closed");
+                AssertSlicesApplied(action, before, s, f.Player.currentMoney - money);
+                ActionStandIns.PlayClosingClip(action);
+                Assert.False(s.busy);
+                Assert.False(action.isTaken);
+                Assert.Same(f.Map.Transform, s.Transform.Parent);
+                Assert.Equal(s.name, s.GameObject.Name);
+            }
+        }
+    }
+
+    private static void AssertSlicesApplied(BaseAction action, Dictionary<NeedType, double> before, SimsCharacter s, float moneyDelta)
+    {
+        int step = action._timeAction / 5;
+        int slices = (action._timeAction + step - 1) / step - 1;
+        float expectedMoney = 0;
+        var expected = new Dictionary<NeedType, double>(before);
+        foreach (var e in action.EffectAction)
+        {
+            if (e.typeAction == TypeAction.Money) expectedMoney += slices * (e.GainOrLooseValue / 5);
+            else if (e.typeImpact == TypeImpact.Up) expected[e.WhatNeed] += slices * (double)(e.GainOrLooseValue / 5 / 100f);
+            else if (e.typeImpact == TypeImpact.Loose) expected[e.WhatNeed] -= slices * (double)(e.GainOrLooseValue / 5 / 100f);
+        }
+        Assert.Equal(expectedMoney, moneyDelta, 3);
+        foreach (var n in s.Need) Assert.Equal(expected[n.Type], n.Amount, 5);
+    }
+
+    [Fact(Skip = "needs navigation")]
+    public void Walking_characters_never_stand_inside_a_wall_or_an_object()
+    {
+        using var f = OpenMap0(out var sims);
+        var obstacles = f.Map!.GetComponentsInChildren<NavObstacle>();
+        foreach (var action in f.Map.ActionMap.ToList())
+        {
+            foreach (var s in sims)
+            {
+                action.StartAction(s);
+                bool arrived = f.Host.RunUntil(() =>
+                {
+                    if (s.Transform.Parent == action.Marker!.Transform) return true;
+                    foreach (var o in obstacles)
+                        Assert.False(Inside(o, s.Transform.Position), $"{s.name} stands inside {o.GameObject.Name} on the way to {action.NameAction}");
+                    return false;
+                }, 60f, 0.02f);
+                Assert.True(arrived, $"{s.name} never reached {action.NameAction}");
+                f.Host.RunUntil(() => action.GetComponent<Animator>()!.IsTriggerSet("End"), action._timeAction + 5f, 0.05f);
+                ActionStandIns.PlayClosingClip(action);
+            }
+        }
+    }
+
+    private static bool Inside(NavObstacle o, Vector3 world)
+    {
+        var local = o.Transform.InverseTransformPoint(world) - o.Center;
+        var half = o.Size / 2;
+        return MathF.Abs(local.X) < half.X && MathF.Abs(local.Z) < half.Z;
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.Tests;
+
+/// <summary>A test joystick that publishes pan phases on demand.</summary>
+public sealed class TestJoystick : UiJoystick
+{
+    public void Raise(Vector2 direction, e_Action phase) => RaiseMove(direction, phase);
+}
+
+/// <summary>
+/// A game scene for household tests: the game with its HUD, action menu and joystick, the save store,
+/// the player, a camera hook looking at the house, and a live house built from a map file.
+/// </summary>
+public sealed class HouseFixture : IDisposable
+{
+    public TestHost Host { get; } = new();
+    public Game Game { get; }
+    public Player Player { get; }
+    public Cam Cam { get; }
+    public DataManager Data { get; }
+    public TestJoystick Joystick { get; }
+    public MenuCharacterAction MenuAction { get; }
+    public GameObject CharacterTemplate { get; }
+    public GameObject? MapTemplate { get; private set; }
+    public Map? Map { get; private set; }
+
+    public HouseFixture(bool decay = false)
+    {
+        OVBehaviour.ResetRegistry();
+        Data = Host.Add<DataManager>("DataManager");
+        Host.Add<ResourcesManager>("ResourcesManager");
+        var camObject = Host.Object("CamRig");
+        camObject.Transform.Position = new Vector3(0, 12, -10);
+        camObject.Transform.LookAt(new Vector3(0, 0, 0));
+        camObject.AddComponent<KinematicBody>();
+        var camera = camObject.AddComponent<Camera>();
+        Cam = camObject.AddComponent<Cam>();
+        Cam.ovCamera = camera;
+
+        Game = Host.Add<Game>("Game");
+        var hud = Host.Add<MenuGame>("Hud", Game.Transform);
+        Joystick = Host.Add<TestJoystick>("Joystick", hud.Transform);
+        MenuAction = Host.Add<MenuCharacterAction>("MenuAction", hud.Transform);
+        MenuAction.GameObject.SetActive(false);
+        hud.uiJoystick = Joystick;
+        hud.menuAction = MenuAction;
+        Game.menuGame = hud;
+        CharacterTemplate = Orvane.CharacterTemplate.Build();
+        Game._templateSims = CharacterTemplate;
+
+        Player = Host.Add<Player>("Player");
+        // Without decay the needs change only by the actions, so tests can count slices exactly.
+        if (!decay) Player.timeNeedToEmptyInMinute = 1e9f;
+        Game.state = Game.States.Playing;
+    }
+
+    /// <summary>Builds the house from map text and places it under the game, as a rebuild does.</summary>
+    public Map LoadHouse(string json)
+    {
+        MapTemplate = MapTemplateBuilder.Build(json) ?? throw new InvalidOperationException("map did not build");
+        return PlaceHouse();
+    }
+
+    public Map LoadShippedHouse(string name) => LoadHouse(File.ReadAllText(MapFile(name)));
+
+    public static string MapFile(string name) => Path.Combine(AppContext.BaseDirectory, "Resources", "Maps", name + ".json");
+
+    private Map PlaceHouse()
+    {
+        var house = GameObject.Instantiate(MapTemplate!, Game.Transform);
+        Map = house.GetComponent<Map>()!;
+        Game.map = Map;
+        Host.Step();
+        return Map;
+    }
+
+    /// <summary>A new character in the house at a position.</summary>
+    public SimsCharacter AddSims(string name, Vector3 position)
+    {
+        var copy = GameObject.Instantiate(CharacterTemplate, Map!.Transform);
+        var sims = copy.GetComponent<SimsCharacter>()!;
+        sims.Init();
+        sims.name = name;
+        copy.Name = name;
+        sims.NavAgent!.Warp(position);
+        return sims;
+    }
+
+    private List<DataSims> _saved = new();
+
+    /// <summary>
+    /// What the game's save does: every character on an active object in the game's hierarchy. The
+    /// records are kept as copies here; the text round trip belongs to the save store's tests.
+    /// </summary>
+    public List<DataSims> SaveLikeGame()
+    {
+        _saved = new List<DataSims>();
+        foreach (var s in Game.GetComponentsInChildren<SimsCharacter>())
+        {
+            var d = s.GetData();
+            _saved.Add(new DataSims
+            {
+                IndexPant = d.IndexPant, IndexTshirt = d.IndexTshirt, Accessory = new(d.Accessory), PosSims = d.PosSims, name = d.name,
+                need = d.need?.Select(n => new Need((int)n.Type) { Amount = n.Amount }).ToList(),
+            });
+        }
+        return _saved;
+    }
+
+    /// <summary>What the game's rebuild does: the house goes with everything in it and comes back from the save.</summary>
+    public Map RebuildLikeGame()
+    {
+        if (Map.IsAlive()) GameObject.Destroy(Map!.GameObject);
+        var house = GameObject.Instantiate(MapTemplate!, Game.Transform);
+        Map = house.GetComponent<Map>()!;
+        Game.map = Map;
+        foreach (var record in _saved)
+                GameObject.Instantiate(CharacterTemplate, Map.Transform).GetComponent<SimsCharacter>()!.Init(record);
+        Host.Step();
+        return Map;
+    }
+
+    public T Object<T>(string name) where T : BaseAction =>
+        Map!.ActionMap.OfType<T>().First(a => a.NameAction == name);
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane.Tests;
+
+public class SimsCharacterTests
+{
+    private const string OneRoom = """
+        { "name": "Tiny", "rooms": [ { "floors": [ { "x": 0, "z": 0, "w": 6, "d": 6 } ], "walls": [], "objects": [] } ] }
+        """;
+
+    private static (HouseFixture f, SimsCharacter s) NewSims()
+    {
+        var f = new HouseFixture();
+        f.LoadHouse(OneRoom);
+        return (f, f.AddSims("Ada", Vector3.Zero));
+    }
+
+    [Fact]
+    public void A_new_character_has_three_full_needs_in_order_and_a_satisfied_cube()
+    {
+        var (f, s) = NewSims();
+        using var _ = f;
+        f.Host.Step();
+        Assert.Equal(new[] { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry }, s.Need.Select(n => n.Type));
+        Assert.All(s.Need, n => Assert.Equal(1.0, n.Amount));
+        Assert.Equal(s._cubeColor.Evaluate(1f), s._cubeSims!.Material.Color);
+        Assert.Contains(s, f.Player.allSims);
+        Assert.Single(s._tShirt, t => t.ActiveSelf);
+        Assert.Single(s._Pants, p => p.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1.0, 0.9)]
+    [InlineData(0.05, -0.05)]
+    [InlineData(1.3, 1.0)]
+    public void DecrementAllNeed_drains_without_a_floor_and_caps_at_one(double start, double expected)
+    {
+        var (f, s) = NewSims();
+        using var _ = f;
+        foreach (var n in s.Need) n.Amount = start;
+        s.DecrementAllNeed(0.1);
+        Assert.All(s.Need, n => Assert.Equal(expected, n.Amount, 9));
+    }
+
+    public static TheoryData<TypeAction, TypeImpact, float, NeedType, NeedType, double, float, int> Effects => new()
+    {
+        { TypeAction.Need, TypeImpact.Up, 50, NeedType.Hungry, NeedType.Hungry, 0.1, 0, 1 },
+        { TypeAction.Need, TypeImpact.Loose, 20, NeedType.Hygiene, NeedType.Hygiene, -0.04, 0, 0 },
+        { TypeAction.Need, TypeImpact.Gain, 50, NeedType.Happy, NeedType.Happy, 0, 0, 1 },
+        { TypeAction.Money, TypeImpact.Loose, 30, NeedType.None, NeedType.Happy, 0, 6, 0 },
+        { TypeAction.Money, TypeImpact.Gain, 30, NeedType.None, NeedType.Happy, 0, 6, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void One_slice_of_five_applies_a_fifth_and_shows_a_sign_for_favourable_effects(
+        TypeAction action, TypeImpact impact, float value, NeedType need, NeedType watched, double needDelta, float moneyDelta, int signs)
+    {
+        var (f, s) = NewSims();
+        using var _ = f;
+        var effect = new EffectAction { typeAction = action, typeImpact = impact, GainOrLooseValue = value, WhatNeed = need };
+        double before = s.Need.First(n => n.Type == watched).Amount;
+        s.ApplyEffectAction(new List<EffectAction> { effect }, 5);
+        Assert.Equal(needDelta, s.Need.First(n => n.Type == watched).Amount - before, 6);
+        foreach (var other in s.Need.Where(n => n.Type != watched)) Assert.Equal(1.0, other.Amount);
+        Assert.Equal(moneyDelta, f.Player.currentMoney, 4);
+        Assert.Equal(signs, s._groupFeedBack!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Two_needs_of_the_same_type_are_both_changed()
+    {
+        var (f, s) = NewSims();
+        using var _ = f;
+        s.Need.Add(new Need((int)NeedType.Hungry) { Amount = 0.5 });
+        s.ApplyEffectAction(new List<EffectAction> { new() { typeAction = TypeAction.Need, typeImpact = TypeImpact.Loose, GainOrLooseValue = 50, WhatNeed = NeedType.Hungry } }, 5);
+        Assert.Equal(new[] { 0.9, 0.4 }, s.Need.Where(n => n.Type == NeedType.Hungry).Select(n => Math.Round(n.Amount, 6)));
+    }
+
+    [Fact]
+    public void Saved_data_restores_the_same_character_with_accessories_in_template_order()
+    {
+        var (f, s) = NewSims();
+        using var _ = f;
+        s.AddAccessory(Accessory.SmileOh);
+        s.AddAccessory(Accessory.Sphere);
+        s.Need[1].Amount = 0.25;
+        s.NavAgent!.Warp(new Vector3(1, 0, 2));
+        var data = s.GetData();
+        Assert.Equal(new[] { Accessory.Sphere, Accessory.SmileOh }, data.Accessory);
+
+        var copy = GameObject.Instantiate(f.CharacterTemplate, f.Map!.Transform).GetComponent<SimsCharacter>()!;
+        copy.Init(data);
+        var again = copy.GetData();
+        Assert.Equal((data.IndexTshirt, data.IndexPant, data.PosSims, data.name), (again.IndexTshirt, again.IndexPant, again.PosSims, again.name));
+        Assert.Equal(data.Accessory, again.Accessory);
+        Assert.Equal(0.25, copy.Need[1].Amount);
+        Assert.True(copy.Anim!.IsTriggerSet("Cool"));
+    }
+
+    [Fact]
+    public void An_accessory_without_a_visual_changes_nothing()
+    {
+        var (f, s) = NewSims();
+        using var _ = f;
+        s._accessory.RemoveAll(a => a.Type == Accessory.EyeStars);
+        s.AddAccessory(Accessory.EyeStars);
+        Assert.Empty(s.GetData().Accessory);
+        Assert.False(s.Anim!.IsTriggerSet("Cool"));
+    }
+
+    [Theory]
+    [InlineData(9, 5, 2, 1)]
+    [InlineData(-1, -1, 6, 3)]
+    [InlineData(3, 2, 3, 2)]
+    public void Saved_variants_outside_the_lists_are_brought_into_range(int shirt, int pants, int expectedShirt, int expectedPants)
+    {
+        var (f, _) = NewSims();
+        using var __ = f;
+        var s = GameObject.Instantiate(f.CharacterTemplate, f.Map!.Transform).GetComponent<SimsCharacter>()!;
+        s.Init(new DataSims { IndexTshirt = shirt, IndexPant = pants, need = new List<Need>(), name = "Bo" });
+        var data = s.GetData();
+        Assert.Equal((expectedShirt, expectedPants), (data.IndexTshirt, data.IndexPant));
+        Assert.True(s._tShirt[expectedShirt].ActiveSelf);
+        Assert.True(s._Pants[expectedPants].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_record_without_needs_gets_fresh_ones_and_a_character_without_needs_keeps_the_satisfied_colour()
+    {
+        var (f, _) = NewSims();
+        using var __ = f;
+        var restored = GameObject.Instantiate(f.CharacterTemplate, f.Map!.Transform).GetComponent<SimsCharacter>()!;
+        restored.Init(new DataSims { need = null, name = "Cy" });
+        Assert.Equal(3, restored.Need.Count);
+        Assert.All(restored.Need, n => Assert.Equal(1.0, n.Amount));
+        Assert.Contains(f.Host.LogLines, l => l.Contains("no needs"));
+
+        var empty = GameObject.Instantiate(f.CharacterTemplate, f.Map!.Transform).GetComponent<SimsCharacter>()!;
+        empty.Init(new DataSims { need = new List<Need>(), name = "Di" });
+        f.Host.Step();
+        Assert.Equal(empty._cubeColor.Evaluate(1f), empty._cubeSims!.Material.Color);
+    }
+
+    [Fact]
+    public void Selection_stops_the_walker_and_shows_the_close_up_until_it_ends()
+    {
+        var (f, s) = NewSims();
+        using var _ = f;
+        s.InitSelectAction();
+        f.Host.Step();
+        Assert.False(s.NavAgent!.Enabled);
+        Assert.True(s._virtualCam!.ActiveSelf);
+        Assert.False(s.Anim!.GetBool("Walk"));
+        s.EndSelectionAction();
+        Assert.True(s.NavAgent.Enabled);
+        Assert.False(s._virtualCam.ActiveSelf);
+    }
+}
