@@ -30,6 +30,7 @@ public class Game : OVBehaviour
     public GameObject? _templateSims;
     public GameObject? tuto;
 
+    /// <summary>The live house.</summary>
     public Map? map { get; set; }
 
     /// <summary>Listeners receive every new state.</summary>
@@ -39,19 +40,131 @@ public class Game : OVBehaviour
         remove => _onStateChange -= value;
     }
 
+    /// <summary>Writing runs the entry action of every state passed through; writing the current state does nothing.</summary>
     public States state
     {
         get => _state;
-        set => SetState(value);
+        set
+        {
+            while (value != _state)
+            {
+                _state = value;
+                _onStateChange?.Invoke(value);
+                if (!Enter(value, out var next)) return;
+                value = next;
+            }
+        }
     }
 
-    // Filled in with the screens: entry actions, Reset and Save.
-    protected virtual void SetState(States value)
+    /// <summary>Runs the entry action; returns true with the state to pass on to when there is one.</summary>
+    private bool Enter(States value, out States next)
     {
-        while (value != _state)
+        next = value;
+        switch (value)
         {
-            _state = value;
-            _onStateChange?.Invoke(value);
+            case States.Home:
+                // A live house is saved first, so that nothing bought since the last save is lost.
+                if (map.IsAlive()) Save();
+                HideAllMenus();
+                menuHome?.Display();
+                Reset();
+                next = States.Playing;
+                return true;
+            case States.Playing:
+                OVMANAGER?.OnGameStarted(DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL);
+                HideAllMenus();
+                menuGame?.Display();
+                if (PLAYER != null && PLAYER.allSims.Count == 0)
+                {
+                    menuGame?.EnableButt(false);
+                    menuGame?.menuCreate?.Display();
+                    firstLaunch = true;
+                }
+                return false;
+            case States.Lose:
+                OVMANAGER?.OnGameFinished(false, 0);
+                HideAllMenus();
+                menuLose?.Display();
+                return false;
+            case States.Win:
+                if (RESOURCESMANAGER != null) RESOURCESMANAGER.mapLast = null;
+                OVMANAGER?.OnGameFinished(true, 0);
+                DATAMANAGER?.NextLevel();
+                HideAllMenus();
+                menuWin?.Display();
+                return false;
+            default:
+                return false;
         }
+    }
+
+    /// <summary>Rebuilds the house from the level's template and the saved characters.</summary>
+    public void Reset()
+    {
+        if (map.IsAlive())
+        {
+            GameObject.Destroy(map!.GameObject);
+            // Out of the hierarchy at once, so that a save in this frame no longer sees it.
+            map.GameObject.SetActive(false);
+        }
+        map = null;
+        var template = RESOURCESMANAGER?.GetMap();
+        if (template == null)
+        {
+            Log.Warning("no house template for this level");
+            return;
+        }
+        var house = GameObject.Instantiate(template.GameObject, Transform);
+        house.SetActive(true);
+        map = house.GetComponent<Map>();
+        if (DATAMANAGER == null || !DATAMANAGER.SaveDataSimsExist() || _templateSims == null) return;
+        foreach (var record in DATAMANAGER.GetDataSims())
+        {
+            var sims = GameObject.Instantiate(_templateSims, house.Transform);
+            sims.SetActive(true);
+            sims.GetComponent<SimsCharacter>()?.Init(record);
+        }
+    }
+
+    /// <summary>Writes every character on an active object of the game's hierarchy to the save store.</summary>
+    private void Save()
+    {
+        var list = new List<DataSims>();
+        foreach (var sims in GetComponentsInChildren<SimsCharacter>())
+            list.Add(sims.GetData());
+        DATAMANAGER?.SaveDataSims(list);
+    }
+
+    private void HideAllMenus()
+    {
+        menuHome?.Hide();
+        menuGame?.Hide();
+        menuLose?.Hide();
+        menuWin?.Hide();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (GAME != null) GAME.state = States.Home;
+        Engine.Service<AdNetwork>().InterstitialDisplayed += OnInterstitialDisplayed;
+    }
+
+    private void OnInterstitialDisplayed(string unitKey) => Save();
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused) Save();
+    }
+
+    protected override void OnQuit()
+    {
+        Save();
+        base.OnQuit();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Engine.Service<AdNetwork>().InterstitialDisplayed -= OnInterstitialDisplayed;
+        base.OnDestroyed();
     }
 }
