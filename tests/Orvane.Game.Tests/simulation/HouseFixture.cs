@@ -41,6 +41,8 @@ public sealed class HouseFixture : IDisposable
         Cam.ovCamera = camera;
 
         Game = Host.Add<Game>("Game");
+        // The fixture places and rebuilds houses itself, so the game's own start (Home) stays off.
+        Game.Enabled = false;
         var hud = Host.Add<MenuGame>("Hud", Game.Transform);
         Joystick = Host.Add<TestJoystick>("Joystick", hud.Transform);
         MenuAction = Host.Add<MenuCharacterAction>("MenuAction", hud.Transform);
