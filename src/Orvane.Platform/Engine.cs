@@ -12,7 +12,14 @@ public sealed class Engine
     public static Engine? Current { get; private set; }
 
     private readonly List<Component> _components = new();
-    private readonly List<Component> _pendingCreate = new();
+    // Components that run each hook: only those whose class overrides it.
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _physicsUpdaters = new();
+    // Active components waiting for their first frame; swapped each frame so that ones made during
+    // the first-frame calls start in the next frame.
+    private List<Component> _pendingStart = new();
+    private List<Component> _startingNow = new();
     private readonly List<(GameObject? go, Component? c, double at)> _delayedDestroy = new();
     private readonly List<GameObject> _destroyObjects = new();
     private readonly List<Component> _destroyComponents = new();
@@ -101,12 +108,23 @@ public sealed class Engine
         c.engineIndex = _components.Count;
         _components.Add(c);
         _liveCount++;
+        var hooks = ComponentHooks.Of(c.GetType());
+        if ((hooks & ComponentHooks.Kind.Update) != 0) _updaters.Add(c);
+        if ((hooks & ComponentHooks.Kind.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if ((hooks & ComponentHooks.Kind.PhysicsStep) != 0) _physicsUpdaters.Add(c);
         if (!c.created)
         {
             c.created = true;
             c.CallCreate();
         }
-        if (c.IsActiveAndEnabled) c.CallEnabled();
+        if (c.IsActiveAndEnabled) BecameActive(c);
+    }
+
+    /// <summary>A registered component started running: told so, and queued for its first frame once.</summary>
+    internal void BecameActive(Component c)
+    {
+        c.CallEnabled();
+        if (!c.started && c.engineIndex >= 0) _pendingStart.Add(c);
     }
 
     internal void OnActiveInHierarchyChanged(GameObject go, bool active) => NotifyActive(go, active);
@@ -118,7 +136,7 @@ public sealed class Engine
         foreach (var c in go.components)
         {
             if (c.IsDestroyed || !c.Enabled) continue;
-            if (active) c.CallEnabled();
+            if (active) BecameActive(c);
             else
             {
                 Routines.StopAll(c);
@@ -147,10 +165,10 @@ public sealed class Engine
             _physicsAccumulator -= Time.FixedDeltaTime;
             steps++;
             Time.inPhysicsStep = true;
-            int n = _components.Count;
+            int n = _physicsUpdaters.Count;
             for (int i = 0; i < n; i++)
             {
-                var c = _components[i];
+                var c = _physicsUpdaters[i];
                 if (c.started && c.IsActiveAndEnabled) c.CallPhysicsStep();
             }
             RunHooks(FramePhase.Physics);
@@ -159,25 +177,22 @@ public sealed class Engine
         if (steps == GameClock.MaxPhysicsStepsPerFrame) _physicsAccumulator = 0;
 
         Phase = FramePhase.FirstFrame;
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
+        // Components made from here on wait for the next frame.
+        int updaters = _updaters.Count, lateUpdaters = _lateUpdaters.Count;
+        (_startingNow, _pendingStart) = (_pendingStart, _startingNow);
+        for (int i = 0; i < _startingNow.Count; i++)
         {
-            var c = _components[i];
-            if (!c.started && c.IsActiveAndEnabled) _pendingCreate.Add(c);
-        }
-        for (int i = 0; i < _pendingCreate.Count; i++)
-        {
-            var c = _pendingCreate[i];
+            var c = _startingNow[i];
             if (c.started || !c.IsActiveAndEnabled) continue;
             c.started = true;
             c.CallFirstFrame();
         }
-        _pendingCreate.Clear();
+        _startingNow.Clear();
 
         Phase = FramePhase.Update;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < updaters; i++)
         {
-            var c = _components[i];
+            var c = _updaters[i];
             if (c.started && c.IsActiveAndEnabled) c.CallUpdate();
         }
 
@@ -188,9 +203,9 @@ public sealed class Engine
         Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
 
         Phase = FramePhase.LateUpdate;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < lateUpdaters; i++)
         {
-            var c = _components[i];
+            var c = _lateUpdaters[i];
             if (c.started && c.IsActiveAndEnabled) c.CallLateUpdate();
         }
 
@@ -335,6 +350,8 @@ public sealed class Engine
         if (!c.GameObject.IsTemplate || c.created) c.CallDestroyed();
     }
 
+    private static readonly Predicate<Component> IsGone = c => c.IsDestroyed;
+
     private void Compact()
     {
         _compactNeeded = false;
@@ -347,6 +364,10 @@ public sealed class Engine
             _components[w++] = c;
         }
         _components.RemoveRange(w, _components.Count - w);
+        _updaters.RemoveAll(IsGone);
+        _lateUpdaters.RemoveAll(IsGone);
+        _physicsUpdaters.RemoveAll(IsGone);
+        _pendingStart.RemoveAll(IsGone);
         Routines.Compact();
         Tweens.Compact();
     }

@@ -16,6 +16,8 @@ public abstract class Component
     internal bool started;
     internal bool created;
     internal int engineIndex = -1;
+    // This component's routines, so that stopping them never scans every routine of the engine.
+    internal List<Routine>? routines;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component not attached");
     public Transform Transform => GameObject.Transform;
@@ -36,7 +38,7 @@ public abstract class Component
             _enabled = value;
             bool now = IsActiveAndEnabled;
             if (was && !now) OnDisabled();
-            else if (!was && now) OnEnabled();
+            else if (!was && now) Engine.BecameActive(this);
         }
     }
 
@@ -79,6 +81,7 @@ public abstract class Component
         started = false;
         created = false;
         engineIndex = -1;
+        routines = null;
         IsDestroyed = false;
     }
 

@@ -48,14 +48,17 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
+    /// <summary>Active itself and under active parents; cached and refreshed when activation or parenting changes.</summary>
+    public bool ActiveInHierarchy => _activeInHierarchy;
+    private bool _activeInHierarchy = true;
+
+    /// <summary>Recomputes the cached flag here and, where it changed, below.</summary>
+    internal void RefreshActiveInHierarchy()
     {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-                if (!t.GameObject._activeSelf) return false;
-            return true;
-        }
+        bool now = _activeSelf && (Transform.Parent?.GameObject._activeInHierarchy ?? true);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        foreach (var child in Transform.children) child.GameObject.RefreshActiveInHierarchy();
     }
 
     public IReadOnlyList<Component> Components => components;
@@ -65,6 +68,7 @@ public sealed class GameObject
         if (_activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        RefreshActiveInHierarchy();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive && !IsTemplate)
             Engine.OnActiveInHierarchyChanged(this, isActive);

@@ -151,6 +151,7 @@ public sealed class Transform
         }
         MarkDirty();
 
+        GameObject.RefreshActiveInHierarchy();
         bool isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive && !GameObject.IsTemplate)
             GameObject.Engine.OnActiveInHierarchyChanged(GameObject, isActive);

@@ -23,26 +23,34 @@ public sealed class RoutineScheduler
             return r;
         }
         _routines.Add(r);
+        var own = owner.routines ??= new List<Routine>();
+        own.RemoveAll(NotRunning);
+        own.Add(r);
         Advance(r);
         return r;
     }
 
+    private static readonly Predicate<Routine> NotRunning = r => !r.IsRunning;
+
     public void StopAll(Component owner)
     {
-        foreach (var r in _routines)
-            if (r.Owner == owner) r.IsRunning = false;
+        if (owner.routines == null) return;
+        foreach (var r in owner.routines) r.IsRunning = false;
+        owner.routines.Clear();
     }
 
     public void StopNamed(Component owner, string? name)
     {
-        foreach (var r in _routines)
-            if (r.Owner == owner && r.Name != null && (name == null || r.Name == name)) r.IsRunning = false;
+        if (owner.routines == null) return;
+        foreach (var r in owner.routines)
+            if (r.Name != null && (name == null || r.Name == name)) r.IsRunning = false;
     }
 
     public bool IsRunningNamed(Component owner, string name)
     {
-        foreach (var r in _routines)
-            if (r.IsRunning && r.Owner == owner && r.Name == name) return true;
+        if (owner.routines == null) return false;
+        foreach (var r in owner.routines)
+            if (r.IsRunning && r.Name == name) return true;
         return false;
     }
 
@@ -125,6 +133,6 @@ public sealed class RoutineScheduler
 
     internal void Compact()
     {
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(NotRunning);
     }
 }

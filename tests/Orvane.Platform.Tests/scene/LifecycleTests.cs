@@ -91,6 +91,35 @@ public class LifecycleTests
         Assert.True(r.GameObject.ActiveInHierarchy);
     }
 
+    private sealed class Spawner : Component
+    {
+        protected override void OnFirstFrame() => GameObject.AddComponent<Recorder>().Label = "spawned";
+    }
+
+    [Fact]
+    public void Components_made_in_first_frame_calls_or_enabled_later_start_in_the_next_frame()
+    {
+        Recorder.Calls.Clear();
+        using var host = new TestHost();
+        host.Add<Spawner>("s");
+        host.Step();
+        // The label is set after creation, so only the creation call is unlabelled.
+        Assert.Equal(new[] { ":create" }, Recorder.Calls);
+        host.Step();
+        Assert.Equal(new[] { ":create", "spawned:first", "spawned:update", "spawned:late" }, Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        var off = host.Add<Recorder>("off");
+        off.Label = "off";
+        off.Enabled = false;
+        host.Step();
+        Assert.DoesNotContain("off:first", Recorder.Calls);
+        off.Enabled = true;
+        host.Step();
+        Assert.Contains("off:first", Recorder.Calls);
+        Assert.Contains("off:update", Recorder.Calls);
+    }
+
     private sealed class Holder : Component
     {
         public GameObject? Inner;
