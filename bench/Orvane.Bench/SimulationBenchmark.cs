@@ -28,6 +28,8 @@ public sealed class SimulationBenchmark : IBenchmark
         var engine = new Engine();
         engine.MakeCurrent();
         engine.Random.Seed(7);
+        // The simulation alone: culling and drawing are measured by the render benchmark.
+        engine.Service<RenderSystem>().Enabled = false;
         OVBehaviour.ResetRegistry();
         // A complete registry, so that creating characters does not search the scene each time.
         new GameObject("DataManager").AddComponent<DataManager>();

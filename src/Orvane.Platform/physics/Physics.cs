@@ -5,7 +5,7 @@ namespace Orvane.Platform;
 /// </summary>
 public sealed class Physics : IEngineService
 {
-    private readonly List<Collider> _colliders = new();
+    private readonly UnorderedSet<Collider> _colliders = new();
 
     void IEngineService.Attach(Engine engine) { }
 

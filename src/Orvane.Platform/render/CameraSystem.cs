@@ -6,9 +6,9 @@ namespace Orvane.Platform;
 /// </summary>
 public sealed class CameraSystem : IEngineService
 {
-    private readonly List<VirtualCamera> _virtualCameras = new();
+    private readonly UnorderedSet<VirtualCamera> _virtualCameras = new();
     private readonly List<CameraBrain> _brains = new();
-    private readonly List<LookAtConstraint> _constraints = new();
+    private readonly UnorderedSet<LookAtConstraint> _constraints = new();
     private long _activations;
 
     void IEngineService.Attach(Engine engine) => engine.AddHook(FramePhase.CameraBrain, Run);
@@ -27,8 +27,9 @@ public sealed class CameraSystem : IEngineService
         get
         {
             VirtualCamera? best = null;
-            foreach (var v in _virtualCameras)
+            for (int i = 0; i < _virtualCameras.Count; i++)
             {
+                var v = _virtualCameras[i];
                 if (!v.IsActiveAndEnabled) continue;
                 if (best == null || v.Priority > best.Priority || (v.Priority == best.Priority && v.ActivatedAt > best.ActivatedAt))
                     best = v;

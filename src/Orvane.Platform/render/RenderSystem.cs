@@ -9,7 +9,7 @@ namespace Orvane.Platform;
 /// </summary>
 public sealed class RenderSystem : IEngineService
 {
-    private readonly List<MeshRenderer> _renderers = new();
+    private readonly UnorderedSet<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<CameraView> _views = new();
     private readonly List<DirectionalLight> _lights = new();
@@ -43,10 +43,13 @@ public sealed class RenderSystem : IEngineService
     internal void Register(DirectionalLight l) => _lights.Add(l);
     internal void Unregister(DirectionalLight l) => _lights.Remove(l);
 
+    /// <summary>Off in hosts that never draw (simulation benchmarks): no culling, visibility flags stay as they are.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Culls the scene for every camera and marks what was seen.</summary>
     public void BuildFrame()
     {
-        if (_engine == null) return;
+        if (_engine == null || !Enabled) return;
         Camera.CollectEnabled(_engine, _cameras);
         for (int i = 0; i < _renderers.Count; i++) _renderers[i].IsVisible = false;
         ReadLight();
