@@ -7,6 +7,8 @@ namespace Orvane.Platform;
 internal sealed class JsonField
 {
     public string Name { get; }
+    /// <summary>"Name": ready to write.</summary>
+    public string JsonPrefix { get; }
     public Type FieldType { get; }
     public Func<object, object?> Get { get; }
     public Action<object, object?> Set { get; }
@@ -17,6 +19,7 @@ internal sealed class JsonField
     public JsonField(FieldInfo field)
     {
         Name = field.Name;
+        JsonPrefix = RecordJsonWriter.MemberPrefix(field.Name);
         FieldType = field.FieldType;
         var owner = Expression.Parameter(typeof(object), "o");
         var typedOwner = Expression.Convert(owner, field.DeclaringType!);

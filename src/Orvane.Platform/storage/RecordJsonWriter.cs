@@ -33,16 +33,17 @@ internal static class RecordJsonWriter
                 break;
             case JsonKind.Integer:
             case JsonKind.Decimal:
-                sb.Append(((IFormattable)value).ToString(null, inv));
+                WriteNumber(sb, (ISpanFormattable)value);
                 break;
             case JsonKind.Enum:
-                sb.Append(((IFormattable)Convert.ChangeType(value, Enum.GetUnderlyingType(shape.Type), inv)).ToString(null, inv));
+                if (Enum.GetUnderlyingType(shape.Type) == typeof(ulong)) WriteNumber(sb, Convert.ToUInt64(value, inv));
+                else WriteNumber(sb, ((IConvertible)value).ToInt64(inv));
                 break;
             case JsonKind.Single:
-                WriteFloating(sb, ((float)value).ToString(inv));
+                WriteFloating(sb, (float)value);
                 break;
             case JsonKind.Double:
-                WriteFloating(sb, ((double)value).ToString(inv));
+                WriteFloating(sb, (double)value);
                 break;
             case JsonKind.String:
                 WriteString(sb, (string)value);
@@ -53,17 +54,17 @@ internal static class RecordJsonWriter
             case JsonKind.Vector2:
             {
                 var v = (Vector2)value;
-                sb.Append("{\"x\":"); WriteFloating(sb, v.X.ToString(inv));
-                sb.Append(",\"y\":"); WriteFloating(sb, v.Y.ToString(inv));
+                sb.Append("{\"x\":"); WriteFloating(sb, v.X);
+                sb.Append(",\"y\":"); WriteFloating(sb, v.Y);
                 sb.Append('}');
                 break;
             }
             case JsonKind.Vector3:
             {
                 var v = (Vector3)value;
-                sb.Append("{\"x\":"); WriteFloating(sb, v.X.ToString(inv));
-                sb.Append(",\"y\":"); WriteFloating(sb, v.Y.ToString(inv));
-                sb.Append(",\"z\":"); WriteFloating(sb, v.Z.ToString(inv));
+                sb.Append("{\"x\":"); WriteFloating(sb, v.X);
+                sb.Append(",\"y\":"); WriteFloating(sb, v.Y);
+                sb.Append(",\"z\":"); WriteFloating(sb, v.Z);
                 sb.Append('}');
                 break;
             }
@@ -107,8 +108,7 @@ internal static class RecordJsonWriter
                 for (int i = 0; i < fields.Length; i++)
                 {
                     if (i > 0) sb.Append(',');
-                    WriteString(sb, fields[i].Name);
-                    sb.Append(':');
+                    sb.Append(fields[i].JsonPrefix);
                     WriteValue(sb, fields[i].Get(value), fields[i].Shape, depth + 1);
                 }
                 sb.Append('}');
@@ -118,6 +118,31 @@ internal static class RecordJsonWriter
                 sb.Append("null");
                 break;
         }
+    }
+
+    private static void WriteNumber<T>(StringBuilder sb, T value) where T : ISpanFormattable
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture)) sb.Append(buffer[..written]);
+        else sb.Append(value.ToString(null, CultureInfo.InvariantCulture));
+    }
+
+    private static void WriteFloating<T>(StringBuilder sb, T value) where T : ISpanFormattable
+    {
+        Span<char> buffer = stackalloc char[64];
+        if (!value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture))
+        {
+            WriteFloating(sb, value.ToString(null, CultureInfo.InvariantCulture));
+            return;
+        }
+        var text = buffer[..written];
+        if (text is "NaN" or "Infinity" or "-Infinity")
+        {
+            sb.Append('"').Append(text).Append('"');
+            return;
+        }
+        sb.Append(text);
+        if (text.IndexOfAny('.', 'E', 'e') < 0) sb.Append(".0");
     }
 
     /// <summary>Shortest round-trip text; whole values keep ".0"; NaN and infinities as strings.</summary>
@@ -130,6 +155,14 @@ internal static class RecordJsonWriter
         }
         sb.Append(text);
         if (text.AsSpan().IndexOfAny('.', 'E', 'e') < 0) sb.Append(".0");
+    }
+
+    /// <summary>The quoted, escaped member name and its colon, as written before a field's value.</summary>
+    internal static string MemberPrefix(string name)
+    {
+        var sb = new StringBuilder(name.Length + 3);
+        WriteString(sb, name);
+        return sb.Append(':').ToString();
     }
 
     private static void WriteString(StringBuilder sb, string s)
