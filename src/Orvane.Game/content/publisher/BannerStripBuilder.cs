@@ -35,13 +35,13 @@ public static class BannerStripBuilder
         Picture(strip, UiSprites.GlossyRect(40), Color.FromHex("#7FD3F7"), ImageType.Sliced);
         strip.GameObject.AddComponent<Button>().OnClick.AddListener(banner.OnClicked);
         banner.strip = strip.GameObject;
-        Tag(strip.Transform, new Vector2(0, 1), new Vector2(90, -38), new Vector2(120, 56), "ADS_BANNER", Orange, 36);
-        var house = Rect(strip.Transform, "House", new Vector2(0, 0.5f), new Vector2(260, 0), new Vector2(130, 130));
+        Tag(strip.Transform, new Vector2(0, 1), new Vector2(130, -44), new Vector2(200, 56), "ADS_BANNER", Orange, 36);
+        var house = Rect(strip.Transform, "House", new Vector2(0, 0.5f), new Vector2(310, 0), new Vector2(130, 130));
         Picture(house, UiSprites.Circle(64), Color.White).RaycastTarget = false;
         Icon(house.Transform, IconKind.House, 96);
         for (int i = 0; i < 5; i++)
         {
-            var star = Rect(strip.Transform, "Star" + i, Centre, new Vector2(-40 + i * 110, 0), new Vector2(90, 90));
+            var star = Rect(strip.Transform, "Star" + i, Centre, new Vector2(-150 + i * 100, 0), new Vector2(84, 84));
             Picture(star, Icons.Get(IconKind.Star), Color.White).RaycastTarget = false;
         }
         var play = Rect(strip.Transform, "Play", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(120, 120));

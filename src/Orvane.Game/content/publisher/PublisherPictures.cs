@@ -29,19 +29,30 @@ public static class PublisherPictures
         return new Sprite(r.ToTexture());
     });
 
+    /// <summary>A sliced square filled outside a rounded corner: laid over a picture, it rounds its corners.</summary>
+    public static Sprite CornerMask(int radius) => SpriteCache.Get($"publisher:corners:{radius}", () =>
+    {
+        int size = radius * 2 + 4;
+        var r = new Raster(size, size);
+        r.Fill(Shape.RoundedRect(Vector2.Zero, new Vector2(size), 0), Color.White);
+        r.Erase(Shape.RoundedRect(Vector2.Zero, new Vector2(size), radius));
+        return new Sprite(r.ToTexture()) { Border = new Vector4(radius + 1) };
+    });
+
     /// <summary>The picture of the simulated ad: a sunny sky over green hills, square: its frame rounds it.</summary>
     public static Sprite AdArt => SpriteCache.Get("publisher:adart", () =>
     {
-        const int w = 512, h = 640;
+        // Drawn at the shape of the full-screen card so that nothing is stretched.
+        const int w = 384, h = 680;
         var r = new Raster(w, h);
         r.Fill(Shape.RoundedRect(Vector2.Zero, new Vector2(w, h), 0),
             Paint.Linear(Color.FromHex("#7FD3F7"), Color.FromHex("#FFE3B8"), Vector2.Zero, new Vector2(0, h)));
-        r.Fill(Shape.Circle(new Vector2(380, 150), 70), Color.FromHex("#FFD45C"));
-        r.Fill(Shape.Circle(new Vector2(120, 720), 300), Color.FromHex("#6DBF7B"));
-        r.Fill(Shape.Circle(new Vector2(430, 760), 280), Color.FromHex("#58AD69"));
-        r.Fill(Shape.Circle(new Vector2(150, 160), 38), new Color(1, 1, 1, 0.9f));
-        r.Fill(Shape.Circle(new Vector2(200, 150), 48), new Color(1, 1, 1, 0.9f));
-        r.Fill(Shape.Circle(new Vector2(250, 165), 34), new Color(1, 1, 1, 0.9f));
+        r.Fill(Shape.Circle(new Vector2(290, 130), 56), Color.FromHex("#FFD45C"));
+        r.Fill(Shape.Circle(new Vector2(80, 760), 260), Color.FromHex("#6DBF7B"));
+        r.Fill(Shape.Circle(new Vector2(340, 800), 250), Color.FromHex("#58AD69"));
+        r.Fill(Shape.Circle(new Vector2(90, 150), 30), new Color(1, 1, 1, 0.9f));
+        r.Fill(Shape.Circle(new Vector2(130, 140), 38), new Color(1, 1, 1, 0.9f));
+        r.Fill(Shape.Circle(new Vector2(170, 152), 28), new Color(1, 1, 1, 0.9f));
         return new Sprite(r.ToTexture());
     });
 }

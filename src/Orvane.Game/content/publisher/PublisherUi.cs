@@ -146,8 +146,8 @@ public static class PublisherUi
         var art = Rect(parent, "Art", Centre, position, size);
         Picture(art, PublisherPictures.AdArt, Color.White);
         art.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
-        var rim = Rect(art.Transform, "Rim", Centre, Vector2.Zero, size);
-        Picture(rim, UiSprites.RoundedFrame(64, 14), frame, ImageType.Sliced).RaycastTarget = false;
+        var rim = Rect(art.Transform, "Rim", Centre, Vector2.Zero, size + new Vector2(4, 4));
+        Picture(rim, PublisherPictures.CornerMask(64), frame, ImageType.Sliced).RaycastTarget = false;
         var house = Rect(art.Transform, "House", Centre, new Vector2(0, 60), new Vector2(420, 420));
         Picture(house, UiSprites.Circle(64), new Color(1, 1, 1, 0.85f)).RaycastTarget = false;
         Icon(house.Transform, IconKind.House, 300);

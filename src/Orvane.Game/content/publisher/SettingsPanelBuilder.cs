@@ -31,7 +31,7 @@ public static class SettingsPanelBuilder
         panel.bVibration = Switch(bts.Transform, "Vibration", 320, IconKind.Vibration, Orange, "SETTINGS_VIBRATION", panel.OnVibration);
         panel.bLang = LanguageButton(bts.Transform, panel.OnLang);
 
-        var privacy = TextButton(face.Transform, "Privacy", Bottom, new Vector2(0, 290), new Vector2(680, 170), Blue, "SETTINGS_PRIVACY", panel.OnDataPrivacy);
+        var privacy = TextButton(face.Transform, "Privacy", Bottom, new Vector2(0, 280), new Vector2(680, 170), Blue, "SETTINGS_PRIVACY", panel.OnDataPrivacy);
         panel.bDataPrivacy = privacy.GameObject;
 
         panel.tVersion = Text(face.Transform, "Version", Bottom, new Vector2(0, 110), new Vector2(960, 80), "", 44, Ink.WithAlpha(0.55f), translate: false);
