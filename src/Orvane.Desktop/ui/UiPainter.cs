@@ -25,6 +25,16 @@ public static class UiPainter
         if (!ReferenceEquals(ui.Fonts, _fonts)) ui.Fonts = _fonts;
     }
 
+    /// <summary>
+    /// Forgets the fonts and GPU textures of a window that was closed (they died with its context),
+    /// so that a later window in the same process uploads its own.
+    /// </summary>
+    public static void Forget()
+    {
+        _fonts = null;
+        Textures.Forget();
+    }
+
     public static void Draw(Engine engine)
     {
         Prepare(engine);

@@ -27,6 +27,9 @@ internal sealed unsafe class UiTextures
         return gpu;
     }
 
+    /// <summary>Drops every entry without unloading: for when the window's context is already gone.</summary>
+    public void Forget() => _uploaded.Clear();
+
     private static Texture2D Upload(PlatformTexture texture)
     {
         Texture2D gpu;

@@ -52,9 +52,9 @@ public class OVConfig
     public bool AdsConsentDialog;
 
     /// <summary>Loads the shipped record; a missing or broken one gives a fresh record and a log line.</summary>
-    public static OVConfig Create()
+    public static OVConfig Create(ResourceLoader resources)
     {
-        var text = ServiceResources.LoadText(RESOURCE);
+        var text = resources.LoadText(RESOURCE);
         if (text == null)
         {
             LogWarning(" " + RESOURCE + " missing, using defaults");
@@ -64,7 +64,7 @@ public class OVConfig
         {
             return Json.Deserialize<OVConfig>(text) ?? new OVConfig();
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is FormatException or NotSupportedException or InvalidOperationException or InvalidCastException)
         {
             Log.Error($"[GameUtils][CONFIG] {RESOURCE} unreadable ({e.Message}), using defaults");
             return new OVConfig();

@@ -60,7 +60,7 @@ public class OVManager : BaseManager
         instance = this;
         OVMANAGER = this;
         base.OnCreate();
-        ovConfig ??= OVConfig.Create();
+        ovConfig ??= OVConfig.Create(Engine.Service<ResourceLoader>());
         Engine.KeepAcrossScenes(GameObject);
         _ = dataManager; _ = abTestingManager; _ = adsManager; _ = analyticsManager; _ = gdprManager;
         _ = i18nManager; _ = mmpManager; _ = noInternetManager; _ = pushNotificationManager; _ = rateManager;

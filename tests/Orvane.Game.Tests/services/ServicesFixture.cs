@@ -24,8 +24,8 @@ public sealed class ServicesFixture : IDisposable
         BaseManager.OVMANAGER = null;
         RequestManager.URL_PROD = "";
         RequestManager.URL_DEV = "";
-        ServiceResources.Root = resources ?? ServiceResources.DefaultRoot;
         Host = new TestHost();
+        if (resources != null) Engine.Service<ResourceLoader>().Root = resources;
         if (prefs != null) Engine.SetService(prefs);
         Network.Settings.InitLatency = 0.05f;
         Network.Settings.LoadLatency = 0.1f;
@@ -66,7 +66,6 @@ public sealed class ServicesFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ServiceResources.Root = ServiceResources.DefaultRoot;
         OVBehaviour.ResetRegistry();
     }
 }

@@ -44,8 +44,8 @@ public class SettingPanelTests
         f.Host.Step();
         Assert.False(panel.bVibration!.ActiveSelf);
         Assert.False(panel.panelBts!.ActiveSelf);
-        Assert.StartsWith("v", panel.tVersion);
-        Assert.EndsWith("  sdk" + OVConfig.VERSION, panel.tVersion);
+        Assert.StartsWith("v", panel.versionText);
+        Assert.EndsWith("  sdk" + OVConfig.VERSION, panel.versionText);
     }
 
     [Fact]

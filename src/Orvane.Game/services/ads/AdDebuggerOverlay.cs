@@ -11,6 +11,8 @@ public class AdDebuggerOverlay : AdScreen
     public const float REFRESH = 0.5f;
 
     public GameObject? panel;
+    /// <summary>Shows <see cref="lines"/>, one per line.</summary>
+    public Label? tLines;
     public readonly List<string> lines = new();
     public bool isVisible { get; private set; }
 
@@ -36,6 +38,7 @@ public class AdDebuggerOverlay : AdScreen
         lines.Clear();
         lines.Add(Network.IsInitialized ? "Network initialised" : "Network not initialised");
         foreach (var unit in Network.Units) lines.Add(Network.Describe(unit));
+        if (tLines != null) tLines.Text = string.Join("\n", lines);
     }
 
     public void OnCloseClicked() => Network.HideMediationDebugger();

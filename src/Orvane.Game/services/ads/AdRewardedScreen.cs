@@ -11,6 +11,11 @@ public class AdRewardedScreen : AdFullScreen
 {
     /// <summary>Shown once the reward is earned instead of the countdown.</summary>
     public GameObject? rewardDone;
+    /// <summary>Shown while the reward is still to earn: the countdown and its caption.</summary>
+    public GameObject? rewardPending;
+    public Label? tCountdown;
+    /// <summary>A filled bar of the part already watched.</summary>
+    public Image? iProgress;
 
     private int _seconds = -1;
 
@@ -30,7 +35,11 @@ public class AdRewardedScreen : AdFullScreen
         {
             _seconds = seconds;
             countdownText = seconds.ToString();
+            if (tCountdown != null) tCountdown.Text = countdownText;
         }
+        float duration = Network.Settings.RewardedDuration;
+        if (iProgress != null) iProgress.FillAmount = duration <= 0f ? 1f : 1f - _unit.RewardRemaining(Network.Settings) / duration;
         Show(rewardDone, _unit.Rewarded);
+        Show(rewardPending, !_unit.Rewarded);
     }
 }

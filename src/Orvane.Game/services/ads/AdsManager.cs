@@ -7,6 +7,12 @@ namespace Orvane.GameUtils;
 /// Ad pacing over the ad network: keeps a banner, an interstitial and a rewarded video loaded,
 /// decides whether a requested interstitial may show, freezes game time while a full-screen ad is
 /// up, and always hands control back to the caller exactly once.
+/// <para>
+/// To act when an interstitial comes on screen (the game saves then), subscribe to
+/// <c>Engine.Service&lt;AdNetwork&gt;().InterstitialDisplayed</c>: it is raised on the main thread inside
+/// the frame loop, right after this service has frozen game time for that ad, with the unit key.
+/// Unsubscribe when the listener is destroyed; the network outlives scenes.
+/// </para>
 /// </summary>
 public class AdsManager : BaseManager
 {

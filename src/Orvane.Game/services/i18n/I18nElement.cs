@@ -1,12 +1,17 @@
+using Orvane.Platform;
+
 namespace Orvane.GameUtils;
 
 /// <summary>
-/// Translates one label. <see cref="_key"/> is the label's authored text; <see cref="text"/> is what
-/// the label shows, and <see cref="onTextChanged"/> tells the label when it changes.
+/// Translates the label on its own object: the label's authored text is the key (<see cref="_key"/>),
+/// and the label shows the key's text in the current language. <see cref="onTextChanged"/> tells
+/// anyone else who shows the text.
 /// </summary>
 public class I18nElement : BaseManager
 {
     public string _key = "";
+    /// <summary>The label on the same object, when there is one.</summary>
+    public Label? _text;
     public string text { get; private set; } = "";
     public event Action<string>? onTextChanged;
 
@@ -15,6 +20,8 @@ public class I18nElement : BaseManager
     protected override void OnCreate()
     {
         base.OnCreate();
+        _text = GetComponent<Label>();
+        if (_key == "" && _text != null) _key = _text.Text;
         _registeredWith = ovManager?.i18nManager;
         UpdateText();
         _registeredWith?.AddElement(this);
@@ -30,6 +37,7 @@ public class I18nElement : BaseManager
     public void UpdateText()
     {
         text = ovManager?.i18nManager?.GetString(_key) ?? _key;
+        if (_text != null) _text.Text = text;
         onTextChanged?.Invoke(text);
     }
 

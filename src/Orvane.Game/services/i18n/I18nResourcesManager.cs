@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Orvane.Platform;
 
 namespace Orvane.GameUtils;
@@ -7,7 +6,7 @@ namespace Orvane.GameUtils;
 /// The translation tables: one per "I18n/CODE" resource, completed by the entries of "I18nBase/CODE"
 /// that it lacks. Flags are the pictures "Sprites/I18n/CODE".
 /// </summary>
-public class I18nResourcesManager : OVBehaviour
+public class I18nResourcesManager : AResourcesManager
 {
     public const string FOLDER = "I18n";
     public const string BASE_FOLDER = "I18nBase/";
@@ -16,7 +15,6 @@ public class I18nResourcesManager : OVBehaviour
     public readonly Dictionary<string, Dictionary<string, string>> i18ns = new();
     /// <summary>Language codes in the order the tables were listed.</summary>
     public readonly List<string> codes = new();
-    private readonly Dictionary<string, Sprite?> _sprites = new();
 
     protected override void OnCreate()
     {
@@ -29,14 +27,11 @@ public class I18nResourcesManager : OVBehaviour
     {
         i18ns.Clear();
         codes.Clear();
-        _sprites.Clear();
-        var tables = ServiceResources.LoadTextFolder(FOLDER);
-        Log.Info($"{FOLDER} ({tables.Count}) load !");
-        foreach (var (code, text) in tables)
+        foreach (var (code, text) in LoadDictionary<string>(FOLDER))
         {
             var table = Parse(FOLDER + "/" + code, text);
             if (table == null) continue;
-            var fallback = ServiceResources.LoadText(BASE_FOLDER + code);
+            var fallback = Load<string>(BASE_FOLDER + code);
             if (fallback != null && Parse(BASE_FOLDER + code, fallback) is { } extra)
                 foreach (var (key, value) in extra) table.TryAdd(key, value);
             i18ns[code] = table;
@@ -49,19 +44,16 @@ public class I18nResourcesManager : OVBehaviour
     public string GetString(string key, string lang) =>
         i18ns.TryGetValue(lang, out var table) && table.TryGetValue(key, out var text) ? text : key;
 
-    public Sprite? GetSprite(string lang)
-    {
-        if (!_sprites.TryGetValue(lang, out var sprite)) _sprites[lang] = sprite = ServiceResources.LoadSprite(SPRITES + lang);
-        return sprite;
-    }
+    /// <summary>The flag of a language; the loader keeps it cached.</summary>
+    public Sprite? GetSprite(string lang) => Load<Sprite>(SPRITES + lang);
 
     private static Dictionary<string, string>? Parse(string name, string text)
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? new Dictionary<string, string>();
+            return Json.Deserialize<Dictionary<string, string>?>(text) ?? new Dictionary<string, string>();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is FormatException or InvalidCastException or NotSupportedException)
         {
             Log.Warning($"[I18n] {name} is not a table of texts: {e.Message}");
             return null;

@@ -18,6 +18,8 @@ public class GdprManager : BaseManager
     public GameObject? bS1Accept, bS1No, bS2Accept, bS2Next, bS3Accept, bS3Back;
     /// <summary>The toggles of step 3; their checkmarks show <see cref="analyticsOn"/> and <see cref="adsOn"/>.</summary>
     public GameObject? tAnalytics, tAds;
+    /// <summary>The checkmarks inside the toggles, shown while their choice is on.</summary>
+    public GameObject? tAnalyticsCheck, tAdsCheck;
 
     public bool analyticsOn { get; private set; }
     public bool adsOn { get; private set; }
@@ -39,6 +41,7 @@ public class GdprManager : BaseManager
         adsOn = data?.GetGdprAds() ?? true;
         _action = action;
         canvas?.SetActive(true);
+        ShowToggles();
         GoTo(1);
     }
 
@@ -56,8 +59,23 @@ public class GdprManager : BaseManager
         Close();
     }
 
-    public void ToggleAnalytics() => analyticsOn = !analyticsOn;
-    public void ToggleAds() => adsOn = !adsOn;
+    public void ToggleAnalytics()
+    {
+        analyticsOn = !analyticsOn;
+        ShowToggles();
+    }
+
+    public void ToggleAds()
+    {
+        adsOn = !adsOn;
+        ShowToggles();
+    }
+
+    private void ShowToggles()
+    {
+        if (tAnalyticsCheck != null && tAnalyticsCheck.ActiveSelf != analyticsOn) tAnalyticsCheck.SetActive(analyticsOn);
+        if (tAdsCheck != null && tAdsCheck.ActiveSelf != adsOn) tAdsCheck.SetActive(adsOn);
+    }
 
     private void AcceptAll()
     {

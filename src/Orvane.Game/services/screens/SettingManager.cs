@@ -7,8 +7,8 @@ namespace Orvane.GameUtils;
 /// button with the current flag, privacy, close, and a version line whose quick double tap opens
 /// the ad debugger. Labels (I18nElement keys): "SETTINGS_TITLE", "SETTINGS_SOUND",
 /// "SETTINGS_MUSIC", "SETTINGS_VIBRATION", "SETTINGS_LANGUAGE", "SETTINGS_PRIVACY".
-/// The window's widgets read the public state (active objects, tints, flag, version text) and
-/// call the On… methods from their buttons.
+/// The switches' images take the tints, <see cref="bLang"/>'s image the flag and <see cref="tVersion"/>
+/// the version text; the buttons call the On… methods.
 /// </summary>
 public class SettingManager : BaseManager
 {
@@ -24,14 +24,15 @@ public class SettingManager : BaseManager
     public GameObject? panelBts;
     public GameObject? bLang;
     public GameObject? bVersion;
+    public Label? tVersion;
 
     public Color soundEffectTint { get; private set; } = COLOR_ON;
     public Color soundMusicTint { get; private set; } = COLOR_ON;
     public Color vibrationTint { get; private set; } = COLOR_ON;
     /// <summary>The picture of <see cref="bLang"/>: the current language's flag.</summary>
     public Sprite? langSprite { get; private set; }
-    /// <summary>The text of the version line (tVersion).</summary>
-    public string tVersion { get; private set; } = "";
+    /// <summary>The text of the version line.</summary>
+    public string versionText { get; private set; } = "";
 
     private double _versionLastClick;
     private bool _setUp;
@@ -45,9 +46,10 @@ public class SettingManager : BaseManager
         bSoundMusic?.SetActive(config.SoundMusic);
         bVibration?.SetActive(config.Vibration);
         bLang?.SetActive(false);
-        tVersion = "v" + AppInfo.Version + "  sdk" + OVConfig.VERSION;
+        versionText = "v" + AppInfo.Version + "  sdk" + OVConfig.VERSION;
         var sample = ovManager?.abTestingManager?.GetPlayerSample() ?? "";
-        if (sample != "") tVersion += " (" + sample + ")";
+        if (sample != "") versionText += " (" + sample + ")";
+        if (tVersion != null) tVersion.Text = versionText;
     }
 
     protected override void OnFirstFrame()
@@ -56,7 +58,7 @@ public class SettingManager : BaseManager
         if (i18n != null && i18n.LanguageCount >= 2)
         {
             bLang?.SetActive(true);
-            langSprite = i18n.GetCurrentStrite();
+            ShowFlag(i18n);
         }
         bool any = bSoundEffect?.ActiveSelf == true || bSoundMusic?.ActiveSelf == true
             || bVibration?.ActiveSelf == true || bLang?.ActiveSelf == true;
@@ -95,7 +97,14 @@ public class SettingManager : BaseManager
         var i18n = ovManager?.i18nManager;
         if (i18n == null) return;
         i18n.NextLanguages();
+        ShowFlag(i18n);
+    }
+
+    private void ShowFlag(I18nManager i18n)
+    {
         langSprite = i18n.GetCurrentStrite();
+        var image = bLang?.GetComponent<Image>();
+        if (image != null) image.Sprite = langSprite;
     }
 
     public void OnVersionTap()
@@ -109,8 +118,16 @@ public class SettingManager : BaseManager
     {
         var d = data;
         if (d == null) return;
-        if (config.SoundEffect) soundEffectTint = d.GetSoundEffect() ? COLOR_ON : COLOR_OFF;
-        if (config.SoundMusic) soundMusicTint = d.GetSoundMusic() ? COLOR_ON : COLOR_OFF;
-        if (config.Vibration) vibrationTint = d.GetVibration() ? COLOR_ON : COLOR_OFF;
+        if (config.SoundEffect) soundEffectTint = Tint(bSoundEffect, d.GetSoundEffect());
+        if (config.SoundMusic) soundMusicTint = Tint(bSoundMusic, d.GetSoundMusic());
+        if (config.Vibration) vibrationTint = Tint(bVibration, d.GetVibration());
+    }
+
+    private static Color Tint(GameObject? button, bool on)
+    {
+        var tint = on ? COLOR_ON : COLOR_OFF;
+        var image = button?.GetComponent<Image>();
+        if (image != null) image.Color = tint;
+        return tint;
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Orvane.GameUtils;
+using Orvane.Platform;
+using static Orvane.Content.Publisher.PublisherUi;
+
+namespace Orvane.Content.Publisher;
+
+/// <summary>The three-step consent dialog: ask, explain, then the two choices. Starts hidden.</summary>
+public static class ConsentDialogBuilder
+{
+    private static readonly Vector2 FaceSize = new(1080, 1500);
+    private static readonly Vector2 WideButton = new(760, 170);
+
+    public static GdprManager Build(Transform parent, int sortOrder)
+    {
+        var gdpr = new GameObject("GdprManager", parent).AddComponent<GdprManager>();
+        var screen = Screen(gdpr.Transform, "ConsentDialog", sortOrder, modal: true);
+        gdpr.canvas = screen;
+        Veil(screen.Transform, Dim);
+
+        var s1 = Step(screen.Transform, "Step1", "GDPR_S1_TITLE", "GDPR_S1_TEXT", IconKind.Lock);
+        gdpr.step1 = s1.Transform.Parent!.GameObject;
+        gdpr.bS1Accept = TextButton(s1.Transform, "Accept", Bottom, new Vector2(0, 330), WideButton, Green, "GDPR_ACCEPT", gdpr.OnS1Accept).GameObject;
+        gdpr.bS1No = QuietButton(s1.Transform, "No", Bottom, new Vector2(0, 130), WideButton, "GDPR_S1_NO", gdpr.OnS1No).GameObject;
+
+        var s2 = Step(screen.Transform, "Step2", "GDPR_S2_TITLE", "GDPR_S2_TEXT", IconKind.Star);
+        gdpr.step2 = s2.Transform.Parent!.GameObject;
+        gdpr.bS2Accept = TextButton(s2.Transform, "Accept", Bottom, new Vector2(0, 330), WideButton, Green, "GDPR_ACCEPT", gdpr.OnS2Accept).GameObject;
+        gdpr.bS2Next = QuietButton(s2.Transform, "Next", Bottom, new Vector2(0, 130), WideButton, "GDPR_S2_NEXT", gdpr.OnS2Next).GameObject;
+
+        var s3 = Card(screen.Transform, "Step3", Vector2.Zero, FaceSize);
+        TitleBar(s3, "GDPR_S3_TITLE");
+        (gdpr.tAnalytics, gdpr.tAnalyticsCheck) = Toggle(s3.Transform, "Analytics", -420, "GDPR_ANALYTICS", gdpr.ToggleAnalytics);
+        (gdpr.tAds, gdpr.tAdsCheck) = Toggle(s3.Transform, "Ads", -680, "GDPR_ADS", gdpr.ToggleAds);
+        gdpr.step3 = s3.Transform.Parent!.GameObject;
+        gdpr.bS3Accept = TextButton(s3.Transform, "Accept", Bottom, new Vector2(0, 330), WideButton, Green, "GDPR_S3_ACCEPT", gdpr.OnS3Accept).GameObject;
+        gdpr.bS3Back = QuietButton(s3.Transform, "Back", Bottom, new Vector2(0, 130), WideButton, "GDPR_BACK", gdpr.OnS3Back).GameObject;
+
+        gdpr.step1.SetActive(false);
+        gdpr.step2.SetActive(false);
+        gdpr.step3.SetActive(false);
+        screen.SetActive(false);
+        return gdpr;
+    }
+
+    /// <summary>A card with a title, an emblem and a paragraph; returns the card face.</summary>
+    private static RectTransform Step(Transform parent, string name, string title, string text, IconKind emblem)
+    {
+        var face = Card(parent, name, Vector2.Zero, FaceSize);
+        TitleBar(face, title);
+        var disc = Rect(face.Transform, "Emblem", Top, new Vector2(0, -400), new Vector2(200, 200));
+        Picture(disc, UiSprites.Circle(64), Orange.WithAlpha(0.18f)).RaycastTarget = false;
+        Icon(disc.Transform, emblem, 120, Orange);
+        var label = Text(face.Transform, "Text", Top, new Vector2(0, -720), new Vector2(940, 400), text, 56, Ink);
+        label.LineSpacing = 1.15f;
+        return face;
+    }
+
+    /// <summary>A row with a caption and a check box; returns the row, which is the button, and its checkmark.</summary>
+    private static (GameObject Box, GameObject Check) Toggle(Transform parent, string name, float y, string key, Action onClick)
+    {
+        var row = Rect(parent, name, Top, new Vector2(0, y), new Vector2(940, 200));
+        Rounded(row, 40, Color.White);
+        // The whole row toggles, not only the box.
+        row.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        Text(row.Transform, "Caption", Centre, new Vector2(-90, 0), new Vector2(700, 160), key, 60, Ink, bold: true, alignment: UiAlign.MiddleLeft);
+        var box = Rect(row.Transform, "Box", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(140, 140));
+        Rounded(box, 32, Track).RaycastTarget = false;
+        var check = Rect(box.Transform, "Check", Centre, Vector2.Zero, new Vector2(140, 140));
+        Picture(check, UiSprites.GlossyRect(32), Green, ImageType.Sliced).RaycastTarget = false;
+        Icon(check.Transform, IconKind.Check, 96, Color.White);
+        return (row.GameObject, check.GameObject);
+    }
+}

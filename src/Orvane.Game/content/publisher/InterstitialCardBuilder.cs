@@ -1,0 +1,26 @@
+using System.Numerics;
+using Orvane.GameUtils;
+using Orvane.Platform;
+using static Orvane.Content.Publisher.PublisherUi;
+
+namespace Orvane.Content.Publisher;
+
+/// <summary>The full-screen interstitial: the ad on a dark backdrop, marked as an ad, with a close button that comes after a delay.</summary>
+public static class InterstitialCardBuilder
+{
+    public static readonly Color Backdrop = Color.FromHex("#241E3A");
+
+    public static AdInterstitialCard Build(Transform parent, int sortOrder)
+    {
+        var card = new GameObject("AdInterstitialCard", parent).AddComponent<AdInterstitialCard>();
+        var screen = Screen(card.Transform, "InterstitialCard", sortOrder, modal: true);
+        card.panel = screen;
+        Veil(screen.Transform, Backdrop);
+        AdArt(screen.Transform, new Vector2(0, -60), new Vector2(1060, 1880), Backdrop, card.OnAdClicked);
+        Tag(screen.Transform, Top, new Vector2(0, -250), new Vector2(480, 100), "ADS_TITLE", new Color(1, 1, 1, 0.18f));
+        card.bClose = CloseButton(screen.Transform, Vector2.One, new Vector2(-130, -250), card.OnCloseClicked).GameObject;
+        card.bClose.SetActive(false);
+        screen.SetActive(false);
+        return card;
+    }
+}

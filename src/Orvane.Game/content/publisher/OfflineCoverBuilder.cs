@@ -1,0 +1,26 @@
+using System.Numerics;
+using Orvane.GameUtils;
+using Orvane.Platform;
+using static Orvane.Content.Publisher.PublisherUi;
+
+namespace Orvane.Content.Publisher;
+
+/// <summary>The offline cover: a veil over everything with a card saying the connection is gone.</summary>
+public static class OfflineCoverBuilder
+{
+    public static NoInternetManager Build(Transform parent, int sortOrder)
+    {
+        var service = new GameObject("NoInternetManager", parent).AddComponent<NoInternetManager>();
+        var screen = Screen(service.Transform, "OfflineCover", sortOrder, modal: true);
+        service.canvas = screen;
+        Veil(screen.Transform, new Color(0.09f, 0.07f, 0.16f, 0.8f));
+        var face = Card(screen.Transform, "Card", new Vector2(0, 80), new Vector2(1000, 1000));
+        TitleBar(face, "NO_INTERNET_TITLE");
+        var sign = Rect(face.Transform, "Sign", Top, new Vector2(0, -460), new Vector2(300, 300));
+        Picture(sign, PublisherPictures.Offline, Color.White).PreserveAspect = true;
+        var text = Text(face.Transform, "Message", Bottom, new Vector2(0, 200), new Vector2(860, 260), "NO_INTERNET_MESSAGE", 58, Ink);
+        text.LineSpacing = 1.15f;
+        screen.SetActive(false);
+        return service;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Orvane.GameUtils;
+using Orvane.Platform;
+using static Orvane.Content.Publisher.PublisherUi;
+
+namespace Orvane.Content.Publisher;
+
+/// <summary>The rewarded video: the ad, a bar of the part watched, the countdown to the reward, and a close button.</summary>
+public static class RewardedScreenBuilder
+{
+    public static AdRewardedScreen Build(Transform parent, int sortOrder)
+    {
+        var screen = new GameObject("AdRewardedScreen", parent).AddComponent<AdRewardedScreen>();
+        var root = Screen(screen.Transform, "RewardedScreen", sortOrder, modal: true);
+        screen.panel = root;
+        var backdrop = InterstitialCardBuilder.Backdrop;
+        Veil(root.Transform, backdrop);
+        AdArt(root.Transform, new Vector2(0, 160), new Vector2(1060, 1700), backdrop, screen.OnAdClicked);
+        Tag(root.Transform, Top, new Vector2(0, -250), new Vector2(480, 100), "ADS_TITLE", new Color(1, 1, 1, 0.18f));
+        screen.bClose = CloseButton(root.Transform, Vector2.One, new Vector2(-130, -250), screen.OnCloseClicked).GameObject;
+
+        var track = Rect(root.Transform, "Track", Bottom, new Vector2(0, 420), new Vector2(980, 56));
+        Rounded(track, 28, new Color(1, 1, 1, 0.18f)).RaycastTarget = false;
+        var fill = Rounded(Rect(track.Transform, "Fill", Centre, Vector2.Zero, new Vector2(980, 56)), 28, Color.FromHex("#FFC531"));
+        fill.Type = ImageType.Filled;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        screen.iProgress = fill;
+
+        var pending = Rect(root.Transform, "Pending", Bottom, new Vector2(0, 240), new Vector2(980, 180));
+        screen.rewardPending = pending.GameObject;
+        Text(pending.Transform, "Caption", Centre, new Vector2(-90, 0), new Vector2(700, 150), "ADS_REWARD_IN", 68, Color.White, bold: true,
+            alignment: UiAlign.MiddleRight);
+        var disc = Rect(pending.Transform, "Disc", Centre, new Vector2(360, 0), new Vector2(170, 170));
+        Picture(disc, UiSprites.Circle(64), Color.FromHex("#FFC531")).RaycastTarget = false;
+        screen.tCountdown = Text(disc.Transform, "Seconds", Centre, new Vector2(0, 4), new Vector2(160, 160), "", 92, backdrop, bold: true, translate: false);
+
+        var done = Rect(root.Transform, "Done", Bottom, new Vector2(0, 240), new Vector2(980, 180));
+        screen.rewardDone = done.GameObject;
+        var check = Rect(done.Transform, "Check", Centre, new Vector2(-330, 0), new Vector2(150, 150));
+        Picture(check, UiSprites.Circle(64), Green).RaycastTarget = false;
+        Icon(check.Transform, IconKind.Check, 100, Color.White);
+        Text(done.Transform, "Caption", Centre, new Vector2(90, 0), new Vector2(720, 150), "ADS_REWARD_DONE", 68, Color.White, bold: true,
+            alignment: UiAlign.MiddleLeft);
+        done.GameObject.SetActive(false);
+        root.SetActive(false);
+        return screen;
+    }
+}

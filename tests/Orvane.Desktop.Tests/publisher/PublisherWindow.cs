@@ -1,0 +1,112 @@
+using System.Numerics;
+using Orvane.Content.Publisher;
+using Orvane.GameUtils;
+using Orvane.Platform;
+using Orvane.Testing;
+using Raylib_cs;
+
+namespace Orvane.Desktop.Tests.PublisherTests;
+
+/// <summary>
+/// A real window showing a small game HUD with the publisher services over it: steps the engine,
+/// draws every frame through the painter, presses widgets with the pointer and saves screenshots.
+/// </summary>
+internal sealed class PublisherWindow : IDisposable
+{
+    public static readonly Orvane.Platform.Color Backdrop = Orvane.Platform.Color.FromHex("#BFE3F2");
+
+    public TestHost Host { get; }
+    public Engine Engine => Host.Engine;
+    public OVManager Hub { get; }
+    public Orvane.Platform.Button SettingsButton { get; }
+
+    public PublisherWindow(int width, int height, string language)
+    {
+        UiTests.VirtualDisplay.Ensure();
+        OVBehaviour.ResetRegistry();
+        OVManager.instance = null;
+        BaseManager.OVMANAGER = null;
+        Host = new TestHost();
+        Engine.Screen.Width = width;
+        Engine.Screen.Height = height;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // Another test may have had a window in this process; its GPU copies are gone with it.
+        UiPainter.Forget();
+        Raylib.InitWindow(width, height, "Orvane services");
+        UiPainter.Prepare(Engine);
+        // Stored before the services start, as a returning player's choice would be.
+        Engine.Service<PrefsStore>().SetString(OVDataManager.LANGUAGE + "1", language);
+        Hub = PublisherServices.Build();
+        var s = Engine.Service<AdNetwork>().Settings;
+        s.InitLatency = 0.05f;
+        s.LoadLatency = 0.2f;
+        s.FillRate = 1f;
+        SettingsButton = BuildHud();
+    }
+
+    /// <summary>A stand-in for the game's HUD: a top bar with the money and the settings button.</summary>
+    private Orvane.Platform.Button BuildHud()
+    {
+        var hud = new GameObject("Hud").AddComponent<Canvas>();
+        var bar = PublisherUi.Rect(hud.Transform, "Bar", PublisherUi.Top, new Vector2(0, -150), new Vector2(1180, 190));
+        PublisherUi.Rounded(bar, 60, new Orvane.Platform.Color(1, 1, 1, 0.85f));
+        var coin = PublisherUi.Rect(bar.Transform, "Money", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 120));
+        PublisherUi.Picture(coin, Icons.Get(IconKind.Money), Orvane.Platform.Color.White).PreserveAspect = true;
+        PublisherUi.Text(bar.Transform, "Amount", new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(300, 120), "1 250", 72,
+            PublisherUi.Ink, bold: true, translate: false, alignment: UiAlign.MiddleLeft);
+        var gear = PublisherUi.GlossyButton(bar.Transform, "Settings", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(150, 150),
+            PublisherUi.Orange, () => Hub.settingManager!.Show());
+        PublisherUi.Icon(gear.Transform, IconKind.Settings, 100, Orvane.Platform.Color.White);
+        return gear;
+    }
+
+    public void Frame(float dt = TestHost.DefaultDt)
+    {
+        Host.Step(dt);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(Backdrop.R8, Backdrop.G8, Backdrop.B8, (byte)255));
+        UiPainter.Draw(Engine);
+        Raylib.EndDrawing();
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    public void RunFor(float seconds) => Frames((int)MathF.Ceiling(seconds / TestHost.DefaultDt));
+
+    /// <summary>Presses and releases the pointer at the centre of a widget, a frame each.</summary>
+    public void Tap(GameObject widget)
+    {
+        var ui = Engine.Service<UiSystem>();
+        var r = widget.GetComponent<RectTransform>()!.CanvasRect;
+        var pixel = new Vector2((r.X + r.Width / 2) * ui.Scale, Engine.Screen.Height - (r.Y + r.Height / 2) * ui.Scale);
+        var input = Engine.Service<Input>();
+        input.PointerDown(pixel);
+        Frame();
+        input.PointerUp(pixel);
+        Frames(12);
+    }
+
+    /// <summary>Saves what the window shows to the temporary folder and returns the path.</summary>
+    public string Shot(string name)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var path = Path.Combine(Path.GetTempPath(), $"orvane-publisher-{name}.png");
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return path;
+    }
+
+    public void Dispose()
+    {
+        Raylib.CloseWindow();
+        UiPainter.Forget();
+        Host.Dispose();
+        OVBehaviour.ResetRegistry();
+        OVManager.instance = null;
+        BaseManager.OVMANAGER = null;
+    }
+}
