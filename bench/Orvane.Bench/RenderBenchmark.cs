@@ -39,8 +39,8 @@ public sealed class RenderBenchmark : IBenchmark
         var bare = RenderBenchBareLoop.Capture(rs);
         for (int i = 0; i < 120; i++) bare.Frame(drawer);
 
-        var ours = new List<double>();
-        var theirs = new List<double>();
+        var ours = new List<double>(Rounds * Block);
+        var theirs = new List<double>(Rounds * Block);
         long allocated = 0;
         int measuredFrames = 0;
         var watch = new Stopwatch();
