@@ -102,6 +102,7 @@ public class BaseAction : OVBehaviour
             {
                 startAnim = true;
                 sims.Transform.SetParent(_pos.Transform, true);
+                sims.NavAgent?.ResetPath();
             }
             yield return PollWait;
             if (startAnim) break;
@@ -131,6 +132,8 @@ public class BaseAction : OVBehaviour
         var sims = _currentSims;
         if (!sims.IsAlive() || _pos == null) return;
         sims!.GameObject.Name = "Character";
+        // A walk still under way would keep pushing the character toward the end of its path.
+        sims.NavAgent?.ResetPath();
         sims.Transform.SetPositionAndRotation(_pos.Transform.Position, _pos.Transform.Rotation);
         if (sims.Anim != null) sims.Anim.Enabled = false;
         if (_anim != null)

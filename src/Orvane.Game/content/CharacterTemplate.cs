@@ -33,26 +33,26 @@ public static class CharacterTemplate
         capsule.Radius = 0.3f;
         capsule.Height = 1.5f;
 
-        var body = Primitives.Group(root.Transform, "Body").Transform;
-        Primitives.Add(body, "Head", PrimitiveShape.Sphere, new Vector3(0, HeadY, 0), new Vector3(0.5f), Skin, shadow: true);
-        Primitives.Add(body, "HandLeft", PrimitiveShape.Sphere, new Vector3(-0.3f, 0.6f, 0), new Vector3(0.13f), Skin);
-        Primitives.Add(body, "HandRight", PrimitiveShape.Sphere, new Vector3(0.3f, 0.6f, 0), new Vector3(0.13f), Skin);
+        root.GetComponent<Animator>()!.Controller = CharacterAnimation.Controller;
+
+        // The rig: a body that bobs, arms and legs that turn about shoulder and hip pivots. The worn
+        // shirt and trousers paint the sleeves and legs, so the limbs are not repeated per variant.
+        var body = Primitives.Group(root.Transform, CharacterAnimation.Body).Transform;
+        Primitives.Add(body, "Head", PrimitiveShape.Sphere, new Vector3(0, HeadY, 0), new Vector3(0.52f), Skin, shadow: true);
+        var sleeves = new[] { Limb(body, PoseTrack.ArmLeft, -1), Limb(body, PoseTrack.ArmRight, 1) };
+        var legs = new[] { Leg(body, PoseTrack.LegLeft, -1), Leg(body, PoseTrack.LegRight, 1) };
 
         for (int i = 0; i < TShirtColors.Length; i++)
         {
-            var shirt = Primitives.Group(body, "TShirt" + i);
-            Primitives.Add(shirt.Transform, "Torso", PrimitiveShape.Capsule, new Vector3(0, 0.72f, 0), new Vector3(0.45f, 0.3f, 0.32f), TShirtColors[i]);
-            Primitives.Add(shirt.Transform, "SleeveLeft", PrimitiveShape.Capsule, new Vector3(-0.27f, 0.78f, 0), new Vector3(0.12f, 0.15f, 0.12f), TShirtColors[i]);
-            Primitives.Add(shirt.Transform, "SleeveRight", PrimitiveShape.Capsule, new Vector3(0.27f, 0.78f, 0), new Vector3(0.12f, 0.15f, 0.12f), TShirtColors[i]);
+            var shirt = Primitives.Add(body, "TShirt" + i, PrimitiveShape.Capsule, new Vector3(0, 0.7f, 0), new Vector3(0.84f, 0.56f, 0.62f), TShirtColors[i]);
+            shirt.AddComponent<OutfitColour>().Targets.AddRange(sleeves);
             shirt.SetActive(false);
             sims._tShirt.Add(shirt);
         }
         for (int i = 0; i < PantsColors.Length; i++)
         {
-            var pants = Primitives.Group(body, "Pants" + i);
-            Primitives.Add(pants.Transform, "Hips", PrimitiveShape.Cube, new Vector3(0, 0.45f, 0), new Vector3(0.4f, 0.12f, 0.28f), PantsColors[i]);
-            Primitives.Add(pants.Transform, "LegLeft", PrimitiveShape.Cylinder, new Vector3(-0.1f, 0.22f, 0), new Vector3(0.15f, 0.22f, 0.15f), PantsColors[i]);
-            Primitives.Add(pants.Transform, "LegRight", PrimitiveShape.Cylinder, new Vector3(0.1f, 0.22f, 0), new Vector3(0.15f, 0.22f, 0.15f), PantsColors[i]);
+            var pants = Primitives.Add(body, "Pants" + i, PrimitiveShape.Capsule, new Vector3(0, 0.47f, 0), new Vector3(0.78f, 0.24f, 0.58f), PantsColors[i]);
+            pants.AddComponent<OutfitColour>().Targets.AddRange(legs);
             pants.SetActive(false);
             sims._Pants.Add(pants);
         }
@@ -89,10 +89,28 @@ public static class CharacterTemplate
         return root;
     }
 
+    /// <summary>An arm turning about its shoulder: the sleeve (returned, painted by the shirt) and the hand.</summary>
+    private static MeshRenderer Limb(Transform body, string name, int side)
+    {
+        var pivot = Primitives.Group(body, name, new Vector3(side * 0.25f, 0.92f, 0));
+        var sleeve = Primitives.Add(pivot.Transform, "Sleeve", PrimitiveShape.Capsule, new Vector3(0, -0.12f, 0), new Vector3(0.28f, 0.32f, 0.28f), TShirtColors[0]);
+        Primitives.Add(pivot.Transform, "Hand", PrimitiveShape.Sphere, new Vector3(0, -0.36f, 0), new Vector3(0.15f), Skin);
+        return sleeve.GetComponent<MeshRenderer>()!;
+    }
+
+    /// <summary>A leg turning about its hip: the trouser leg (returned, painted by the trousers) and the shoe.</summary>
+    private static MeshRenderer Leg(Transform body, string name, int side)
+    {
+        var pivot = Primitives.Group(body, name, new Vector3(side * 0.11f, 0.42f, 0)).Transform;
+        var leg = Primitives.Add(pivot, "Trouser", PrimitiveShape.Capsule, new Vector3(0, -0.19f, 0), new Vector3(0.3f, 0.4f, 0.3f), PantsColors[0]);
+        Primitives.Add(pivot, "Shoe", PrimitiveShape.Sphere, new Vector3(0, -0.37f, 0.04f), new Vector3(0.17f, 0.1f, 0.24f), "#3A3A44");
+        return leg.GetComponent<MeshRenderer>()!;
+    }
+
     /// <summary>Small shapes on the front of the head (+z) for one accessory kind.</summary>
     private static void AccessoryVisual(Accessory kind, Transform v)
     {
-        const float front = 0.24f;
+        const float front = 0.25f;
         switch (kind)
         {
             case Accessory.Sphere:

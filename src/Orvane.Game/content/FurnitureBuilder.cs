@@ -27,7 +27,7 @@ public static class FurnitureBuilder
         var visual = Primitives.Group(root.Transform, "Visual").Transform;
         var footprint = BuildVisual(data.Kind.ToLowerInvariant(), visual);
         root.AddComponent<NavObstacle>().Size = footprint;
-        root.AddComponent<Animator>();
+        root.AddComponent<Animator>().Controller = Controller(data.Kind.ToLowerInvariant());
 
         var marker = Primitives.Group(root.Transform, "PlaceSims", MarkerOffset(data));
         // The character stands facing the object.
@@ -66,6 +66,19 @@ public static class FurnitureBuilder
         _ => null,
     };
 
+    /// <summary>The kind's animation with its character; none for kinds that never close.</summary>
+    private static AnimatorController? Controller(string kind) => kind switch
+    {
+        "bed" => BedAnimation.Controller,
+        "shower" => ShowerAnimation.Controller,
+        "toilet" => ToiletAnimation.Controller,
+        "tv" => TvAnimation.Controller,
+        "computer" => ComputerAnimation.Controller,
+        "streamer" => StreamerAnimation.Controller,
+        "fridge" => FridgeAnimation.Controller,
+        _ => null,
+    };
+
     private static Vector3 MarkerOffset(FurnitureData data)
     {
         if (data.Marker is { Length: 2 }) return new Vector3(data.Marker[0], 0, data.Marker[1]);
@@ -99,8 +112,9 @@ public static class FurnitureBuilder
             case "cook": return Cooker(v);
             case "painter": return Easel(v);
             default:
-                Primitives.Add(v, "Orb", PrimitiveShape.Sphere, new Vector3(0, 0.4f, 0), new Vector3(0.6f), "#9AD0EC");
-                return new Vector3(0.6f, 1, 0.6f);
+                // The test object is walked to its own centre: a small footprint lets the character come within 0.5.
+                Primitives.Add(v, "Orb", PrimitiveShape.Sphere, new Vector3(0, 0.4f, 0), new Vector3(0.3f), "#9AD0EC");
+                return new Vector3(0.3f, 1, 0.3f);
         }
     }
 
@@ -122,6 +136,14 @@ public static class FurnitureBuilder
         Primitives.Box(v, "GlassRight", new Vector3(0.48f, 1.1f, 0), new Vector3(0.04f, 2.1f, 1.0f), "#BFE3F2B0");
         Primitives.Add(v, "Pipe", PrimitiveShape.Cylinder, new Vector3(0, 1.9f, -0.4f), new Vector3(0.05f, 0.2f, 0.05f), "#A0A7B0");
         Primitives.Add(v, "Head", PrimitiveShape.Cylinder, new Vector3(0, 2.05f, -0.25f), new Vector3(0.3f, 0.04f, 0.3f), "#A0A7B0");
+        // Water runs only while someone showers.
+        Primitives.Add(v, "Stream", PrimitiveShape.Cylinder, new Vector3(0, 1.05f, -0.25f), new Vector3(0.4f, 1.9f, 0.4f), "#9FD8F5AA", 0.35f).SetActive(false);
+        for (int i = 0; i < ShowerAnimation.Drops; i++)
+        {
+            var p = ShowerAnimation.DropPlace(i);
+            Primitives.Add(v, "Drop" + i, PrimitiveShape.Sphere, new Vector3(p.X, ShowerAnimation.HeadHeight, p.Y), new Vector3(0.05f, 0.14f, 0.05f), "#CFEFFF", 0.5f)
+                .SetActive(false);
+        }
         return new Vector3(1.0f, 1, 1.0f);
     }
 
@@ -141,7 +163,7 @@ public static class FurnitureBuilder
         Primitives.Box(v, "ArmLeft", new Vector3(-0.85f, 0.45f, 0), new Vector3(0.15f, 0.55f, 0.8f), "#C76A5B");
         Primitives.Box(v, "ArmRight", new Vector3(0.85f, 0.45f, 0), new Vector3(0.15f, 0.55f, 0.8f), "#C76A5B");
         Primitives.Box(v, "TvStand", new Vector3(0, 0.25f, 2.4f), new Vector3(1.4f, 0.5f, 0.4f), Wood);
-        Primitives.Box(v, "TvScreen", new Vector3(0, 0.95f, 2.45f), new Vector3(1.3f, 0.75f, 0.06f), "#5B8DEF", 0.8f);
+        Primitives.Box(v, "TvScreen", new Vector3(0, 0.95f, 2.45f), new Vector3(1.3f, 0.75f, 0.06f), TvAnimation.ScreenOff, 0.05f);
         Primitives.Box(v, "TvFrame", new Vector3(0, 0.95f, 2.49f), new Vector3(1.38f, 0.83f, 0.04f), Dark);
         Primitives.Obstacle(v, "TvObstacle", new Vector3(0, 0, 2.4f), new Vector3(1.4f, 1, 0.45f));
         return new Vector3(1.9f, 1, 0.9f);
@@ -152,29 +174,39 @@ public static class FurnitureBuilder
         Primitives.Box(v, "Top", new Vector3(0, 0.75f, 0), new Vector3(1.4f, 0.06f, 0.7f), streaming ? "#3B3F58" : Wood);
         foreach (var (x, z) in new[] { (-0.65f, -0.3f), (0.65f, -0.3f), (-0.65f, 0.3f), (0.65f, 0.3f) })
             Primitives.Box(v, "Leg", new Vector3(x, 0.37f, z), new Vector3(0.06f, 0.74f, 0.06f), Dark);
-        Primitives.Box(v, "Monitor", new Vector3(streaming ? -0.3f : 0, 1.1f, -0.22f), new Vector3(0.6f, 0.38f, 0.04f), "#6FC3DF", 0.7f);
-        Primitives.Box(v, "Keyboard", new Vector3(0, 0.8f, 0.1f), new Vector3(0.5f, 0.03f, 0.16f), "#D8DEE9");
+        Primitives.Box(v, "Monitor", new Vector3(streaming ? -0.3f : 0, 1.1f, -0.22f), new Vector3(0.6f, 0.38f, 0.04f), ComputerAnimation.ScreenOff, 0.05f);
+        Primitives.Box(v, "Keyboard", new Vector3(0, 0.8f, 0.22f), new Vector3(0.5f, 0.03f, 0.16f), "#D8DEE9");
         Primitives.Box(v, "Chair", new Vector3(0, 0.45f, 0.75f), new Vector3(0.5f, 0.08f, 0.5f), Dark);
+        Primitives.Box(v, "ChairBack", new Vector3(0, 0.75f, 1.0f), new Vector3(0.5f, 0.55f, 0.07f), Dark);
+        Primitives.Add(v, "ChairFoot", PrimitiveShape.Cylinder, new Vector3(0, 0.22f, 0.75f), new Vector3(0.08f, 0.44f, 0.08f), "#A0A7B0");
+        Primitives.Obstacle(v, "ChairObstacle", new Vector3(0, 0, 0.75f), new Vector3(0.5f, 1, 0.55f));
         if (!streaming) return new Vector3(1.4f, 1, 0.7f);
-        Primitives.Box(v, "Monitor2", new Vector3(0.35f, 1.1f, -0.22f), new Vector3(0.5f, 0.32f, 0.04f), "#C792EA", 0.7f);
+        Primitives.Box(v, "Monitor2", new Vector3(0.35f, 1.1f, -0.22f), new Vector3(0.5f, 0.32f, 0.04f), ComputerAnimation.ScreenOff, 0.05f);
         Primitives.Add(v, "Mic", PrimitiveShape.Capsule, new Vector3(0.45f, 0.9f, 0.1f), new Vector3(0.06f, 0.1f, 0.06f), "#111111");
         // A ring light of glowing beads on a stand behind the desk.
         Primitives.Add(v, "Stand", PrimitiveShape.Cylinder, new Vector3(0, 0.8f, -0.5f), new Vector3(0.04f, 0.8f, 0.04f), Dark);
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < StreamerAnimation.RingBeads; i++)
         {
-            float a = i * MathF.Tau / 12;
-            Primitives.Add(v, "RingBead", PrimitiveShape.Sphere, new Vector3(MathF.Cos(a) * 0.3f, 1.75f + MathF.Sin(a) * 0.3f, -0.5f),
-                new Vector3(0.09f), "#FFF6D5", 1f);
+            float a = i * MathF.Tau / StreamerAnimation.RingBeads;
+            Primitives.Add(v, StreamerAnimation.Bead(i), PrimitiveShape.Sphere, new Vector3(MathF.Cos(a) * 0.3f, 1.75f + MathF.Sin(a) * 0.3f, -0.5f),
+                new Vector3(0.09f), "#FFF6D5", 0.1f);
         }
         return new Vector3(1.4f, 1, 0.8f);
     }
 
     private static Vector3 Fridge(Transform v)
     {
-        Primitives.Box(v, "Body", new Vector3(0, 0.9f, 0), new Vector3(0.8f, 1.8f, 0.7f), "#E9F1F7");
-        Primitives.Box(v, "Seam", new Vector3(0, 1.25f, 0.351f), new Vector3(0.8f, 0.02f, 0.01f), "#A0A7B0");
-        Primitives.Box(v, "HandleTop", new Vector3(0.3f, 1.5f, 0.37f), new Vector3(0.04f, 0.25f, 0.04f), "#A0A7B0");
-        Primitives.Box(v, "HandleBottom", new Vector3(0.3f, 0.9f, 0.37f), new Vector3(0.04f, 0.35f, 0.04f), "#A0A7B0");
+        Primitives.Box(v, "Body", new Vector3(0, 0.9f, -0.04f), new Vector3(0.8f, 1.8f, 0.62f), "#E9F1F7");
+        // The lit inside and its shelves show when the door swings open.
+        Primitives.Box(v, "Inside", new Vector3(0, 0.95f, 0.17f), new Vector3(0.68f, 1.6f, 0.22f), "#FFF8E6");
+        Primitives.Box(v, "Shelf", new Vector3(0, 0.75f, 0.29f), new Vector3(0.66f, 0.03f, 0.1f), "#CFE4EE");
+        Primitives.Add(v, "Food", PrimitiveShape.Sphere, new Vector3(-0.15f, 0.84f, 0.29f), new Vector3(0.13f), "#E85D5D");
+        Primitives.Add(v, "Milk", PrimitiveShape.Cylinder, new Vector3(0.15f, 1.3f, 0.29f), new Vector3(0.1f, 0.24f, 0.1f), "#FFFFFF");
+        // The door turns about its hinge on the left edge of the front.
+        var door = Primitives.Group(v, "Door", new Vector3(-0.4f, 0, 0.35f)).Transform;
+        Primitives.Box(door, "Panel", new Vector3(0.4f, 0.9f, 0.04f), new Vector3(0.8f, 1.8f, 0.08f), "#F4F8FB");
+        Primitives.Box(door, "Seam", new Vector3(0.4f, 1.25f, 0.085f), new Vector3(0.8f, 0.02f, 0.01f), "#A0A7B0");
+        Primitives.Box(door, "Handle", new Vector3(0.7f, 1.2f, 0.1f), new Vector3(0.04f, 0.5f, 0.04f), "#A0A7B0");
         return new Vector3(0.8f, 1, 0.7f);
     }
 

@@ -79,7 +79,12 @@ public static class MapTemplateBuilder
         {
             var go = Primitives.Group(floors, "Floor" + f++, new Vector3(floor.X, 0, floor.Z));
             go.AddComponent<NavSurface>().Size = new Vector2(floor.W, floor.D);
-            Primitives.Add(go.Transform, "Plane", PrimitiveShape.Plane, Vector3.Zero, new Vector3(floor.W, 1, floor.D), SafeColor(floor.Color));
+            var color = SafeColor(floor.Color);
+            Primitives.Add(go.Transform, "Plane", PrimitiveShape.Plane, Vector3.Zero, new Vector3(floor.W, 1, floor.D), color);
+            // A slab under the floor gives the house its edge.
+            Primitives.Box(go.Transform, "Slab", new Vector3(0, -0.16f, 0), new Vector3(floor.W + 0.2f, 0.3f, floor.D + 0.2f), "#8C7B6B");
+            // A rug in the middle of each floor, a shade darker than it.
+            Primitives.Add(go.Transform, "Rug", PrimitiveShape.Cylinder, new Vector3(0, 0.006f, 0), new Vector3(floor.W * 0.45f, 0.01f, floor.D * 0.45f), Shade(color, 0.86f));
         }
 
         // Walls stand at floor level with half their box below it, so sinking them lowers them into the floor.
@@ -110,6 +115,12 @@ public static class MapTemplateBuilder
     {
         if (string.IsNullOrEmpty(name)) return;
         if (!named.TryAdd(name, go)) Log.Warning($"map: Room{room} repeats the name '{name}'; trash names the first");
+    }
+
+    private static string Shade(string hex, float k)
+    {
+        var c = Color.FromHex(hex);
+        return $"#{(int)(c.R * k * 255):X2}{(int)(c.G * k * 255):X2}{(int)(c.B * k * 255):X2}";
     }
 
     private static string SafeColor(string? hex)

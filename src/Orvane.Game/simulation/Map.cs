@@ -43,10 +43,13 @@ public class Map : OVBehaviour
         DeleteTrash(room.trash);
         if (room.wallRoom != null) UpdateListWall(room.wallRoom);
         UpdateAction(room.actionRoom);
+        // Baked with the room at full size, before it bounces in from nothing.
+        Engine.Service<NavGrid>().Bake();
         if (nb != 0)
         {
             roomObject.Transform.LocalScale = System.Numerics.Vector3.Zero;
-            roomObject.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBounce);
+            // Baked again once it stands at full size: a room still growing would shrink the floors.
+            roomObject.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBounce).OnComplete(() => Engine.Service<NavGrid>().Bake());
         }
     }
 
@@ -94,11 +97,16 @@ public class Map : OVBehaviour
                 if (r.GameObject.Tag == WallTag) walls.Add(r);
     }
 
+    /// <summary>
+    /// Removes the replaced walls and objects; their obstacles stop counting at once, since they are
+    /// destroyed only at the end of the frame and the caller bakes the grid now.
+    /// </summary>
     private void DeleteTrash(List<GameObject> t)
     {
         foreach (var o in t)
         {
             if (o == null) continue;
+            foreach (var obstacle in o.GetComponentsInChildren<NavObstacle>(true)) obstacle.Enabled = false;
             if (o.Tag == WallTag)
             {
                 var r = o.GetComponent<MeshRenderer>();

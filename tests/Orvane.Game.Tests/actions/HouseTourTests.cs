@@ -6,10 +6,13 @@ namespace Orvane.Tests;
 /// <summary>Five characters in turn at every household object of the first shipped house.</summary>
 public class HouseTourTests
 {
-    private static HouseFixture OpenMap0(out List<SimsCharacter> sims)
+    private static HouseFixture OpenMap0(out List<SimsCharacter> sims) => OpenHouse("Map0", out sims);
+
+    /// <summary>A shipped house with every room bought and settled, and five characters in room 0.</summary>
+    private static HouseFixture OpenHouse(string name, out List<SimsCharacter> sims)
     {
         var f = new HouseFixture();
-        var map = f.LoadShippedHouse("Map0");
+        var map = f.LoadShippedHouse(name);
         for (int room = 1; map.GetRoom(room) != null; room++) map.UpgradeHouse(room);
         f.Host.RunFor(1.2f);
         sims = Enumerable.Range(0, 5).Select(i => f.AddSims("Sims" + i, new Vector3(-1 + i * 0.5f, 0, 0))).ToList();
@@ -33,11 +36,10 @@ public class HouseTourTests
                 action.StartAction(s);
                 Assert.True(s.busy);
                 Assert.True(action.isTaken);
-                ActionStandIns.ArriveAtDestination(s);
-                var anim = action.GetComponent<Animator>()!;
-                Assert.True(f.Host.RunUntil(() => anim.IsTriggerSet("End"), action._timeAction + 5f, 0.05f), $"{action.NameAction} never closed");
+                ActionSteps.WalkToMarker(f, s, action);
+                Assert.True(f.Host.RunUntil(() => ActionSteps.ClosingAsked(action), action._timeAction + 5f, 0.05f), $"{action.NameAction} never closed");
                 AssertSlicesApplied(action, before, s, f.Player.currentMoney - money);
-                ActionStandIns.PlayClosingClip(action);
+                ActionSteps.PlayClosingClip(f, action);
                 Assert.False(s.busy);
                 Assert.False(action.isTaken);
                 Assert.Same(f.Map.Transform, s.Transform.Parent);
@@ -62,7 +64,7 @@ public class HouseTourTests
         foreach (var n in s.Need) Assert.Equal(expected[n.Type], n.Amount, 5);
     }
 
-    [Fact(Skip = "needs navigation")]
+    [Fact]
     public void Walking_characters_never_stand_inside_a_wall_or_an_object()
     {
         using var f = OpenMap0(out var sims);
@@ -80,9 +82,29 @@ public class HouseTourTests
                     return false;
                 }, 60f, 0.02f);
                 Assert.True(arrived, $"{s.name} never reached {action.NameAction}");
-                f.Host.RunUntil(() => action.GetComponent<Animator>()!.IsTriggerSet("End"), action._timeAction + 5f, 0.05f);
-                ActionStandIns.PlayClosingClip(action);
+                Assert.True(Vector3.Distance(s.Transform.Position, action.Marker!.Transform.Position) < 0.5f);
+                Assert.True(f.Host.RunUntil(() => ActionSteps.ClosingAsked(action), action._timeAction + 5f, 0.05f));
+                ActionSteps.PlayClosingClip(f, action);
             }
+        }
+    }
+
+    [Theory]
+    [InlineData("Map0")]
+    [InlineData("Map1")]
+    [InlineData("Map2")]
+    public void In_every_shipped_house_a_character_sent_to_a_marker_arrives_within_half_a_unit(string house)
+    {
+        using var f = OpenHouse(house, out var sims);
+        var grid = f.Host.Engine.Service<NavGrid>();
+        foreach (var action in f.Map!.ActionMap.ToList())
+        {
+            var marker = action.Marker!.Transform.Position;
+            Assert.True(grid.IsWalkable(marker), $"{house}: the marker of {action.NameAction} is not on free floor");
+            var s = sims[0];
+            s.NavAgent!.SetDestination(marker);
+            Assert.True(f.Host.RunUntil(() => !s.NavAgent.HasPath, 30f, 0.05f), $"{house}: {action.NameAction} is never reached");
+            Assert.True(Vector3.Distance(s.Transform.Position, marker) < 0.5f, $"{house}: {s.name} stops {Vector3.Distance(s.Transform.Position, marker):0.00} from {action.NameAction}");
         }
     }
 

@@ -43,8 +43,7 @@ public class OtherActionTests
         Assert.Equal(probe.Transform.Position, s.NavAgent!.Destination);
         Assert.Equal(done, f.Host.LogLines.Contains("Done"));
         if (done) return;
-        ActionStandIns.ArriveAtDestination(s);
-        f.Host.Step();
-        Assert.Contains("Done", f.Host.LogLines);
+        Assert.True(f.Host.RunUntil(() => f.Host.LogLines.Contains("Done"), 5f, 0.02f));
+        Assert.True(Vector3.Distance(s.Transform.Position, probe.Transform.Position) <= 0.5f);
     }
 }

@@ -36,20 +36,28 @@ public class TimedActionTests
         var slices = new List<float>();
         float money = f.Player.currentMoney;
         float? end = null;
+        bool busyAtEnd = false, playingAtEnd = false;
         while (f.Host.Engine.Time.GameTime - launch < endTime + 1)
         {
             f.Host.Step(0.01f);
             float t = (float)(f.Host.Engine.Time.GameTime - launch);
             if (f.Player.currentMoney != money) { slices.Add(t); money = f.Player.currentMoney; }
-            if (end == null && anim.IsTriggerSet("End")) end = t;
+            if (end == null && ActionSteps.ClosingAsked(bed))
+            {
+                end = t;
+                busyAtEnd = s.busy;
+                playingAtEnd = anim.Enabled;
+            }
         }
         Assert.Equal(sliceTimes.Length, slices.Count);
         // Each wait resumes on the first frame past its deadline: allow one frame per wait so far.
         for (int i = 0; i < slices.Count; i++) Assert.InRange(slices[i], sliceTimes[i] - 0.005f, sliceTimes[i] + 0.01f * (i + 2) + 0.005f);
         Assert.NotNull(end);
         Assert.InRange(end!.Value, endTime - 0.005f, endTime + 0.01f * (slices.Count + 2) + 0.005f);
-        Assert.True(s.busy);
-        Assert.True(anim.Enabled);
+        Assert.True(busyAtEnd);
+        Assert.True(playingAtEnd);
+        // The closing clip has played by now and given the character back.
+        Assert.False(s.busy);
     }
 
     [Fact]
@@ -58,14 +66,19 @@ public class TimedActionTests
         var (f, bed, s) = Setup(5);
         using var _ = f;
         var anim = bed.GetComponent<Animator>()!;
+        // Without its controller the object cannot close, so the routine keeps asking.
+        var controller = anim.Controller;
+        anim.Controller = null;
         bed.StartAction(s);
         f.Host.RunFor(7f, 0.05f);
+        Assert.True(anim.IsTriggerSet("End"));
         anim.ResetTrigger("End");
         f.Host.RunFor(48f, 0.5f);
         Assert.False(anim.IsTriggerSet("End"));
         f.Host.RunFor(2f, 0.5f);
         Assert.True(anim.IsTriggerSet("End"));
-        ActionStandIns.PlayClosingClip(bed);
+        anim.Controller = controller;
+        ActionSteps.PlayClosingClip(f, bed);
         Assert.False(s.busy);
         Assert.False(bed.isTaken);
         Assert.False(anim.Enabled);
@@ -84,14 +97,16 @@ public class TimedActionTests
         Assert.Equal(bed.Marker!.Transform.Position, s.NavAgent!.Destination);
         double start = f.Host.Engine.Time.GameTime;
         double Elapsed() => f.Host.Engine.Time.GameTime - start;
-        f.Host.RunUntil(() => Elapsed() >= 0.3 - 1e-6, 1f, 0.01f);
-        ActionStandIns.ArriveAtDestination(s);
-        f.Host.RunUntil(() => Elapsed() >= 0.35, 1f, 0.01f);
+        bool Near() => Vector3.Distance(s.Transform.Position, bed.Marker.Transform.Position) < 0.5f;
+        Assert.True(f.Host.RunUntil(Near, 5f, 0.01f));
+        double arrived = Elapsed();
         Assert.NotSame(bed.Marker.Transform, s.Transform.Parent);
-        f.Host.RunUntil(() => Elapsed() >= 0.45, 1f, 0.01f);
-        Assert.Same(bed.Marker.Transform, s.Transform.Parent);
+        Assert.True(f.Host.RunUntil(() => s.Transform.Parent == bed.Marker.Transform, 0.25f, 0.01f));
+        // The check that finds it is the next one of the 0.2 s polls.
+        Assert.InRange(Elapsed() - arrived, 0, 0.2 + 0.015);
         Assert.Equal("Ada", s.GameObject.Name);
-        f.Host.RunUntil(() => Elapsed() >= 0.65, 1f, 0.01f);
+        double taken = Elapsed();
+        f.Host.RunUntil(() => Elapsed() >= taken + 0.21, 1f, 0.01f);
         Assert.Equal("Character", s.GameObject.Name);
         Assert.False(s.Anim!.Enabled);
     }
@@ -126,9 +141,9 @@ public class TimedActionTests
         Assert.NotEqual(bed.Marker!.Transform.Position, second.NavAgent!.Destination);
         Assert.Same(first, bed.CurrentSims);
         Assert.Contains(f.Host.LogLines, l => l.Contains("already taken"));
-        f.Host.RunFor(8f, 0.05f);
+        Assert.True(f.Host.RunUntil(() => ActionSteps.ClosingAsked(bed), 10f, 0.05f));
         Assert.Equal(4f, f.Player.currentMoney, 4);
-        ActionStandIns.PlayClosingClip(bed);
+        ActionSteps.PlayClosingClip(f, bed);
         Assert.False(first.busy);
     }
 

@@ -79,7 +79,7 @@ public class PlayerTests
         input.PointerUp(pointer);
     }
 
-    [Fact(Skip = "needs ray casts")]
+    [Fact]
     public void A_tap_on_a_free_character_selects_it_and_opens_the_action_menu()
     {
         using var f = new HouseFixture();

@@ -21,9 +21,9 @@ public class RebuildTests
             {
                 var action = objects[(i + cycle) % objects.Count];
                 action.StartAction(current[i]);
-                ActionStandIns.ArriveAtDestination(current[i]);
-                Assert.True(f.Host.RunUntil(() => action.GetComponent<Orvane.Platform.Animator>()!.IsTriggerSet("End"), 30f, 0.1f));
-                ActionStandIns.PlayClosingClip(action);
+                ActionSteps.WalkToMarker(f, current[i], action);
+                Assert.True(f.Host.RunUntil(() => ActionSteps.ClosingAsked(action), 30f, 0.1f));
+                ActionSteps.PlayClosingClip(f, action);
                 Assert.Same(f.Map.Transform, current[i].Transform.Parent);
             }
             Assert.Equal(names, f.SaveLikeGame().Select(d => d.name).OrderBy(n => n));

@@ -1,0 +1,62 @@
+using Orvane.Desktop.Tests.UiTests;
+using Orvane.Platform;
+using Orvane.Testing;
+using Raylib_cs;
+
+namespace Orvane.Desktop.Tests.Household;
+
+public class HouseholdWindowTests
+{
+    [WindowFact]
+    public void The_house_draws_lit_with_characters_walking_and_one_asleep_in_the_bed()
+    {
+        VirtualDisplay.Ensure();
+        using var host = new TestHost();
+        var engine = host.Engine;
+        const int width = 540, height = 1164;
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, "Orvane household");
+        var drawer = new SceneDrawer();
+        try
+        {
+            var scene = new HouseholdScene();
+            host.Step();
+            scene.ShowAllRooms();
+            host.RunFor(1.3f);
+            scene.Bed.StartAction(scene.Watcher);
+            Assert.True(host.RunUntil(() => scene.Bed.GetComponent<Animator>()!.CurrentStateName == "Serve", 20f));
+            scene.SendWalkers();
+            host.RunFor(1.1f);
+            Assert.Contains(scene.Walkers, w => w.NavAgent!.Velocity.LengthSquared() > 0);
+
+            Raylib.BeginDrawing();
+            drawer.Draw(engine);
+            Raylib.EndDrawing();
+            Raylib.BeginDrawing();
+            drawer.Draw(engine);
+            var shot = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            var path = Path.Combine(Path.GetTempPath(), "orvane-household.png");
+            Raylib.ExportImage(shot, path);
+
+            var colours = new HashSet<uint>();
+            for (int y = 0; y < shot.Height; y += 5)
+                for (int x = 0; x < shot.Width; x += 5)
+                {
+                    var c = Raylib.GetImageColor(shot, x, y);
+                    colours.Add((uint)(c.R >> 3 << 10 | c.G >> 3 << 5 | c.B >> 3));
+                }
+            Raylib.UnloadImage(shot);
+            Assert.True(colours.Count > 150, $"only {colours.Count} colours in {path}");
+        }
+        finally
+        {
+            drawer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+}

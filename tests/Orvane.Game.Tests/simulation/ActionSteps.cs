@@ -1,0 +1,26 @@
+using Orvane.Platform;
+
+namespace Orvane.Tests;
+
+/// <summary>The real walk to an object and the real closing clip, stepped until they are done.</summary>
+public static class ActionSteps
+{
+    /// <summary>Steps until the character walking to the object stands on its marker and is taken.</summary>
+    public static void WalkToMarker(HouseFixture f, SimsCharacter sims, BaseAction action, float timeout = 30f) =>
+        Assert.True(f.Host.RunUntil(() => sims.Transform.Parent == action.Marker!.Transform, timeout, 0.02f),
+            $"{sims.name} never reached {action.NameAction}");
+
+    /// <summary>True once the object asked its playing animation to close: "End" is set, or the clip already took it.</summary>
+    public static bool ClosingAsked(BaseAction action)
+    {
+        var anim = action.GetComponent<Animator>()!;
+        return anim.Enabled && (anim.IsTriggerSet("End") || anim.CurrentStateName == "Closing");
+    }
+
+    /// <summary>Lets the closing clip started by "End" play; its last event calls EndAction on the object.</summary>
+    public static void PlayClosingClip(HouseFixture f, BaseAction action)
+    {
+        Assert.True(ClosingAsked(action), "the closing clip was never started");
+        Assert.True(f.Host.RunUntil(() => !action.isTaken, 3f, 0.02f), $"{action.NameAction}: the closing clip never released its character");
+    }
+}
