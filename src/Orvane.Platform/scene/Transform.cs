@@ -14,7 +14,12 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _world = Matrix4x4.Identity;
+    // The world matrix is recomputed lazily: a change marks only this transform, and children notice
+    // through the parent's stamp when they are next read.
     private bool _dirty = true;
+    private static int _worldStamp;
+    private int _worldVersion;
+    private int _parentVersionSeen = -1;
 
     public GameObject GameObject { get; }
     internal Transform(GameObject go) => GameObject = go;
@@ -35,8 +40,15 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Bumped on every change of this transform or any above it; lets caches compare cheaply.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever the world placement may have changed (this transform or one above it); lets caches compare cheaply.</summary>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return _worldVersion;
+        }
+    }
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -56,13 +68,27 @@ public sealed class Transform
     {
         get
         {
-            if (_dirty)
-            {
-                _world = _parent == null ? LocalMatrix : LocalMatrix * _parent.LocalToWorld;
-                _dirty = false;
-            }
+            Refresh();
             return _world;
         }
+    }
+
+    private void Refresh()
+    {
+        if (_parent == null)
+        {
+            if (!_dirty) return;
+            _world = LocalMatrix;
+        }
+        else
+        {
+            _parent.Refresh();
+            if (!_dirty && _parentVersionSeen == _parent._worldVersion) return;
+            _world = LocalMatrix * _parent._world;
+            _parentVersionSeen = _parent._worldVersion;
+        }
+        _dirty = false;
+        _worldVersion = ++_worldStamp;
     }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
@@ -205,10 +231,5 @@ public sealed class Transform
         return false;
     }
 
-    private void MarkDirty()
-    {
-        _dirty = true;
-        Version++;
-        foreach (var c in children) c.MarkDirty();
-    }
+    private void MarkDirty() => _dirty = true;
 }

@@ -210,6 +210,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void World_placement_follows_every_change_above_after_it_was_read()
+    {
+        using var host = new TestHost();
+        var a = host.Object("a");
+        var b = host.Object("b", a.Transform);
+        var c = host.Object("c", b.Transform);
+        c.Transform.LocalPosition = new Vector3(0, 0, 1);
+        int version = c.Transform.Version;
+        AssertNear(new Vector3(0, 0, 1), c.Transform.Position);
+
+        a.Transform.Position = new Vector3(5, 0, 0);
+        AssertNear(new Vector3(5, 0, 1), c.Transform.Position);
+        Assert.NotEqual(version, c.Transform.Version);
+
+        b.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        AssertNear(new Vector3(6, 0, 0), c.Transform.Position);
+        version = c.Transform.Version;
+        Assert.Equal(version, c.Transform.Version);
+    }
+
+    [Fact]
     public void Kept_objects_survive_a_scene_change()
     {
         using var host = new TestHost();
