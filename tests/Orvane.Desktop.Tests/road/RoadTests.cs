@@ -72,8 +72,9 @@ public sealed class RoadTests : IDisposable
             Assert.Equal("Pablo", sims.name);
             Assert.Equal(new[] { Accessory.Sphere, Accessory.EyeClassic, Accessory.SmileClassic }, sims.Accessory.OrderBy(a => a == Accessory.Sphere ? 0 : a == Accessory.EyeClassic ? 1 : 2));
             Assert.Equal(3, sims.need!.Count);
-            // Needs only drain (about 0.05 in 30 s) unless the object's effects moved one of them.
-            Assert.Contains(sims.need, n => Math.Abs(1.0 - n.Amount) > 0.08);
+            // Draining alone keeps the three needs equal: the object's effects moved a need or earned money.
+            bool needsMoved = sims.need.Select(n => Math.Round(n.Amount, 4)).Distinct().Count() > 1;
+            Assert.True(needsMoved || saved.Money > SeededMoney - 150, $"{label}: the action left no trace");
             Assert.InRange(saved.Money, SeededMoney - 150, SeededMoney - 150 + 500);
         }
         Assert.Equal(first.Money, second.Money);
