@@ -1,46 +1,109 @@
 using System.Numerics;
+using Orvane.GameUtils;
 using Orvane.Platform;
 
 namespace Orvane;
 
-/// <summary>Builds the game's main scene in an engine. The program starts into it.</summary>
+/// <summary>
+/// Builds the game's main scene in an engine: the game with its four screens, the save store, the
+/// resources, the player, the camera rig, the character template, the creation menu's preview room
+/// and the publisher hub. The program starts into it.
+/// </summary>
 public static class MainScene
 {
+    public static readonly Vector3 CameraOffset = new(0, 13f, -10.5f);
+    public static readonly Vector3 CameraLookAt = new(0, 0, 0.6f);
+    public const float CameraFieldOfView = 50f;
+
     public static void Build(Engine engine)
     {
-        // A small lit test room until the game's own scene is authored.
-        var camObj = new GameObject("Main Camera");
-        camObj.Transform.Position = new Vector3(0, 11, -9);
-        camObj.Transform.LookAt(new Vector3(0, 0, 0.5f));
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 50;
-        cam.Background = Color.FromHex("#CFE3EE");
+        OVBehaviour.ResetRegistry();
+        DebugSettings.Enabled = engine.Service<DebugMode>().Enabled;
+        engine.Service<ResourceLoader>().RegisterTemplateBuilder(ResourcesManager.PATH_MAP, (_, json) => BuildHouse(json));
 
+        BuildPublisherHub();
+        new GameObject("DataManager").AddComponent<DataManager>();
+        new GameObject("ResourcesManager").AddComponent<ResourcesManager>();
+        BuildCameraRig();
+        BuildLight();
+
+        var templateSims = CharacterTemplate.Build();
+        templateSims.GetComponent<SimsCharacter>()!._feedBackUI = FeedbackSign.Build();
+
+        // The game comes first so that its start (the house) is in place before the HUD's first frame.
+        var gameObject = new GameObject("Game");
+        var game = gameObject.AddComponent<Game>();
+        game._templateSims = templateSims;
+        var canvas = UiKit.Canvas("Screens", 0, gameObject.Transform);
+        game.menuGame = HudScreen.Build(canvas.Transform, BuildCreatingRoom(templateSims), out var tuto);
+        game.tuto = tuto;
+        game.menuHome = HomeScreen.Build(canvas.Transform);
+        game.menuWin = WinScreen.Build(canvas.Transform);
+        game.menuLose = LoseScreen.Build(canvas.Transform);
+
+        var player = new GameObject("Player").AddComponent<Player>();
+        player._layerSims = LayerMask.Of(CharacterTemplate.SimsLayer);
+        player._speedMove = 7f;
+    }
+
+    /// <summary>A house template from its map text, with each household object's picture for the action menu.</summary>
+    public static GameObject? BuildHouse(string json)
+    {
+        var house = MapTemplateBuilder.Build(json);
+        if (house == null) return null;
+        foreach (var action in house.GetComponentsInChildren<BaseAction>(true))
+            action._iconAction ??= GameIcons.Object(action.IconName);
+        return house;
+    }
+
+    /// <summary>The publisher hub with its ad service; it shows nothing until its configuration enables ads.</summary>
+    private static void BuildPublisherHub()
+    {
+        var hub = new GameObject("OVManager");
+        hub.AddComponent<OVManager>();
+        new GameObject("AdsManager", hub.Transform).AddComponent<AdsManager>();
+    }
+
+    private static void BuildCameraRig()
+    {
+        var rig = new GameObject("Cam");
+        rig.AddComponent<KinematicBody>();
+        var cam = rig.AddComponent<Cam>();
+        var camObject = new GameObject("Main Camera", rig.Transform);
+        camObject.Transform.LocalPosition = CameraOffset;
+        camObject.Transform.LookAt(CameraLookAt);
+        var camera = camObject.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+        camera.Background = Color.FromHex("#BFE3F2");
+        camObject.AddComponent<CameraBrain>();
+        cam.ovCamera = camera;
+    }
+
+    private static void BuildLight()
+    {
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(55, 35, 0);
         var light = sun.AddComponent<DirectionalLight>();
         light.Color = Color.FromHex("#FFF3E2");
-        light.Intensity = 0.6f;
-        light.Ambient = Color.FromHex("#767D94");
-
-        Box("Floor", PrimitiveShape.Cube, new Vector3(0, -0.1f, 0), new Vector3(6, 0.2f, 6), "#E9D8C0");
-        Box("Rug", PrimitiveShape.Cylinder, new Vector3(0.4f, 0.005f, 0.2f), new Vector3(2.6f, 0.01f, 2.6f), "#9CC9B4");
-        Box("Wall Back", PrimitiveShape.Cube, new Vector3(0, 1, 3.1f), new Vector3(6.4f, 2, 0.2f), "#F4E9DA");
-        Box("Wall Left", PrimitiveShape.Cube, new Vector3(-3.1f, 1, 0), new Vector3(0.2f, 2, 6), "#EFE0CC");
-        Box("Bed", PrimitiveShape.Cube, new Vector3(-1.9f, 0.3f, 1.9f), new Vector3(1.4f, 0.6f, 2), "#7FA7D9");
-        Box("Pillow", PrimitiveShape.Cube, new Vector3(-1.9f, 0.7f, 2.6f), new Vector3(1, 0.2f, 0.45f), "#FFFFFF");
-        Box("Table", PrimitiveShape.Cylinder, new Vector3(1.6f, 0.4f, 1.6f), new Vector3(1.1f, 0.8f, 1.1f), "#D9A06B");
-        Box("Lamp", PrimitiveShape.Sphere, new Vector3(1.6f, 1.05f, 1.6f), new Vector3(0.5f), "#FFE08A").Material.Emission = 0.8f;
-        Box("Plant", PrimitiveShape.Sphere, new Vector3(2.4f, 0.5f, -2.2f), new Vector3(0.9f), "#6DBF7B");
-
-        var character = new GameObject("Character");
-        character.Transform.Position = new Vector3(0.3f, 0, -0.4f);
-        var body = Box("Body", PrimitiveShape.Capsule, new Vector3(0.3f, 0.55f, -0.4f), new Vector3(1.1f, 1.1f, 1.1f), "#F28C8C");
-        body.BlobShadow = true;
-        body.Transform.SetParent(character.Transform);
-        Box("Head", PrimitiveShape.Sphere, new Vector3(0.3f, 1.35f, -0.4f), new Vector3(0.55f), "#FFD7B5").Transform.SetParent(character.Transform);
+        light.Intensity = 0.65f;
+        light.Ambient = Color.FromHex("#7A8198");
     }
 
-    private static MeshRenderer Box(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, string color) =>
-        Primitive.Create(name, shape, position, scale, Color.FromHex(color));
+    /// <summary>The creation menu's preview room: a round stage with a close camera on the new character.</summary>
+    private static GameObject BuildCreatingRoom(GameObject templateSims)
+    {
+        var root = GameObject.NewTemplate("CreatingRoom");
+        var room = root.AddComponent<CreatingRoom>();
+        room._templateSims = templateSims;
+        Primitives.Add(root.Transform, "Stage", PrimitiveShape.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(3.2f, 0.2f, 3.2f), "#FFE3C2");
+        Primitives.Add(root.Transform, "Rim", PrimitiveShape.Cylinder, new Vector3(0, -0.16f, 0), new Vector3(3.5f, 0.2f, 3.5f), "#FF8A5B");
+        Primitives.Add(root.Transform, "Backdrop", PrimitiveShape.Cube, new Vector3(0, 2f, 2.6f), new Vector3(12f, 8f, 0.2f), "#CDEBF7", 0.55f);
+        room._posSims = Primitives.Group(root.Transform, "PlaceSims");
+        var close = Primitives.Group(root.Transform, "PreviewCam", new Vector3(0, 2.0f, -7.5f));
+        close.Transform.LookAt(new Vector3(0, 0.35f, 0));
+        var vcam = close.AddComponent<VirtualCamera>();
+        vcam.Priority = 50;
+        vcam.FieldOfView = 40f;
+        return root;
+    }
 }

@@ -127,7 +127,7 @@ public class Game : OVBehaviour
     }
 
     /// <summary>Writes every character on an active object of the game's hierarchy to the save store.</summary>
-    private void Save()
+    internal void Save()
     {
         var list = new List<DataSims>();
         foreach (var sims in GetComponentsInChildren<SimsCharacter>())

@@ -1,7 +1,234 @@
+using Orvane.Platform;
+
 namespace Orvane;
 
-/// <summary>The action menu of a selected character.</summary>
+/// <summary>
+/// The action menu of a selected character: sinks the walls, then shows its name, one bar per need
+/// and up to three household objects to send it to.
+/// </summary>
 public class MenuCharacterAction : AMenu
 {
-    public void UpdateStats() { }
+    public const float FillInDelay = 1.5f;
+
+    public Button? _bBack;
+    /// <summary>Opens the need screen over the menu.</summary>
+    public Button? _bNeed;
+    public MenuNeed? _menuNeed;
+    public GameObject? _background;
+    public GameObject? _layerGroup;
+    public GameObject? _templateButton;
+    public GameObject? _templateStats;
+    public Label? _nameText;
+    public GameObject? _groupStats;
+    public List<StructIconNeed> _iconData = new();
+    public List<StructIconMoney> _iconMoney = new();
+    public List<StructIconImpact> _iconImpact = new();
+    public List<GameObject> _buttons = new();
+    public List<GameObject> _stats = new();
+    // Counts openings and closings, so a fill-in due after the menu closed does nothing.
+    private int _opening;
+
+    public List<StructIconNeed> iconData => _iconData;
+    public List<StructIconMoney> iconMoney => _iconMoney;
+    public List<StructIconImpact> iconImpact => _iconImpact;
+
+    protected override void OnFirstFrame()
+    {
+        _bBack?.OnClick.AddListener(Back);
+        _bNeed?.OnClick.AddListener(() => _menuNeed?.Display());
+    }
+
+    /// <summary>The back button: the character leaves its selected pose and the menu closes.</summary>
+    public void Back()
+    {
+        if (_menuNeed != null && _menuNeed.GameObject.ActiveSelf)
+        {
+            _menuNeed.Hide();
+            return;
+        }
+        if (PLAYER?.CurrentSims.IsAlive() == true) PLAYER.CurrentSims!.EndSelectionAction();
+        Hide();
+    }
+
+    public override void Display()
+    {
+        base.Display();
+        GAME?.menuGame?.EnableButt(false);
+        int opening = ++_opening;
+        InvokeCallback(FillInDelay, () =>
+        {
+            if (opening == _opening && GameObject.ActiveInHierarchy) Init();
+        });
+        ScaleWalls(0.1f);
+    }
+
+    public override void Hide()
+    {
+        _opening++;
+        _background?.SetActive(false);
+        GAME?.menuGame?.EnableButt(true);
+        NamePanel()?.SetActive(false);
+        if (_menuNeed != null && _menuNeed.GameObject.ActiveSelf) _menuNeed.Hide();
+        DeleteButton();
+        DeleteStats();
+        ScaleWalls(1f);
+        if (GAME != null) GAME.state = Game.States.Playing;
+        if (PLAYER != null) PLAYER.CurrentSims = null;
+        base.Hide();
+    }
+
+    private static void ScaleWalls(float y)
+    {
+        var map = GAME?.map;
+        if (!map.IsAlive()) return;
+        foreach (var wall in map!.walls)
+            if (wall.IsAlive()) wall.Transform.ScaleYTo(y, 1.5f);
+    }
+
+    private GameObject? NamePanel() => _nameText?.Transform.Parent?.GameObject;
+
+    private void Init()
+    {
+        var sims = PLAYER?.CurrentSims;
+        if (!sims.IsAlive()) return;
+        _background?.SetActive(true);
+        NamePanel()?.SetActive(true);
+        if (_nameText != null) _nameText.Text = sims!.name;
+        CreateStats();
+        CreateButton();
+    }
+
+    private void CreateStats()
+    {
+        DeleteStats();
+        var sims = PLAYER?.CurrentSims;
+        if (sims == null || _templateStats == null || _groupStats == null) return;
+        foreach (var need in sims.Need)
+        {
+            var bar = GameObject.Instantiate(_templateStats, _groupStats.Transform);
+            bar.SetActive(true);
+            _stats.Add(bar);
+            bar.GetComponent<InfoBar>()?.Init(GetIconNeed(need.Type), (float)need.Amount);
+        }
+    }
+
+    public void UpdateStats()
+    {
+        var sims = PLAYER?.CurrentSims;
+        if (sims == null || _stats.Count != sims.Need.Count) return;
+        for (int i = 0; i < _stats.Count; i++)
+            _stats[i]?.GetComponent<InfoBar>()?.UpdateBar((float)sims.Need[i].Amount);
+    }
+
+    private void CreateButton()
+    {
+        DeleteButton();
+        var actions = GAME?.map?.ActionMap;
+        if (actions == null) return;
+        int n = actions.Count;
+        if (n <= 3)
+        {
+            foreach (var a in actions)
+                if (a.IsAlive() && !a.isTaken) MakeButton(a);
+            return;
+        }
+        var used = new List<int>();
+        for (int pass = 0; pass < 3 && used.Count < n; pass++)
+        {
+            int a = GetRandom(used, n);
+            if (actions[a].isTaken)
+            {
+                // Every other object already drawn: this pass offers nothing rather than a taken object.
+                if (used.Count >= n) break;
+                a = GetRandom(used, n);
+            }
+            MakeButton(actions[a]);
+        }
+    }
+
+    private void MakeButton(BaseAction b)
+    {
+        if (_templateButton == null || _layerGroup == null) return;
+        var copy = GameObject.Instantiate(_templateButton, _layerGroup.Transform);
+        copy.SetActive(true);
+        var button = copy.GetComponent<ButtonAction>();
+        if (button != null) SetButtonIcon(b, button);
+        _buttons.Add(copy);
+    }
+
+    private void DeleteStats() => DeleteAll(_stats);
+
+    private void DeleteButton() => DeleteAll(_buttons);
+
+    private static void DeleteAll(List<GameObject> objects)
+    {
+        foreach (var o in objects)
+            if (o != null)
+            {
+                GameObject.Destroy(o);
+                // Out of the layout at once; destruction waits for the end of the frame.
+                o.SetActive(false);
+            }
+        objects.Clear();
+    }
+
+    private Sprite? GetIconNeed(NeedType type)
+    {
+        foreach (var entry in _iconData)
+            if (entry.type == type) return entry.Icon;
+        Log.Error("Missing Icon Need in MenuCharacterAction");
+        return null;
+    }
+
+    private void SetButtonIcon(BaseAction a, ButtonAction g)
+    {
+        EffectAction? effect = null;
+        foreach (var e in a.EffectAction)
+            if (e.typeImpact is TypeImpact.Gain or TypeImpact.Up)
+            {
+                effect = e;
+                break;
+            }
+        effect ??= new EffectAction();
+        Sprite? impact = a.IconAction;
+        foreach (var entry in _iconImpact)
+            if (entry.type == effect.typeImpact)
+            {
+                impact = entry.Icon;
+                break;
+            }
+        switch (effect.typeAction)
+        {
+            case TypeAction.Need:
+                foreach (var entry in _iconData)
+                    if (entry.type == effect.WhatNeed)
+                    {
+                        g.InitButton(a.IconAction, GetAction(a), entry.Icon, impact);
+                        return;
+                    }
+                break;
+            case TypeAction.Money:
+                if (_iconMoney.Count > 0) g.InitButton(a.IconAction, GetAction(a), _iconMoney[0].Icon, impact);
+                break;
+        }
+    }
+
+    /// <summary>A draw from 0 to max - 1 that is not yet in <paramref name="lastindex"/>, added to it.</summary>
+    private int GetRandom(List<int> lastindex, int max)
+    {
+        int draw = Engine.Random.Range(0, max);
+        while (lastindex.Contains(draw)) draw = Engine.Random.Range(0, max);
+        lastindex.Add(draw);
+        return draw;
+    }
+
+    private Action GetAction(BaseAction action) => () => Interstitial.Request(() =>
+    {
+        var sims = PLAYER?.CurrentSims;
+        // A second touch before the menu closed finds no character any more.
+        if (!sims.IsAlive()) return;
+        sims!.EndSelectionAction();
+        if (action.IsAlive()) action.StartAction(sims);
+        Hide();
+    });
 }

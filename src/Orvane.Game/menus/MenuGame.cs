@@ -1,12 +1,152 @@
+using System.Globalization;
+using Orvane.Platform;
+
 namespace Orvane;
 
-/// <summary>The HUD of play; holds the creation menu, the action menu and the joystick.</summary>
+/// <summary>
+/// The HUD of play: the money, the purchases of a character and of the next room, the back button and
+/// the settings button. It holds the creation menu, the action menu and the joystick.
+/// </summary>
 public class MenuGame : AMenu
 {
+    /// <summary>What the create button shows once every purchase of a character has been made.</summary>
+    public const string FullText = "Full";
+
+    public Button? bBack;
+    public Button? bSetting;
+    public BuyButton? bCreate;
+    public BuyButton? bUpHouse;
     public UiJoystick? uiJoystick;
     public MenuCreateCharacter? menuCreate;
     public MenuCharacterAction? menuAction;
+    public GameObject? MoneyEmplacement;
+    private Label? _moneyText;
+    public List<int> priceSimsBuy = new();
+    private Tween? _pulse;
 
-    public void EnableButt(bool a) { }
-    public void UpdateMoney() { }
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        FindMoneyText();
+    }
+
+    private void FindMoneyText()
+    {
+        if (_moneyText == null && MoneyEmplacement != null) _moneyText = MoneyEmplacement.GetComponentInChildren<Label>(true);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        FindMoneyText();
+        bBack?.OnClick.AddListener(() => Interstitial.Request(() => { if (GAME != null) GAME.state = Game.States.Home; }));
+        bSetting?.OnClick.AddListener(() => OVMANAGER?.settingManager?.Show());
+        UpdateButtonCreate();
+        UpdateButtonBuy();
+    }
+
+    /// <summary>Escape does what the visible back button does: the need panel's, the action menu's, then the HUD's.</summary>
+    protected override void OnUpdate()
+    {
+        if (!Engine.Service<Input>().GetKeyDown(Key.Escape)) return;
+        if (menuAction != null && menuAction.GameObject.ActiveInHierarchy)
+        {
+            menuAction.Back();
+            return;
+        }
+        // The creation menu has no way back.
+        if (menuCreate != null && menuCreate.GameObject.ActiveInHierarchy) return;
+        if (bBack != null && bBack.GameObject.ActiveInHierarchy && bBack.Interactable) bBack.OnClick.Invoke();
+    }
+
+    public override void Display()
+    {
+        base.Display();
+        WriteMoney();
+    }
+
+    public void EnableButt(bool a)
+    {
+        bCreate?.GameObject.SetActive(a);
+        bUpHouse?.GameObject.SetActive(a);
+    }
+
+    public void UpdateMoney()
+    {
+        FindMoneyText();
+        if (MoneyEmplacement != null)
+        {
+            // A pulse still running is ended at rest first, so quick gains never leave the display enlarged.
+            if (_pulse != null && _pulse.IsActive)
+            {
+                _pulse.Kill();
+                MoneyEmplacement.Transform.LocalScale = System.Numerics.Vector3.One;
+            }
+            _pulse = MoneyEmplacement.Transform.ScaleTo(1.2f, 0.2f).SetLoops(2, LoopType.Yoyo);
+        }
+        WriteMoney();
+    }
+
+    private void WriteMoney()
+    {
+        if (_moneyText != null && PLAYER != null) _moneyText.Text = ((int)PLAYER.currentMoney).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The price of the next character, or null once every listed purchase has been made.</summary>
+    private int? NextSimsPrice()
+    {
+        int count = DATAMANAGER?.GetSimsBuy() ?? 0;
+        return count >= 0 && count < priceSimsBuy.Count ? priceSimsBuy[count] : null;
+    }
+
+    private void UpdateButtonCreate()
+    {
+        if (bCreate == null) return;
+        if (NextSimsPrice() is int price) bCreate.Init(price, CreateAction);
+        else bCreate.InitSoldOut(FullText);
+    }
+
+    private void CreateAction()
+    {
+        if (NextSimsPrice() is not int price || PLAYER == null || PLAYER.currentMoney < price) return;
+        Interstitial.Request(() =>
+        {
+            PLAYER?.RemoveMoney(price);
+            menuCreate?.Display();
+            EnableButt(false);
+            DATAMANAGER?.NextSimsBuy();
+            UpdateButtonCreate();
+        });
+    }
+
+    private Room? NextRoom()
+    {
+        int upgrade = DATAMANAGER?.GetUpgrade() ?? 0;
+        return GAME?.map.IsAlive() == true ? GAME.map!.GetRoom(upgrade + 1)?.GetComponent<Room>() : null;
+    }
+
+    private void UpdateButtonBuy()
+    {
+        if (bUpHouse == null) return;
+        var next = NextRoom();
+        if (next == null)
+        {
+            bUpHouse.GameObject.SetActive(false);
+            return;
+        }
+        bUpHouse.Init(next.price, UpgradeAction);
+    }
+
+    private void UpgradeAction()
+    {
+        var next = NextRoom();
+        if (next == null || PLAYER == null || PLAYER.currentMoney < next.price) return;
+        int price = next.price;
+        Interstitial.Request(() =>
+        {
+            PLAYER?.RemoveMoney(price);
+            GAME?.map?.UpgradeHouse((DATAMANAGER?.GetUpgrade() ?? 0) + 1);
+            DATAMANAGER?.NextUpgrade();
+            UpdateButtonBuy();
+        });
+    }
 }

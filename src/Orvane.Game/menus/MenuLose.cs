@@ -1,5 +1,12 @@
+using Orvane.Platform;
+
 namespace Orvane;
 
+/// <summary>The lose screen: its button leads back home.</summary>
 public class MenuLose : AMenu
 {
+    public Button? bRetry;
+
+    protected override void OnFirstFrame() =>
+        bRetry?.OnClick.AddListener(() => Interstitial.Request(() => { if (GAME != null) GAME.state = Game.States.Home; }));
 }

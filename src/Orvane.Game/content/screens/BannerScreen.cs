@@ -1,0 +1,41 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>The shape of the screens around play: a sky backdrop, a card with a title, a line of text and one big button.</summary>
+public static class BannerScreen
+{
+    public static (RectTransform Root, RectTransform Card, Button Main) Build(Transform parent, string name, string title, string line, IconKind badge, string buttonText, Color buttonColor)
+    {
+        var root = UiKit.Stretch(parent, name);
+        var sky = UiKit.Sliced(root, UiSprites.RoundedRect(4), Color.White, raycast: true);
+        sky.Type = ImageType.Simple;
+        sky.Sprite = SpriteCache.Get("screen:sky", Sky);
+
+        var card = UiKit.Card(root.Transform, "Card", UiKit.Middle, new Vector2(0, 80), new Vector2(1040, 1240));
+        var header = UiKit.Child(card.Transform, "Header", UiKit.Top, new Vector2(0, -120), new Vector2(960, 190));
+        UiKit.Sliced(header, UiSprites.RoundedRect(60), UiKit.Orange);
+        var t = UiKit.Text(header.Transform, "Title", title, 96, UiKit.Middle, new Vector2(0, 4), new Vector2(920, 170));
+        t.ShadowOffset = new Vector2(0, -5);
+        t.ShadowColor = new Color(0.55f, 0.25f, 0.1f, 0.5f);
+
+        var disc = UiKit.Child(card.Transform, "Badge", UiKit.Middle, new Vector2(0, 140), new Vector2(380));
+        UiKit.Picture(disc, UiSprites.Circle(64), Color.FromHex("#FFE9D6"));
+        UiKit.Picture(UiKit.Child(disc.Transform, "Icon", UiKit.Middle, Vector2.Zero, new Vector2(240)), Icons.Get(badge));
+        UiKit.Text(card.Transform, "Line", line, 62, UiKit.Middle, new Vector2(0, -170), new Vector2(900, 180), UiKit.Ink, bold: false);
+
+        var main = UiKit.GlossyButton(card.Transform, "Button", UiKit.Bottom, new Vector2(0, 170), new Vector2(640, 190), buttonColor, 64);
+        UiKit.ButtonText(main.Transform, buttonText, 84, new Vector2(0, 6), new Vector2(600, 170), new Color(0.1f, 0.3f, 0.2f, 0.7f));
+        return (root, card, main);
+    }
+
+    /// <summary>A soft vertical sky, light at the bottom.</summary>
+    private static Sprite Sky()
+    {
+        var r = new Raster(8, 256);
+        r.Fill(Shape.RoundedRect(Vector2.Zero, new Vector2(8, 256), 0),
+            Paint.Linear(Color.FromHex("#8FD3F4"), Color.FromHex("#FFE7C7"), Vector2.Zero, new Vector2(0, 256)));
+        return new Sprite(r.ToTexture("sky"));
+    }
+}

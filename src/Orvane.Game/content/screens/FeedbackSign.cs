@@ -1,0 +1,25 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>The template of the floating sign a character shows over an effect: what changed and how.</summary>
+public static class FeedbackSign
+{
+    public static GameObject Build()
+    {
+        var root = GameObject.NewTemplate("FeedBackSign");
+        root.AddComponent<RectTransform>();
+        root.AddComponent<Canvas>().SortOrder = -1;
+        var sign = UiKit.Child(root.Transform, "Sign", Vector2.Zero, Vector2.Zero, new Vector2(250, 130));
+        var panel = sign.GameObject.AddComponent<WorldPanel>();
+        var group = sign.GameObject.AddComponent<UiGroup>();
+        var face = UiKit.Panel(sign.Transform, "Panel", UiKit.Middle, Vector2.Zero, new Vector2(250, 130), UiKit.Cream, 65, drop: 8);
+        var feedback = root.AddComponent<ModifierFeedback>();
+        feedback.statType = UiKit.Picture(UiKit.Child(face.Transform, "Stat", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(100)), GameIcons.Money());
+        feedback.modifierType = UiKit.Picture(UiKit.Child(face.Transform, "Modifier", new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(84)), GameIcons.Impact(TypeImpact.Up));
+        feedback._panel = panel;
+        feedback._group = group;
+        return root;
+    }
+}

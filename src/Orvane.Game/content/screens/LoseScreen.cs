@@ -1,0 +1,16 @@
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>The lose screen.</summary>
+public static class LoseScreen
+{
+    public static MenuLose Build(Transform parent)
+    {
+        var (root, _, retry) = BannerScreen.Build(parent, "MenuLose", "Oh no!", "Your friends need more care. Try again!", IconKind.Happiness, "Retry", UiKit.Orange);
+        var menu = root.GameObject.AddComponent<MenuLose>();
+        menu.bRetry = retry;
+        root.GameObject.SetActive(false);
+        return menu;
+    }
+}

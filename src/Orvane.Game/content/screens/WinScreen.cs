@@ -1,0 +1,16 @@
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>The win screen.</summary>
+public static class WinScreen
+{
+    public static MenuWin Build(Transform parent)
+    {
+        var (root, _, next) = BannerScreen.Build(parent, "MenuWin", "Well done!", "Your house is complete. A new one is waiting.", IconKind.Star, "Next", UiKit.Green);
+        var menu = root.GameObject.AddComponent<MenuWin>();
+        menu.bNext = next;
+        root.GameObject.SetActive(false);
+        return menu;
+    }
+}

@@ -1,0 +1,23 @@
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>A button with a text label.</summary>
+public class ActionButton : OVBehaviour
+{
+    public Label? _text;
+    private Button? _but;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _but = GetComponent<Button>();
+    }
+
+    public void Init(string name, Action action)
+    {
+        if (_text != null) _text.Text = name;
+        _but ??= GetComponent<Button>();
+        _but?.OnClick.AddListener(action);
+    }
+}

@@ -1,0 +1,11 @@
+using Orvane.Platform;
+
+namespace Orvane;
+
+/// <summary>The picture of one kind of effect.</summary>
+[Serializable]
+public class StructIconMoney
+{
+    public Sprite? Icon;
+    public TypeAction type = TypeAction.None;
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Orvane.Platform;
+
+namespace Orvane.Desktop.Tests;
+
+/// <summary>
+/// The whole road of one action in the real window, driven by a replay: a new character is made and
+/// named, selected, sent to an object, and a room is bought; a second start finds it all saved.
+/// </summary>
+[Collection(DisplayCollection.Name)]
+public sealed class RoadTests : IDisposable
+{
+    private const int SeededMoney = 200;
+    private readonly DisplayFixture _display;
+    private readonly string _dir = Directory.CreateTempSubdirectory("orvane-road-").FullName;
+
+    public RoadTests(DisplayFixture display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private static string At(float seconds, string verb, float x, float y) =>
+        string.Create(CultureInfo.InvariantCulture, $"{seconds} {verb} {x} {y}");
+
+    /// <summary>Replay taps, in reference pixels from the top left, derived from the screens' layouts.</summary>
+    private static IEnumerable<string> Road()
+    {
+        // The choice grid is centred in the creation card: one row for four choices, two for more.
+        float cardY = 2688 - (CreateMenuScreen.CardPosition.Y + CreateMenuScreen.CardSize.Y / 2);
+        float rowWidth = CreateMenuScreen.ChoiceColumns * CreateMenuScreen.ChoiceSize + (CreateMenuScreen.ChoiceColumns - 1) * CreateMenuScreen.ChoiceSpacing;
+        float firstX = 624 - rowWidth / 2 + CreateMenuScreen.ChoiceSize / 2;
+        float twoRowsTop = cardY - (CreateMenuScreen.ChoiceSize + CreateMenuScreen.ChoiceSpacing) / 2;
+        var steps = CreateMenuScreen.Steps;
+        for (int i = 0; i < steps.Length; i++)
+            yield return At(1.0f + i * 0.6f, "tap", firstX, steps[i].Choices.Length > CreateMenuScreen.ChoiceColumns ? twoRowsTop : cardY);
+        yield return At(2.9f, "tap", 624, cardY - CreateMenuScreen.FieldPosition.Y);
+        yield return "3.1 text Pablo";
+        yield return At(3.4f, "tap", 624, cardY - CreateMenuScreen.ConfirmPosition.Y);
+        // The new character stands at the origin, which the camera looks at from just above the screen's middle.
+        yield return At(5.0f, "tap", 624, 1334);
+        // The menu fills in 1.5 s later; the middle object button.
+        float buttonsY = 2688 - (ActionMenuScreen.CardPosition.Y + ActionMenuScreen.ButtonRowY);
+        yield return At(8.0f, "tap", 624, buttonsY);
+        yield return At(10.0f, "tap", 624 + HudScreen.UpgradePosition.X, 2688 - HudScreen.UpgradePosition.Y);
+        yield return "30 quit";
+    }
+
+    [SkippableFact]
+    public void A_new_character_is_made_sent_to_an_object_and_a_room_bought_and_all_of_it_is_saved()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        var data = Path.Combine(_dir, "data");
+        var keys = new DataManager();
+        using (var prefs = PrefsStore.Open(data)) prefs.SetInt(keys.GetKey(DataManager.MONEYDATA), SeededMoney);
+
+        var replay = Path.Combine(_dir, "road.txt");
+        File.WriteAllLines(replay, Road());
+        var shot = Path.Combine(_dir, "road.png");
+        var (code, err) = ProgramRunner.Run(_display.Display, TimeSpan.FromMinutes(4),
+            "--replay", replay, "--fixed-dt", "0.0166", "--frames", "4000", "--screenshot", shot, "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}: {err}");
+        var first = Read(data, keys);
+
+        (code, err) = ProgramRunner.Run(_display.Display, TimeSpan.FromMinutes(2),
+            "--fixed-dt", "0.0166", "--frames", "60", "--data-dir", data);
+        Assert.True(code == 0, $"second start, exit {code}: {err}");
+        var second = Read(data, keys);
+
+        foreach (var (label, saved) in new[] { ("first run", first), ("second start", second) })
+        {
+            Assert.True(1 == saved.Upgrade, $"{label}: upgrade level {saved.Upgrade}");
+            var sims = Assert.Single(saved.Sims);
+            Assert.Equal("Pablo", sims.name);
+            Assert.Equal(new[] { Accessory.Sphere, Accessory.EyeClassic, Accessory.SmileClassic }, sims.Accessory.OrderBy(a => a == Accessory.Sphere ? 0 : a == Accessory.EyeClassic ? 1 : 2));
+            Assert.Equal(3, sims.need!.Count);
+            // Draining alone keeps the three needs equal: the object's effects moved a need or earned money.
+            bool needsMoved = sims.need.Select(n => Math.Round(n.Amount, 4)).Distinct().Count() > 1;
+            Assert.True(needsMoved || saved.Money > SeededMoney - 150, $"{label}: the action left no trace");
+            Assert.InRange(saved.Money, SeededMoney - 150, SeededMoney - 150 + 500);
+        }
+        Assert.Equal(first.Money, second.Money);
+        Assert.Equal(first.Sims[0].PosSims, second.Sims[0].PosSims);
+    }
+
+    private sealed record Saved(int Money, int Upgrade, List<DataSims> Sims);
+
+    private static Saved Read(string folder, DataManager keys)
+    {
+        using var prefs = PrefsStore.Open(folder);
+        var text = prefs.GetString(keys.GetKey(DataManager.SIMSDATA), "");
+        var sims = text == "" ? new List<DataSims>() : Json.Deserialize<List<DataSims>>(text) ?? new List<DataSims>();
+        return new Saved(prefs.GetInt(keys.GetKey(DataManager.MONEYDATA)), prefs.GetInt(keys.GetKey(DataManager.UPGRADEDATA)), sims);
+    }
+}

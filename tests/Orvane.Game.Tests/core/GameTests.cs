@@ -1,0 +1,83 @@
+using System.Numerics;
+using Orvane.Platform;
+using Orvane.Tests.menus;
+
+namespace Orvane.Tests.core;
+
+public class GameTests
+{
+    private static DataSims Record(string name, float x) => new()
+    {
+        name = name,
+        PosSims = new Vector3(x, 0, 0),
+        Accessory = { Accessory.Square, Accessory.EyeStars },
+        need = new() { new Need(0) { Amount = 0.5 }, new Need(1) { Amount = 0.6 }, new Need(2) { Amount = 0.7 } },
+    };
+
+    [Fact]
+    public void A_first_start_passes_home_and_play_into_the_creation_menu()
+    {
+        using var f = new SceneFixture();
+        Assert.Equal(new[] { Game.States.Home, Game.States.Playing, Game.States.Menu }, f.Events);
+        Assert.True(f.Hud.GameObject.ActiveSelf);
+        Assert.False(f.Hud.bCreate!.GameObject.ActiveSelf);
+        Assert.False(f.Hud.bUpHouse!.GameObject.ActiveSelf);
+        Assert.True(f.CreateMenu.GameObject.ActiveSelf);
+        Assert.True(f.Game.firstLaunch);
+        Assert.False(f.Game.menuHome!.GameObject.ActiveSelf);
+        Assert.NotNull(f.Game.map);
+    }
+
+    [Fact]
+    public void A_start_with_two_saved_characters_restores_them_in_order_and_plays()
+    {
+        using var f = new SceneFixture(data => data.SaveDataSims(new List<DataSims> { Record("Ada", 1), Record("Bo", -1) }));
+        Assert.Equal(new[] { Game.States.Home, Game.States.Playing }, f.Events);
+        var sims = f.Game.map!.GetComponentsInChildren<SimsCharacter>();
+        Assert.Equal(new[] { "Ada", "Bo" }, sims.Select(s => s.name));
+        Assert.Equal(0.6, sims[0].Need[1].Amount, 6);
+        Assert.False(f.Game.firstLaunch);
+        Assert.False(f.CreateMenu.GameObject.ActiveSelf);
+        Assert.True(f.Hud.bCreate!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Writing_playing_while_playing_raises_nothing()
+    {
+        using var f = new SceneFixture(data => data.SaveDataSims(new List<DataSims> { Record("Ada", 0) }));
+        f.Events.Clear();
+        var house = f.Game.map;
+        f.Game.state = Game.States.Playing;
+        Assert.Empty(f.Events);
+        Assert.Same(house, f.Game.map);
+    }
+
+    [Fact]
+    public void Entering_win_forgets_the_house_template_raises_the_level_and_shows_only_the_win_screen()
+    {
+        using var f = new SceneFixture(data => data.SaveDataSims(new List<DataSims> { Record("Ada", 0) }));
+        int level = f.Data.GetLevel();
+        f.Game.state = Game.States.Win;
+        Assert.Null(OVBehaviour.RESOURCESMANAGER!.mapLast);
+        Assert.Equal(level + 1, f.Data.GetLevel());
+        Assert.True(f.Game.menuWin!.GameObject.ActiveSelf);
+        Assert.False(f.Hud.GameObject.ActiveSelf);
+        Assert.False(f.Game.menuHome!.GameObject.ActiveSelf);
+        Assert.False(f.Game.menuLose!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Home_saves_the_live_house_before_rebuilding_it()
+    {
+        using var f = new SceneFixture(data => data.SaveDataSims(new List<DataSims> { Record("Ada", 1) }));
+        var bought = GameObject.Instantiate(f.Game._templateSims!, f.Game.map!.Transform).GetComponent<SimsCharacter>()!;
+        bought.Init();
+        bought.name = "Bought";
+        var old = f.Game.map;
+        f.Game.state = Game.States.Home;
+        f.Host.Step();
+        Assert.NotSame(old, f.Game.map);
+        Assert.Equal(new[] { "Ada", "Bought" }, f.Game.map!.GetComponentsInChildren<SimsCharacter>().Select(s => s.name));
+        Assert.Equal(Game.States.Playing, f.Game.state);
+    }
+}

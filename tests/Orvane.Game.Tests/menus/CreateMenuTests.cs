@@ -1,0 +1,75 @@
+using System.Numerics;
+using Orvane.Platform;
+
+namespace Orvane.Tests.menus;
+
+public class CreateMenuTests
+{
+    [Fact]
+    public void The_steps_show_their_titles_put_the_choices_on_and_end_with_the_name()
+    {
+        using var f = new SceneFixture();
+        var sims = f.CreateMenu.Sims!;
+        Assert.Equal(MenuCreateCharacter.RoomPosition.Y, sims.Transform.Position.Y, 1);
+        var titles = new List<string>();
+        var chosen = new List<Accessory>();
+        for (int step = 0; step < 3; step++)
+        {
+            titles.Add(f.CreateMenu._textTitle!.Text);
+            Assert.Equal(f.CreateMenu._dataTable[step].Choise.Count, f.Choices().Count);
+            chosen.Add(f.CreateMenu._dataTable[step].Choise[1].accessory);
+            f.ClickChoice(1);
+        }
+        titles.Add(f.CreateMenu._textTitle!.Text);
+        Assert.Equal(new[] { "Head", "Eye", "Mouth", "Name Him" }, titles);
+        Assert.Empty(f.Choices());
+        Assert.True(f.CreateMenu._nameGroup!.ActiveSelf);
+        Assert.Equal(chosen, sims.GetData().Accessory.OrderBy(a => chosen.IndexOf(a)));
+    }
+
+    [Fact]
+    public void An_empty_name_is_refused_and_a_name_releases_the_character_into_the_house_and_saves_it()
+    {
+        using var f = new SceneFixture();
+        var sims = f.CreateMenu.Sims!;
+        while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
+        var field = f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!;
+        var confirm = f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!;
+        Assert.Equal(16, field.CharacterLimit);
+        confirm.OnClick.Invoke();
+        Assert.True(f.CreateMenu.GameObject.ActiveSelf);
+        Assert.Equal("", sims.name);
+
+        field.Text = "Pablo";
+        confirm.OnClick.Invoke();
+        f.Host.Step();
+        Assert.False(f.CreateMenu.GameObject.ActiveSelf);
+        Assert.Equal("Pablo", sims.name);
+        Assert.Same(f.Game.map!.Transform, sims.Transform.Parent);
+        Assert.True(Vector3.Distance(Vector3.Zero, sims.Transform.Position) < 0.5f);
+        Assert.Equal(Game.States.Playing, f.Game.state);
+        Assert.True(f.Hud.bCreate!.GameObject.ActiveSelf);
+        Assert.True(f.Game.tuto!.ActiveSelf);
+        Assert.False(f.Game.firstLaunch);
+        Assert.Equal(new[] { "Pablo" }, f.Data.GetDataSims().Select(d => d.name));
+    }
+
+    [Fact]
+    public void A_second_opening_starts_again_at_the_first_step_with_one_confirm_listener()
+    {
+        using var f = new SceneFixture();
+        var first = f.CreateCharacter("Ada");
+        f.Game.tuto!.SetActive(false);
+        f.CreateMenu.Display();
+        Assert.Equal(Game.States.Menu, f.Game.state);
+        Assert.NotSame(first, f.CreateMenu.Sims);
+        Assert.Equal("Head", f.CreateMenu._textTitle!.Text);
+        while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
+        Assert.Equal("", f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Text);
+        Assert.Equal(1, f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.ListenerCount);
+        f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Text = "Bo";
+        f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
+        // The hint shows once, on the first game only.
+        Assert.False(f.Game.tuto.ActiveSelf);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Orvane.GameUtils;
+using Orvane.Platform;
+using Orvane.Testing;
+
+namespace Orvane.Tests.menus;
+
+/// <summary>The game's own main scene in a test engine, with helpers to press where a player would.</summary>
+public sealed class SceneFixture : IDisposable
+{
+    public TestHost Host { get; } = new();
+    public List<Game.States> Events { get; } = new();
+
+    public SceneFixture(Action<DataManager>? beforeStart = null)
+    {
+        OVManager.instance = null;
+        MainScene.Build(Host.Engine);
+        Game.onStateChange += Events.Add;
+        beforeStart?.Invoke(Data);
+        Host.Step();
+    }
+
+    public Game Game => OVBehaviour.GAME!;
+    public MenuGame Hud => Game.menuGame!;
+    public MenuCharacterAction ActionMenu => Hud.menuAction!;
+    public MenuCreateCharacter CreateMenu => Hud.menuCreate!;
+    public Player Player => OVBehaviour.PLAYER!;
+    public DataManager Data => OVBehaviour.DATAMANAGER!;
+    public Input Input => Host.Engine.Service<Input>();
+
+    /// <summary>Makes the first character through the creation menu: the first choice of each step, then the name.</summary>
+    public SimsCharacter CreateCharacter(string name)
+    {
+        var sims = CreateMenu.Sims!;
+        while (CreateMenu._nameGroup!.ActiveSelf == false) ClickChoice(0);
+        CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Text = name;
+        CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
+        Host.Step();
+        return sims;
+    }
+
+    public List<Button> Choices() =>
+        CreateMenu._layerGroup!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
+            .Select(g => g.GetComponent<Button>()!).ToList();
+
+    public void ClickChoice(int index) => Choices()[index].OnClick.Invoke();
+
+    /// <summary>Selects a character as a touch does and runs the menu's fill-in.</summary>
+    public void Select(SimsCharacter sims, bool fillIn = true)
+    {
+        Player.CurrentSims = sims;
+        sims.InitSelectAction();
+        Game.state = Game.States.ChoiceAction;
+        ActionMenu.Display();
+        if (fillIn) Host.RunFor(MenuCharacterAction.FillInDelay + 0.1f);
+    }
+
+    /// <summary>Pixel position (y down) of a reference point given from the top left, as replays give them.</summary>
+    public Vector2 Pixel(float x, float yFromTop)
+    {
+        float s = Host.Engine.Screen.Height / 2688f;
+        return new Vector2(x * s, yFromTop * s);
+    }
+
+    public void Tap(Vector2 px)
+    {
+        Input.PointerDown(px);
+        Host.Step();
+        Input.PointerUp(px);
+        Host.Step();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        OVBehaviour.ResetRegistry();
+        OVManager.instance = null;
+    }
+}
