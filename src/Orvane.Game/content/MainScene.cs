@@ -1,3 +1,4 @@
+using Orvane.Content.Publisher;
 using System.Numerics;
 using Orvane.GameUtils;
 using Orvane.Platform;
@@ -57,12 +58,7 @@ public static class MainScene
     }
 
     /// <summary>The publisher hub with its ad service; it shows nothing until its configuration enables ads.</summary>
-    private static void BuildPublisherHub()
-    {
-        var hub = new GameObject("OVManager");
-        hub.AddComponent<OVManager>();
-        new GameObject("AdsManager", hub.Transform).AddComponent<AdsManager>();
-    }
+    private static void BuildPublisherHub() => PublisherServices.Build();
 
     private static void BuildCameraRig()
     {

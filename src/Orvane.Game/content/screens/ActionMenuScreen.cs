@@ -1,3 +1,4 @@
+using Orvane.Content.Publisher;
 using System.Numerics;
 using Orvane.Platform;
 
@@ -9,7 +10,7 @@ namespace Orvane;
 /// </summary>
 public static class ActionMenuScreen
 {
-    public static readonly Vector2 CardPosition = new(0, 60);
+    public static readonly Vector2 CardPosition = new(0, 60 + BannerStripBuilder.HEIGHT);
     public static readonly Vector2 CardSize = new(1160, 1160);
     /// <summary>Centre of the row of object buttons inside the card, from the card's bottom.</summary>
     public const float ButtonRowY = 250f;

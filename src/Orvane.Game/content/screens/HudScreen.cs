@@ -1,3 +1,4 @@
+using Orvane.Content.Publisher;
 using System.Numerics;
 using Orvane.Platform;
 
@@ -13,8 +14,8 @@ public static class HudScreen
     public static readonly int[] SimsPrices = { 60, 150, 300, 500, 800 };
 
     public static readonly Vector2 BackPosition = new(120, -130);
-    public static readonly Vector2 CreatePosition = new(-300, 190);
-    public static readonly Vector2 UpgradePosition = new(300, 190);
+    public static readonly Vector2 CreatePosition = new(-300, 190 + BannerStripBuilder.HEIGHT);
+    public static readonly Vector2 UpgradePosition = new(300, 190 + BannerStripBuilder.HEIGHT);
 
     public static MenuGame Build(Transform parent, GameObject templateRoom, out GameObject tuto)
     {
