@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Orvane.Platform;
 
@@ -144,9 +145,32 @@ public class MenuGame : AMenu
         Interstitial.Request(() =>
         {
             PLAYER?.RemoveMoney(price);
-            GAME?.map?.UpgradeHouse((DATAMANAGER?.GetUpgrade() ?? 0) + 1);
+            int level = (DATAMANAGER?.GetUpgrade() ?? 0) + 1;
+            GAME?.map?.UpgradeHouse(level);
             DATAMANAGER?.NextUpgrade();
+            // Show the player what they bought.
+            var room = GAME?.map?.GetRoom(level);
+            if (room != null && CAM != null) CAM.GlideTo(RoomCentre(room));
             UpdateButtonBuy();
         });
+    }
+
+    /// <summary>
+    /// The middle of a room's floors (or its own position when it has none). Read from the local
+    /// placements, since a room that pops in starts at zero scale.
+    /// </summary>
+    private static Vector3 RoomCentre(GameObject room)
+    {
+        var floors = room.GetComponentsInChildren<NavSurface>(true);
+        if (floors.Count == 0) return room.Transform.Position;
+        var sum = Vector3.Zero;
+        foreach (var f in floors)
+        {
+            var local = Vector3.Zero;
+            for (var t = f.Transform; t != null && t != room.Transform; t = t.Parent)
+                local = Vector3.Transform(local, t.LocalRotation) + t.LocalPosition;
+            sum += local;
+        }
+        return room.Transform.Position + Vector3.Transform(sum / floors.Count, room.Transform.Rotation);
     }
 }

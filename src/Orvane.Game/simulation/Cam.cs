@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Orvane.Platform;
 
 namespace Orvane;
@@ -6,4 +8,23 @@ namespace Orvane;
 public class Cam : OVBehaviour
 {
     public Camera? ovCamera;
+    private Routine? _glide;
+
+    /// <summary>Pans the rig over <paramref name="seconds"/> so that it looks at a point of the floor (a newly bought room).</summary>
+    public void GlideTo(Vector3 floorPoint, float seconds = 1.2f)
+    {
+        StopRoutine(_glide);
+        _glide = StartRoutine(Glide(new Vector3(floorPoint.X, Transform.Position.Y, floorPoint.Z), seconds));
+    }
+
+    private IEnumerator Glide(Vector3 target, float seconds)
+    {
+        var start = Transform.Position;
+        for (float t = 0; t < seconds; t += Time.DeltaTime)
+        {
+            Transform.Position = Vector3.Lerp(start, target, Easing.Evaluate(Ease.InOutQuad, t / seconds));
+            yield return null;
+        }
+        Transform.Position = target;
+    }
 }

@@ -54,6 +54,13 @@ public class HudTests
         Assert.Equal(1, f.Data.GetUpgrade());
         Assert.Equal(0, f.Player.currentMoney);
         Assert.Equal(f.Game.map.GetRoom(2)!.GetComponent<Room>()!.price.ToString(), f.Hud.bUpHouse._price!.Text);
+
+        // The camera glides over the new room, which pops in from zero scale.
+        var floor = room1.GetComponentInChildren<NavSurface>(true)!;
+        f.Host.RunFor(2f);
+        var rig = OVBehaviour.CAM!.Transform.Position;
+        Assert.Equal(floor.Transform.Position.X, rig.X, 2);
+        Assert.Equal(floor.Transform.Position.Z, rig.Z, 2);
     }
 
     [Fact]
