@@ -17,9 +17,7 @@ public class HouseholdWindowTests
         engine.Screen.Width = width;
         engine.Screen.Height = height;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, "Orvane household");
+        SharedWindow.Use(width, height, "Orvane household");
         var drawer = new SceneDrawer();
         try
         {
@@ -56,7 +54,6 @@ public class HouseholdWindowTests
         finally
         {
             drawer.Dispose();
-            Raylib.CloseWindow();
         }
     }
 }

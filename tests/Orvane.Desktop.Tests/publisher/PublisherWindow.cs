@@ -29,11 +29,7 @@ internal sealed class PublisherWindow : IDisposable
         Host = new TestHost();
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
-        // Another test may have had a window in this process; its GPU copies are gone with it.
-        UiPainter.Forget();
-        Raylib.InitWindow(width, height, "Orvane services");
+        SharedWindow.Use(width, height, "Orvane services");
         UiPainter.Prepare(Engine);
         // Stored before the services start, as a returning player's choice would be.
         Engine.Service<PrefsStore>().SetString(OVDataManager.LANGUAGE + "1", language);
@@ -102,8 +98,6 @@ internal sealed class PublisherWindow : IDisposable
 
     public void Dispose()
     {
-        Raylib.CloseWindow();
-        UiPainter.Forget();
         Host.Dispose();
         OVBehaviour.ResetRegistry();
         OVManager.instance = null;

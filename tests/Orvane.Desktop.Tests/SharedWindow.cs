@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Orvane.Desktop.Tests;
+
+/// <summary>
+/// One native window for every in-process window test: opening and closing the window again and again
+/// in one process is fragile under a virtual display, so the first test opens it and later ones resize it.
+/// </summary>
+internal static class SharedWindow
+{
+    private static bool _open;
+
+    public static void Use(int width, int height, string title)
+    {
+        if (!_open)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, title);
+            _open = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Raylib.CloseWindow();
+            return;
+        }
+        Raylib.SetWindowTitle(title);
+        Raylib.SetWindowSize(width, height);
+        // Let the new size reach the framebuffer before anything is drawn.
+        for (int i = 0; i < 2; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        }
+    }
+}
