@@ -85,7 +85,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     public static void Begin(Matrix4x4 view, Matrix4x4 projection)
     {
         // The stock 3D mode pushes the matrix stacks; our own matrices then replace its camera.
-        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = Vector3.UnitY, FovY = 60, Projection = CameraProjection.Perspective });
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = MathUtil.Up, FovY = 60, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         // Our world is left-handed, which flips the winding on screen; the meshes are closed, so depth alone sorts them.

@@ -70,7 +70,7 @@ public class MenuCreateCharacter : AMenu
         _room = copy.GetComponent<CreatingRoom>();
         _sims = _room?.Init();
         // Turned towards the preview camera, which looks at the room's front from the sunny side.
-        if (_sims != null) _sims.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        if (_sims != null) _sims.Transform.Rotation = Quaternion.CreateFromAxisAngle(MathUtil.Up, MathF.PI);
     }
 
     private void CreateButton(int index)

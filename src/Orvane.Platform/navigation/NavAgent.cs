@@ -156,7 +156,7 @@ public sealed class NavAgent : Component
         float target = MathF.Atan2(motion.X, motion.Z) * MathUtil.Rad2Deg;
         float delta = ((target - current) % 360f + 540f) % 360f - 180f;
         float turn = Math.Clamp(delta, -AngularSpeed * dt, AngularSpeed * dt);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (current + turn) * MathUtil.Deg2Rad);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(MathUtil.Up, (current + turn) * MathUtil.Deg2Rad);
     }
 
     private static float Flat(Vector3 a, Vector3 b)

@@ -35,7 +35,7 @@ public sealed class BoxCollider : Collider
             if (tMin > tMax) return false;
         }
         if (axis < 0 || tMin < 0) return false;
-        var localNormal = axis switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ } * sign;
+        var localNormal = axis switch { 0 => Vector3.UnitX, 1 => MathUtil.Up, _ => Vector3.UnitZ } * sign;
         // Normals go through the inverse transpose: transform by the transpose of world-to-local.
         normal = Vector3.Normalize(Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(toLocal)));
         distance = tMin;

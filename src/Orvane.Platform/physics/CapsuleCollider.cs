@@ -17,7 +17,7 @@ public sealed class CapsuleCollider : Collider
         float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
         float halfSegment = MathF.Max(0, Height * MathF.Abs(s.Y) / 2 - r);
         var center = Transform.TransformPoint(Center);
-        var up = Vector3.Normalize(Transform.TransformDirection(Vector3.UnitY));
+        var up = Vector3.Normalize(Transform.TransformDirection(MathUtil.Up));
         return RayShapes.Capsule(ray, center - up * halfSegment, center + up * halfSegment, r, out distance, out normal);
     }
 }

@@ -45,7 +45,7 @@ public sealed class LookAtConstraint : Component
         if (total <= 0) return;
         var dir = sum / total - Transform.Position;
         if (dir.LengthSquared() < 1e-12f) return;
-        var aim = MathUtil.LookRotation(dir, Vector3.UnitY);
+        var aim = MathUtil.LookRotation(dir, MathUtil.Up);
         if (rotationOffset != Vector3.Zero) aim *= MathUtil.FromEulerDegrees(rotationOffset);
         if (weight < 1)
         {

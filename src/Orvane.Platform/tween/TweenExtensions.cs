@@ -13,7 +13,7 @@ public static class TweenExtensions
     public static Tween ScaleTo(this Transform t, float uniform, float duration) => ScaleTo(t, new Vector3(uniform), duration);
 
     public static Tween ScaleXTo(this Transform t, float x, float duration) => NewScale(t, new Vector3(x, 0, 0), duration, Vector3.UnitX);
-    public static Tween ScaleYTo(this Transform t, float y, float duration) => NewScale(t, new Vector3(0, y, 0), duration, Vector3.UnitY);
+    public static Tween ScaleYTo(this Transform t, float y, float duration) => NewScale(t, new Vector3(0, y, 0), duration, MathUtil.Up);
     public static Tween ScaleZTo(this Transform t, float z, float duration) => NewScale(t, new Vector3(0, 0, z), duration, Vector3.UnitZ);
 
     /// <summary>Shakes the scale around its current value and comes back to it.</summary>

@@ -6,7 +6,7 @@ namespace Orvane.Platform.Tests.PhysicsCasts;
 
 public class RaycastTests
 {
-    private static readonly Ray Down = new(new Vector3(0, 10, 0), -Vector3.UnitY);
+    private static readonly Ray Down = new(new Vector3(0, 10, 0), -MathUtil.Up);
 
     private static T At<T>(TestHost host, string name, Vector3 position, int layer = 0) where T : Collider, new()
     {
@@ -30,7 +30,7 @@ public class RaycastTests
         Assert.Same(high.GameObject, hit.GameObject);
         Assert.Equal(4.5f, hit.Distance, 4);
         Assert.Equal(new Vector3(0, 5.5f, 0), hit.Point);
-        Assert.Equal(Vector3.UnitY, hit.Normal);
+        Assert.Equal(MathUtil.Up, hit.Normal);
 
         high.GameObject.SetActive(false);
         Assert.True(Cast(host, Down, out hit));
@@ -73,7 +73,7 @@ public class RaycastTests
         box.Center = new Vector3(0.25f, 0, 0);             // local offset along the long side
         Assert.True(Cast(host, Down, out var hit));
         Assert.Equal(10 - 3f, hit.Distance, 3); // top at 0.25*4 + 2 = 3
-        Assert.True(Vector3.Dot(hit.Normal, Vector3.UnitY) > 0.9999f);
+        Assert.True(Vector3.Dot(hit.Normal, MathUtil.Up) > 0.9999f);
 
         var side = new Ray(new Vector3(-10, 1, 0), Vector3.UnitX);
         Assert.True(Cast(host, side, out hit));
@@ -89,7 +89,7 @@ public class RaycastTests
     {
         using var host = new TestHost();
         At<CapsuleCollider>(host, "capsule", Vector3.Zero);
-        Assert.True(Cast(host, new Ray(new Vector3(x, 10, 0), -Vector3.UnitY), out var hit));
+        Assert.True(Cast(host, new Ray(new Vector3(x, 10, 0), -MathUtil.Up), out var hit));
         Assert.Equal(distance, hit.Distance, 2);
     }
 
@@ -119,9 +119,9 @@ public class RaycastTests
 
     public static TheoryData<Ray> Misses => new()
     {
-        new Ray(new Vector3(3, 10, 0), -Vector3.UnitY),  // beside
-        new Ray(new Vector3(0, 10, 0), Vector3.UnitY),   // pointing away
-        new Ray(new Vector3(0, 0, 0), -Vector3.UnitY),   // starting inside
+        new Ray(new Vector3(3, 10, 0), -MathUtil.Up),  // beside
+        new Ray(new Vector3(0, 10, 0), MathUtil.Up),   // pointing away
+        new Ray(new Vector3(0, 0, 0), -MathUtil.Up),   // starting inside
         new Ray(new Vector3(0, 10, 0), Vector3.Zero),    // no direction
     };
 
