@@ -45,7 +45,9 @@ public sealed class SaveLoadBenchmark : IBenchmark
 
     private static (double save, double load) Measure(Action save, Action load)
     {
-        for (int i = 0; i < 5; i++) { save(); load(); }
+        // Enough rounds for the runtime to finish compiling the hot paths at full optimisation.
+        for (int i = 0; i < 60; i++) { save(); load(); }
+        Thread.Sleep(500);
         var saves = new double[Rounds];
         var loads = new double[Rounds];
         for (int i = 0; i < Rounds; i++)

@@ -1,4 +1,3 @@
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Orvane.Platform;
@@ -21,21 +20,8 @@ internal sealed class JsonField
         Name = field.Name;
         JsonPrefix = RecordJsonWriter.MemberPrefix(field.Name);
         FieldType = field.FieldType;
-        var owner = Expression.Parameter(typeof(object), "o");
-        var typedOwner = Expression.Convert(owner, field.DeclaringType!);
-        Get = Expression.Lambda<Func<object, object?>>(
-            Expression.Convert(Expression.Field(typedOwner, field), typeof(object)), owner).Compile();
-
-        if (field.IsInitOnly || field.DeclaringType!.IsValueType)
-        {
-            // Boxed structs and readonly fields go through reflection, which writes into the box.
-            Set = field.SetValue;
-        }
-        else
-        {
-            var value = Expression.Parameter(typeof(object), "v");
-            var assign = Expression.Assign(Expression.Field(typedOwner, field), Expression.Convert(value, field.FieldType));
-            Set = Expression.Lambda<Action<object, object?>>(assign, owner, value).Compile();
-        }
+        // The runtime's field accessors are fast once warm and need no code generation.
+        Get = field.GetValue;
+        Set = field.SetValue;
     }
 }

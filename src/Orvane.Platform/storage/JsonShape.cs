@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 
@@ -107,8 +106,10 @@ internal sealed class JsonShape
                    ?? type.GetConstructors(BindingFlags.Public | BindingFlags.Instance).OrderBy(c => c.MetadataToken).FirstOrDefault()
                    ?? type.GetConstructors(any).OrderBy(c => c.MetadataToken).FirstOrDefault();
         if (ctor == null) return null;
-        var args = ctor.GetParameters().Select(p => (Expression)Expression.Default(p.ParameterType));
-        var body = Expression.Convert(Expression.New(ctor, args), typeof(object));
-        return Expression.Lambda<Func<object>>(body).Compile();
+        var parameters = ctor.GetParameters();
+        if (parameters.Length == 0) return () => Activator.CreateInstance(type, nonPublic: true)!;
+        // Zero or null for every argument; the field values come from the text afterwards.
+        var defaults = parameters.Select(p => p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null).ToArray();
+        return () => ctor.Invoke(defaults);
     }
 }

@@ -73,27 +73,11 @@ internal sealed class RecordJsonReader
             }
             case JsonKind.Vector2:
             {
-                var v = new Vector2();
-                ReadObject(name =>
-                {
-                    if (name == "x") v.X = (float)ReadFloating();
-                    else if (name == "y") v.Y = (float)ReadFloating();
-                    else SkipValue(depth + 1);
-                });
-                return v;
+                var v = ReadVector(depth);
+                return new Vector2(v.X, v.Y);
             }
             case JsonKind.Vector3:
-            {
-                var v = new Vector3();
-                ReadObject(name =>
-                {
-                    if (name == "x") v.X = (float)ReadFloating();
-                    else if (name == "y") v.Y = (float)ReadFloating();
-                    else if (name == "z") v.Z = (float)ReadFloating();
-                    else SkipValue(depth + 1);
-                });
-                return v;
-            }
+                return ReadVector(depth);
             case JsonKind.Nullable:
                 return ReadValue(shape.Element, depth);
             case JsonKind.Array:
@@ -139,6 +123,29 @@ internal sealed class RecordJsonReader
                 return null;
         }
         throw Fail($"cannot read a {shape.Type.Name}");
+    }
+
+    /// <summary>An object of "x", "y" and "z" numbers (missing ones are 0; others are skipped).</summary>
+    private Vector3 ReadVector(int depth)
+    {
+        var v = new Vector3();
+        Expect('{');
+        SkipWhite();
+        if (TryChar('}')) return v;
+        while (true)
+        {
+            SkipWhite();
+            var name = ReadName();
+            SkipWhite();
+            Expect(':');
+            if (name is "x") v.X = (float)ReadFloating();
+            else if (name is "y") v.Y = (float)ReadFloating();
+            else if (name is "z") v.Z = (float)ReadFloating();
+            else SkipValue(depth + 1);
+            SkipWhite();
+            if (TryChar('}')) return v;
+            Expect(',');
+        }
     }
 
     private List<object?> ReadItems(JsonShape element, int depth)
@@ -273,6 +280,14 @@ internal sealed class RecordJsonReader
     private string ReadString()
     {
         Expect('"');
+        // Most strings hold no escape: take them as one slice.
+        int end = _s.IndexOfAny(['"', '\\'], _pos);
+        if (end >= 0 && _s[end] == '"' && !_s.AsSpan(_pos, end - _pos).ContainsAnyInRange((char)0, (char)0x1F))
+        {
+            var plain = _s.Substring(_pos, end - _pos);
+            _pos = end + 1;
+            return plain;
+        }
         _chars.Clear();
         while (true)
         {
