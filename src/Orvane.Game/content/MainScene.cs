@@ -35,6 +35,7 @@ public static class MainScene
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         game._templateSims = templateSims;
+        if (DebugSettings.Enabled) BuildDebugWalker(templateSims);
         var canvas = UiKit.Canvas("Screens", 0, gameObject.Transform);
         game.menuGame = HudScreen.Build(canvas.Transform, BuildCreatingRoom(templateSims), out var tuto);
         game.tuto = tuto;
@@ -86,6 +87,21 @@ public static class MainScene
     }
 
     /// <summary>The creation menu's preview room: a round stage with a close camera on the new character.</summary>
+    /// <summary>
+    /// The keyboard test walker of debug runs: a character body without the simulation, outside the
+    /// game's hierarchy, so it is neither saved nor selectable. Space sends it to its target.
+    /// </summary>
+    private static void BuildDebugWalker(GameObject templateSims)
+    {
+        var walker = GameObject.Instantiate(templateSims);
+        walker.Name = "DebugWalker";
+        Component.Destroy(walker.GetComponent<SimsCharacter>());
+        walker.Transform.Position = new Vector3(-1.5f, 0, -1.5f);
+        var target = new GameObject("DebugWalkerTarget");
+        target.Transform.Position = new Vector3(1.5f, 0, 1.5f);
+        walker.AddComponent<Character>().movePos = target.Transform;
+    }
+
     private static GameObject BuildCreatingRoom(GameObject templateSims)
     {
         var root = GameObject.NewTemplate("CreatingRoom");

@@ -10,6 +10,18 @@ public class DebugPlaceSims : OVBehaviour
     public static readonly Color LineColor = new(1, 0, 1);
     public static readonly Vector3 BoxSize = new(0.6f, 1.5f, 0.6f);
 
+    /// <summary>While the debug overlay is on (F3), the marker shows itself.</summary>
+    protected override void OnUpdate()
+    {
+        if (!Engine.Service<DebugMode>().Overlay) return;
+        var gizmos = Engine.Service<Gizmos>();
+        _wireBox ??= (centre, size, colour) => { gizmos.color = colour; gizmos.DrawWireCube(centre, size); };
+        _line ??= (from, to, colour) => { gizmos.color = colour; gizmos.DrawLine(from, to); };
+        DrawGizmos(_wireBox, _line);
+    }
+
+    private Action<Vector3, Vector3, Color>? _wireBox, _line;
+
     /// <summary>Draws a character-sized box and a facing line through the given debug-overlay calls.</summary>
     public void DrawGizmos(Action<Vector3, Vector3, Color> wireBox, Action<Vector3, Vector3, Color> line)
     {
