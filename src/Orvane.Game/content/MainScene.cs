@@ -1,4 +1,5 @@
 using Orvane.Content.Publisher;
+using Orvane.Content.Ui;
 using System.Numerics;
 using Orvane.GameUtils;
 using Orvane.Platform;

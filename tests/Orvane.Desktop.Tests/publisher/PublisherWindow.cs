@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Content.Publisher;
+using Orvane.Content.Ui;
 using Orvane.GameUtils;
 using Orvane.Platform;
 using Orvane.Testing;
@@ -45,15 +46,15 @@ internal sealed class PublisherWindow : IDisposable
     private Orvane.Platform.Button BuildHud()
     {
         var hud = new GameObject("Hud").AddComponent<Canvas>();
-        var bar = PublisherUi.Rect(hud.Transform, "Bar", PublisherUi.Top, new Vector2(0, -150), new Vector2(1180, 190));
-        PublisherUi.Rounded(bar, 60, new Orvane.Platform.Color(1, 1, 1, 0.85f));
-        var coin = PublisherUi.Rect(bar.Transform, "Money", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 120));
-        PublisherUi.Picture(coin, Icons.Get(IconKind.Money), Orvane.Platform.Color.White).PreserveAspect = true;
-        PublisherUi.Text(bar.Transform, "Amount", new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(300, 120), "1 250", 72,
-            PublisherUi.Ink, bold: true, translate: false, alignment: UiAlign.MiddleLeft);
-        var gear = PublisherUi.GlossyButton(bar.Transform, "Settings", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(150, 150),
-            PublisherUi.Orange, () => Hub.settingManager!.Show());
-        PublisherUi.Icon(gear.Transform, IconKind.Settings, 100, Orvane.Platform.Color.White);
+        var bar = UiKit.Child(hud.Transform, "Bar", UiKit.Top, new Vector2(0, -150), new Vector2(1180, 190));
+        UiKit.Rounded(bar, 60, new Orvane.Platform.Color(1, 1, 1, 0.85f), raycast: true);
+        var coin = UiKit.Child(bar.Transform, "Money", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 120));
+        UiKit.Picture(coin, Icons.Get(IconKind.Money), Orvane.Platform.Color.White, raycast: true);
+        UiKit.Text(bar.Transform, "Amount", "1 250", 72, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(300, 120), UiKit.Ink,
+            alignment: UiAlign.MiddleLeft);
+        var gear = UiKit.GlossyButton(bar.Transform, "Settings", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(150, 150),
+            UiKit.Orange, onClick: () => Hub.settingManager!.Show());
+        UiKit.Icon(gear.Transform, IconKind.Settings, 100, Orvane.Platform.Color.White);
         return gear;
     }
 

@@ -18,7 +18,7 @@ public class ScreenTests
         f.Host.Step();
         Assert.Equal(3, needs._bars.Count);
         Assert.Equal(3, needs._layerGroup!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
-        Assert.Equal(UiKit.NeedRamp.Evaluate(0), needs._bars[0].GetComponent<InfoIcon>()!._background!.Color);
+        Assert.Equal(GameUi.NeedRamp.Evaluate(0), needs._bars[0].GetComponent<InfoIcon>()!._background!.Color);
         needs.Hide();
         Assert.Empty(needs._bars);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.GameUtils;
 using Orvane.Platform;
 using static Orvane.Content.Publisher.PublisherUi;
+using static Orvane.Content.Ui.UiKit;
 
 namespace Orvane.Content.Publisher;
 
@@ -10,10 +11,10 @@ public static class AdCoverBuilder
 {
     public static void Build(AdsManager ads, int sortOrder)
     {
-        var screen = Screen(ads.Transform, "InterstitialCover", sortOrder, modal: true);
+        var screen = Canvas("InterstitialCover", sortOrder, ads.Transform, modal: true).GameObject;
         Veil(screen.Transform, Dim);
-        var loader = Rect(screen.Transform, "Loader", Centre, Vector2.Zero, new Vector2(220, 220));
-        Picture(loader, PublisherPictures.Loader, Color.White).RaycastTarget = false;
+        var loader = Child(screen.Transform, "Loader", Middle, Vector2.Zero, new Vector2(220, 220));
+        Picture(loader, PublisherPictures.Loader, Color.White, preserveAspect: false);
         ads.iInterstitial = screen;
         ads.iLoader = loader.GameObject;
         screen.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.GameUtils;
 using Orvane.Platform;
 using static Orvane.Content.Publisher.PublisherUi;
+using static Orvane.Content.Ui.UiKit;
 
 namespace Orvane.Content.Publisher;
 
@@ -14,7 +15,7 @@ public static class ConsentDialogBuilder
     public static GdprManager Build(Transform parent, int sortOrder)
     {
         var gdpr = new GameObject("GdprManager", parent).AddComponent<GdprManager>();
-        var screen = Screen(gdpr.Transform, "ConsentDialog", sortOrder, modal: true);
+        var screen = Canvas("ConsentDialog", sortOrder, gdpr.Transform, modal: true).GameObject;
         gdpr.canvas = screen;
         Veil(screen.Transform, Dim);
 
@@ -28,7 +29,7 @@ public static class ConsentDialogBuilder
         gdpr.bS2Accept = TextButton(s2.Transform, "Accept", Bottom, new Vector2(0, 330), WideButton, Green, "GDPR_ACCEPT", gdpr.OnS2Accept).GameObject;
         gdpr.bS2Next = QuietButton(s2.Transform, "Next", Bottom, new Vector2(0, 130), WideButton, "GDPR_S2_NEXT", gdpr.OnS2Next).GameObject;
 
-        var s3 = Card(screen.Transform, "Step3", Vector2.Zero, FaceSize);
+        var s3 = Dialog(screen.Transform, "Step3", Vector2.Zero, FaceSize);
         TitleBar(s3, "GDPR_S3_TITLE");
         (gdpr.tAnalytics, gdpr.tAnalyticsCheck) = Toggle(s3.Transform, "Analytics", -420, "GDPR_ANALYTICS", gdpr.ToggleAnalytics);
         (gdpr.tAds, gdpr.tAdsCheck) = Toggle(s3.Transform, "Ads", -680, "GDPR_ADS", gdpr.ToggleAds);
@@ -46,12 +47,12 @@ public static class ConsentDialogBuilder
     /// <summary>A card with a title, an emblem and a paragraph; returns the card face.</summary>
     private static RectTransform Step(Transform parent, string name, string title, string text, IconKind emblem)
     {
-        var face = Card(parent, name, Vector2.Zero, FaceSize);
+        var face = Dialog(parent, name, Vector2.Zero, FaceSize);
         TitleBar(face, title);
-        var disc = Rect(face.Transform, "Emblem", Top, new Vector2(0, -400), new Vector2(200, 200));
-        Picture(disc, UiSprites.Circle(64), Orange.WithAlpha(0.18f)).RaycastTarget = false;
+        var disc = Child(face.Transform, "Emblem", Top, new Vector2(0, -400), new Vector2(200, 200));
+        Picture(disc, UiSprites.Circle(64), Orange.WithAlpha(0.18f), preserveAspect: false);
         Icon(disc.Transform, emblem, 120, Orange);
-        var label = Text(face.Transform, "Text", Top, new Vector2(0, -720), new Vector2(940, 400), text, 56, Ink);
+        var label = Translated(face.Transform, "Text", text, 56, Top, new Vector2(0, -720), new Vector2(940, 400), Ink, bold: false);
         label.LineSpacing = 1.15f;
         return face;
     }
@@ -59,15 +60,15 @@ public static class ConsentDialogBuilder
     /// <summary>A row with a caption and a check box; returns the row, which is the button, and its checkmark.</summary>
     private static (GameObject Box, GameObject Check) Toggle(Transform parent, string name, float y, string key, Action onClick)
     {
-        var row = Rect(parent, name, Top, new Vector2(0, y), new Vector2(940, 200));
-        Rounded(row, 40, Color.White);
+        var row = Child(parent, name, Top, new Vector2(0, y), new Vector2(940, 200));
+        Rounded(row, 40, Color.White, raycast: true);
         // The whole row toggles, not only the box.
         row.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
-        Text(row.Transform, "Caption", Centre, new Vector2(-90, 0), new Vector2(700, 160), key, 60, Ink, bold: true, alignment: UiAlign.MiddleLeft);
-        var box = Rect(row.Transform, "Box", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(140, 140));
-        Rounded(box, 32, Track).RaycastTarget = false;
-        var check = Rect(box.Transform, "Check", Centre, Vector2.Zero, new Vector2(140, 140));
-        Picture(check, UiSprites.GlossyRect(32), Green, ImageType.Sliced).RaycastTarget = false;
+        Translated(row.Transform, "Caption", key, 60, Middle, new Vector2(-90, 0), new Vector2(700, 160), Ink, alignment: UiAlign.MiddleLeft);
+        var box = Child(row.Transform, "Box", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(140, 140));
+        Rounded(box, 32, Track);
+        var check = Child(box.Transform, "Check", Middle, Vector2.Zero, new Vector2(140, 140));
+        Sliced(check, UiSprites.GlossyRect(32), Green);
         Icon(check.Transform, IconKind.Check, 96, Color.White);
         return (row.GameObject, check.GameObject);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.GameUtils;
 using Orvane.Platform;
 using static Orvane.Content.Publisher.PublisherUi;
+using static Orvane.Content.Ui.UiKit;
 
 namespace Orvane.Content.Publisher;
 
@@ -13,7 +14,7 @@ public static class InterstitialCardBuilder
     public static AdInterstitialCard Build(Transform parent, int sortOrder)
     {
         var card = new GameObject("AdInterstitialCard", parent).AddComponent<AdInterstitialCard>();
-        var screen = Screen(card.Transform, "InterstitialCard", sortOrder, modal: true);
+        var screen = Canvas("InterstitialCard", sortOrder, card.Transform, modal: true).GameObject;
         card.panel = screen;
         Veil(screen.Transform, Backdrop);
         AdArt(screen.Transform, new Vector2(0, -60), new Vector2(1060, 1880), Backdrop, card.OnAdClicked);

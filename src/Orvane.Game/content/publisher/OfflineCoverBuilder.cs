@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.GameUtils;
 using Orvane.Platform;
 using static Orvane.Content.Publisher.PublisherUi;
+using static Orvane.Content.Ui.UiKit;
 
 namespace Orvane.Content.Publisher;
 
@@ -11,14 +12,14 @@ public static class OfflineCoverBuilder
     public static NoInternetManager Build(Transform parent, int sortOrder)
     {
         var service = new GameObject("NoInternetManager", parent).AddComponent<NoInternetManager>();
-        var screen = Screen(service.Transform, "OfflineCover", sortOrder, modal: true);
+        var screen = Canvas("OfflineCover", sortOrder, service.Transform, modal: true).GameObject;
         service.canvas = screen;
         Veil(screen.Transform, new Color(0.09f, 0.07f, 0.16f, 0.8f));
-        var face = Card(screen.Transform, "Card", new Vector2(0, 80), new Vector2(1000, 1000));
+        var face = Dialog(screen.Transform, "Card", new Vector2(0, 80), new Vector2(1000, 1000));
         TitleBar(face, "NO_INTERNET_TITLE");
-        var sign = Rect(face.Transform, "Sign", Top, new Vector2(0, -460), new Vector2(300, 300));
-        Picture(sign, PublisherPictures.Offline, Color.White).PreserveAspect = true;
-        var text = Text(face.Transform, "Message", Bottom, new Vector2(0, 200), new Vector2(860, 260), "NO_INTERNET_MESSAGE", 58, Ink);
+        var sign = Child(face.Transform, "Sign", Top, new Vector2(0, -460), new Vector2(300, 300));
+        Picture(sign, PublisherPictures.Offline, Color.White, raycast: true);
+        var text = Translated(face.Transform, "Message", "NO_INTERNET_MESSAGE", 58, Bottom, new Vector2(0, 200), new Vector2(860, 260), Ink, bold: false);
         text.LineSpacing = 1.15f;
         screen.SetActive(false);
         return service;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.GameUtils;
 using Orvane.Platform;
 using static Orvane.Content.Publisher.PublisherUi;
+using static Orvane.Content.Ui.UiKit;
 
 namespace Orvane.Content.Publisher;
 
@@ -11,18 +12,18 @@ public static class RatePopupBuilder
     public static RateManager Build(Transform parent, int sortOrder)
     {
         var rate = new GameObject("RateManager", parent).AddComponent<RateManager>();
-        var screen = Screen(rate.Transform, "RatePopup", sortOrder, modal: true);
+        var screen = Canvas("RatePopup", sortOrder, rate.Transform, modal: true).GameObject;
         rate.canvas = screen;
         Veil(screen.Transform, Dim);
-        var face = Card(screen.Transform, "Card", new Vector2(0, 60), new Vector2(1040, 1240));
+        var face = Dialog(screen.Transform, "Card", new Vector2(0, 60), new Vector2(1040, 1240));
         TitleBar(face, "RATE_TITLE");
-        var stars = Rect(face.Transform, "Stars", Top, new Vector2(0, -380), new Vector2(900, 170));
+        var stars = Child(face.Transform, "Stars", Top, new Vector2(0, -380), new Vector2(900, 170));
         for (int i = 0; i < 5; i++)
         {
-            var star = Rect(stars.Transform, "Star" + i, Centre, new Vector2((i - 2) * 175, i is 0 or 4 ? -10 : i == 2 ? 20 : 5), new Vector2(150, 150));
-            Picture(star, Icons.Get(IconKind.Star), Color.White).PreserveAspect = true;
+            var star = Child(stars.Transform, "Star" + i, Middle, new Vector2((i - 2) * 175, i is 0 or 4 ? -10 : i == 2 ? 20 : 5), new Vector2(150, 150));
+            Picture(star, Icons.Get(IconKind.Star), Color.White, raycast: true);
         }
-        var message = Text(face.Transform, "Message", Top, new Vector2(0, -640), new Vector2(900, 280), "RATE_MESSAGE", 58, Ink);
+        var message = Translated(face.Transform, "Message", "RATE_MESSAGE", 58, Top, new Vector2(0, -640), new Vector2(900, 280), Ink, bold: false);
         message.LineSpacing = 1.15f;
         rate.bRate = TextButton(face.Transform, "Rate", Bottom, new Vector2(0, 330), new Vector2(720, 170), Green, "RATE_YES", rate.OnRate).GameObject;
         rate.bLater = QuietButton(face.Transform, "Later", Bottom, new Vector2(0, 130), new Vector2(720, 150), "RATE_LATER", rate.OnLater).GameObject;

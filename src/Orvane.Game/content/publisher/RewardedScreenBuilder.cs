@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.GameUtils;
 using Orvane.Platform;
 using static Orvane.Content.Publisher.PublisherUi;
+using static Orvane.Content.Ui.UiKit;
 
 namespace Orvane.Content.Publisher;
 
@@ -11,7 +12,7 @@ public static class RewardedScreenBuilder
     public static AdRewardedScreen Build(Transform parent, int sortOrder)
     {
         var screen = new GameObject("AdRewardedScreen", parent).AddComponent<AdRewardedScreen>();
-        var root = Screen(screen.Transform, "RewardedScreen", sortOrder, modal: true);
+        var root = Canvas("RewardedScreen", sortOrder, screen.Transform, modal: true).GameObject;
         screen.panel = root;
         var backdrop = InterstitialCardBuilder.Backdrop;
         Veil(root.Transform, backdrop);
@@ -19,28 +20,27 @@ public static class RewardedScreenBuilder
         Tag(root.Transform, Top, new Vector2(0, -250), new Vector2(480, 100), "ADS_TITLE", new Color(1, 1, 1, 0.18f));
         screen.bClose = CloseButton(root.Transform, Vector2.One, new Vector2(-130, -250), screen.OnCloseClicked).GameObject;
 
-        var track = Rect(root.Transform, "Track", Bottom, new Vector2(0, 420), new Vector2(980, 56));
-        Rounded(track, 28, new Color(1, 1, 1, 0.18f)).RaycastTarget = false;
-        var fill = Rounded(Rect(track.Transform, "Fill", Centre, Vector2.Zero, new Vector2(980, 56)), 28, Color.FromHex("#FFC531"));
+        var track = Child(root.Transform, "Track", Bottom, new Vector2(0, 420), new Vector2(980, 56));
+        Rounded(track, 28, new Color(1, 1, 1, 0.18f));
+        var fill = Rounded(Child(track.Transform, "Fill", Middle, Vector2.Zero, new Vector2(980, 56)), 28, Color.FromHex("#FFC531"));
         fill.Type = ImageType.Filled;
         fill.FillAmount = 0f;
-        fill.RaycastTarget = false;
         screen.iProgress = fill;
 
-        var pending = Rect(root.Transform, "Pending", Bottom, new Vector2(0, 240), new Vector2(980, 180));
+        var pending = Child(root.Transform, "Pending", Bottom, new Vector2(0, 240), new Vector2(980, 180));
         screen.rewardPending = pending.GameObject;
-        Text(pending.Transform, "Caption", Centre, new Vector2(-90, 0), new Vector2(700, 150), "ADS_REWARD_IN", 68, Color.White, bold: true,
+        Translated(pending.Transform, "Caption", "ADS_REWARD_IN", 68, Middle, new Vector2(-90, 0), new Vector2(700, 150), Color.White,
             alignment: UiAlign.MiddleRight);
-        var disc = Rect(pending.Transform, "Disc", Centre, new Vector2(360, 0), new Vector2(170, 170));
-        Picture(disc, UiSprites.Circle(64), Color.FromHex("#FFC531")).RaycastTarget = false;
-        screen.tCountdown = Text(disc.Transform, "Seconds", Centre, new Vector2(0, 4), new Vector2(160, 160), "", 92, backdrop, bold: true, translate: false);
+        var disc = Child(pending.Transform, "Disc", Middle, new Vector2(360, 0), new Vector2(170, 170));
+        Picture(disc, UiSprites.Circle(64), Color.FromHex("#FFC531"), preserveAspect: false);
+        screen.tCountdown = Text(disc.Transform, "Seconds", "", 92, Middle, new Vector2(0, 4), new Vector2(160, 160), backdrop);
 
-        var done = Rect(root.Transform, "Done", Bottom, new Vector2(0, 240), new Vector2(980, 180));
+        var done = Child(root.Transform, "Done", Bottom, new Vector2(0, 240), new Vector2(980, 180));
         screen.rewardDone = done.GameObject;
-        var check = Rect(done.Transform, "Check", Centre, new Vector2(-330, 0), new Vector2(150, 150));
-        Picture(check, UiSprites.Circle(64), Green).RaycastTarget = false;
+        var check = Child(done.Transform, "Check", Middle, new Vector2(-330, 0), new Vector2(150, 150));
+        Picture(check, UiSprites.Circle(64), Green, preserveAspect: false);
         Icon(check.Transform, IconKind.Check, 100, Color.White);
-        Text(done.Transform, "Caption", Centre, new Vector2(90, 0), new Vector2(720, 150), "ADS_REWARD_DONE", 68, Color.White, bold: true,
+        Translated(done.Transform, "Caption", "ADS_REWARD_DONE", 68, Middle, new Vector2(90, 0), new Vector2(720, 150), Color.White,
             alignment: UiAlign.MiddleLeft);
         done.GameObject.SetActive(false);
         root.SetActive(false);

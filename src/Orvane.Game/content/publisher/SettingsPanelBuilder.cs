@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.GameUtils;
 using Orvane.Platform;
 using static Orvane.Content.Publisher.PublisherUi;
+using static Orvane.Content.Ui.UiKit;
 
 namespace Orvane.Content.Publisher;
 
@@ -15,16 +16,16 @@ public static class SettingsPanelBuilder
 
     public static SettingManager Build(Transform parent, int sortOrder)
     {
-        var screen = Screen(parent, "SettingsPanel", sortOrder, modal: true);
+        var screen = Canvas("SettingsPanel", sortOrder, parent, modal: true).GameObject;
         screen.SetActive(false);
         var panel = screen.AddComponent<SettingManager>();
         Veil(screen.Transform, Dim);
 
-        var face = Card(screen.Transform, "Card", new Vector2(0, 60), FaceSize);
+        var face = Dialog(screen.Transform, "Card", new Vector2(0, 60), FaceSize);
         TitleBar(face, "SETTINGS_TITLE");
         panel.bClose = CloseButton(face.Transform, Vector2.One, new Vector2(-30, -30), panel.OnClose).GameObject;
 
-        var bts = Rect(face.Transform, "Buttons", Top, new Vector2(0, -640), new Vector2(1000, 720));
+        var bts = Child(face.Transform, "Buttons", Top, new Vector2(0, -640), new Vector2(1000, 720));
         panel.panelBts = bts.GameObject;
         panel.bSoundEffect = Switch(bts.Transform, "SoundEffect", -320, IconKind.Sound, Blue, "SETTINGS_SOUND", panel.OnSoundEffect);
         panel.bSoundMusic = Switch(bts.Transform, "SoundMusic", 0, IconKind.Music, Purple, "SETTINGS_MUSIC", panel.OnSoundMusic);
@@ -34,10 +35,10 @@ public static class SettingsPanelBuilder
         var privacy = TextButton(face.Transform, "Privacy", Bottom, new Vector2(0, 280), new Vector2(680, 170), Blue, "SETTINGS_PRIVACY", panel.OnDataPrivacy);
         panel.bDataPrivacy = privacy.GameObject;
 
-        panel.tVersion = Text(face.Transform, "Version", Bottom, new Vector2(0, 110), new Vector2(960, 80), "", 44, Ink.WithAlpha(0.55f), translate: false);
+        panel.tVersion = Text(face.Transform, "Version", "", 44, Bottom, new Vector2(0, 110), new Vector2(960, 80), Ink.WithAlpha(0.55f), bold: false);
         // An invisible tap area over the version line.
-        var tap = Rect(face.Transform, "VersionTap", Bottom, new Vector2(0, 110), new Vector2(960, 110));
-        Rounded(tap, 2, new Color(1, 1, 1, 0));
+        var tap = Child(face.Transform, "VersionTap", Bottom, new Vector2(0, 110), new Vector2(960, 110));
+        Rounded(tap, 2, new Color(1, 1, 1, 0), raycast: true);
         tap.GameObject.AddComponent<Button>().OnClick.AddListener(panel.OnVersionTap);
         panel.bVersion = tap.GameObject;
         return panel;
@@ -46,24 +47,23 @@ public static class SettingsPanelBuilder
     /// <summary>A white glossy tile with a coloured disc, its icon and a caption; its image takes the on/off tint.</summary>
     private static GameObject Switch(Transform parent, string name, float x, IconKind icon, Color accent, string key, Action onClick)
     {
-        var tile = GlossyButton(parent, name, Top, new Vector2(x, -170), new Vector2(290, 320), SettingManager.COLOR_ON, onClick);
-        var disc = Rect(tile.Transform, "Disc", Centre, new Vector2(0, 40), new Vector2(170, 170));
-        Picture(disc, UiSprites.Circle(64), accent).RaycastTarget = false;
+        var tile = GlossyButton(parent, name, Top, new Vector2(x, -170), new Vector2(290, 320), SettingManager.COLOR_ON, onClick: onClick);
+        var disc = Child(tile.Transform, "Disc", Middle, new Vector2(0, 40), new Vector2(170, 170));
+        Picture(disc, UiSprites.Circle(64), accent, preserveAspect: false);
         Icon(disc.Transform, icon, 110, Color.White);
-        Text(tile.Transform, "Caption", Bottom, new Vector2(0, 55), new Vector2(270, 80), key, 42, Ink, bold: true);
+        Translated(tile.Transform, "Caption", key, 42, Bottom, new Vector2(0, 55), new Vector2(270, 80), Ink);
         return tile.GameObject;
     }
 
     /// <summary>The language row: its caption and the current flag in a white frame; the flag image is the button.</summary>
     private static GameObject LanguageButton(Transform parent, Action onClick)
     {
-        var rt = Rect(parent, "Lang", Top, new Vector2(200, -560), new Vector2(270, 180));
-        var flag = Picture(rt, UiSprites.RoundedRect(20), Color.White);
-        flag.PreserveAspect = false;
+        var rt = Child(parent, "Lang", Top, new Vector2(200, -560), new Vector2(270, 180));
+        Picture(rt, UiSprites.RoundedRect(20), Color.White, raycast: true, preserveAspect: false);
         rt.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
-        var frame = Rect(rt.Transform, "Frame", Centre, Vector2.Zero, new Vector2(270, 180));
-        Picture(frame, UiSprites.RoundedFrame(22, 10), Color.White, ImageType.Sliced).RaycastTarget = false;
-        var caption = Text(rt.Transform, "Caption", Centre, new Vector2(-440, 0), new Vector2(540, 120), "SETTINGS_LANGUAGE", 64, Ink, bold: true,
+        var frame = Child(rt.Transform, "Frame", Middle, Vector2.Zero, new Vector2(270, 180));
+        Sliced(frame, UiSprites.RoundedFrame(22, 10), Color.White);
+        var caption = Translated(rt.Transform, "Caption", "SETTINGS_LANGUAGE", 64, Middle, new Vector2(-440, 0), new Vector2(540, 120), Ink,
             alignment: UiAlign.MiddleRight);
         caption.RaycastTarget = false;
         return rt.GameObject;

@@ -1,4 +1,5 @@
 using Orvane.Content.Publisher;
+using Orvane.Content.Ui;
 using System.Numerics;
 using Orvane.Platform;
 
@@ -49,8 +50,8 @@ public static class ActionMenuScreen
         menu._layerGroup = row.GameObject;
         menu._templateButton = ButtonTemplate();
 
-        menu._bNeed = UiKit.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
-        menu._bBack = UiKit.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);
+        menu._bNeed = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
+        menu._bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);
         menu._menuNeed = NeedScreen.Build(root.Transform);
 
         menu._background.SetActive(false);
@@ -68,7 +69,7 @@ public static class ActionMenuScreen
         UiKit.Sliced(track, UiSprites.RoundedRect(35), UiKit.Track);
         var fill = UiKit.Sliced(UiKit.Child(track.Transform, "Fill", UiKit.Middle, Vector2.Zero, new Vector2(820, 70)), UiSprites.RoundedRect(35), Color.White);
         fill.Type = ImageType.Filled;
-        fill.FillGradient = UiKit.NeedRamp;
+        fill.FillGradient = GameUi.NeedRamp;
         bar._barFilled = fill;
         return rt.GameObject;
     }
@@ -80,7 +81,7 @@ public static class ActionMenuScreen
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         var action = rt.GameObject.AddComponent<ButtonAction>();
-        action._image = UiKit.Framed(rt.Transform, "Object", new Vector2(0, 40), 200, null);
+        action._image = GameUi.Framed(rt.Transform, "Object", new Vector2(0, 40), 200, null);
         var badges = UiKit.Child(rt.Transform, "Effect", UiKit.Bottom, new Vector2(0, 50), new Vector2(220, 84));
         UiKit.Sliced(badges, UiSprites.RoundedRect(42), new Color(1, 1, 1, 0.92f));
         action._iconType = UiKit.Picture(UiKit.Child(badges.Transform, "Type", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(70)), null);

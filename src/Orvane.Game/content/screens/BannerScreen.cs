@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Content.Ui;
 using Orvane.Platform;
 
 namespace Orvane;
@@ -22,7 +23,7 @@ public static class BannerScreen
 
         var disc = UiKit.Child(card.Transform, "Badge", UiKit.Middle, new Vector2(0, 140), new Vector2(380));
         UiKit.Picture(disc, UiSprites.Circle(64), Color.FromHex("#FFE9D6"));
-        UiKit.Picture(UiKit.Child(disc.Transform, "Icon", UiKit.Middle, Vector2.Zero, new Vector2(240)), Icons.Get(badge));
+        UiKit.Icon(disc.Transform, badge, 240);
         UiKit.Text(card.Transform, "Line", line, 62, UiKit.Middle, new Vector2(0, -170), new Vector2(900, 180), UiKit.Ink, bold: false);
 
         var main = UiKit.GlossyButton(card.Transform, "Button", UiKit.Bottom, new Vector2(0, 170), new Vector2(640, 190), buttonColor, 64);

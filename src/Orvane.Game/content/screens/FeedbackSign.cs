@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Content.Ui;
 using Orvane.Platform;
 
 namespace Orvane;

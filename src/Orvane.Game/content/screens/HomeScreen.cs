@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Content.Ui;
 using Orvane.Platform;
 
 namespace Orvane;
@@ -9,7 +10,7 @@ public static class HomeScreen
     public static MenuHome Build(Transform parent)
     {
         var (root, card, play) = BannerScreen.Build(parent, "MenuHome", "Orvane", "Make little friends and keep them happy", IconKind.House, "Play", UiKit.Green);
-        var settings = UiKit.RoundButton(card.Transform, "Settings", UiKit.TopRight, new Vector2(-40, 40), 150, UiKit.Purple, IconKind.Settings);
+        var settings = GameUi.RoundButton(card.Transform, "Settings", UiKit.TopRight, new Vector2(-40, 40), 150, UiKit.Purple, IconKind.Settings);
         var menu = root.GameObject.AddComponent<MenuHome>();
         menu.bPlay = play;
         menu.bSetting = settings;

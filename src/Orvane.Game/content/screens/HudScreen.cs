@@ -1,4 +1,5 @@
 using Orvane.Content.Publisher;
+using Orvane.Content.Ui;
 using System.Numerics;
 using Orvane.Platform;
 
@@ -32,8 +33,8 @@ public static class HudScreen
         amount.Alignment = UiAlign.MiddleCenter;
         menu.MoneyEmplacement = money.Transform.Parent!.GameObject;
 
-        menu.bBack = UiKit.RoundButton(root.Transform, "Back", UiKit.TopLeft, BackPosition, 160, UiKit.Orange, IconKind.Home);
-        menu.bSetting = UiKit.RoundButton(root.Transform, "Settings", UiKit.TopRight, new Vector2(-120, -130), 160, UiKit.Purple, IconKind.Settings);
+        menu.bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, BackPosition, 160, UiKit.Orange, IconKind.Home);
+        menu.bSetting = GameUi.RoundButton(root.Transform, "Settings", UiKit.TopRight, new Vector2(-120, -130), 160, UiKit.Purple, IconKind.Settings);
 
         menu.bCreate = BuyButton(root.Transform, "BuyCharacter", CreatePosition, UiKit.Green, IconKind.Person, "New friend");
         menu.bUpHouse = BuyButton(root.Transform, "BuyRoom", UpgradePosition, UiKit.Blue, IconKind.House, "New room");
@@ -51,7 +52,7 @@ public static class HudScreen
         var t = button.Transform;
         var disc = UiKit.Child(t, "Disc", new Vector2(0, 0.5f), new Vector2(110, 8), new Vector2(160));
         UiKit.Picture(disc, UiSprites.Circle(64), new Color(1, 1, 1, 0.95f));
-        UiKit.Picture(UiKit.Child(disc.Transform, "Icon", UiKit.Middle, Vector2.Zero, new Vector2(104)), Icons.Get(icon, color));
+        UiKit.Icon(disc.Transform, icon, 104, color);
         UiKit.Picture(UiKit.Child(disc.Transform, "Plus", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(62)), Icons.Get(IconKind.Plus, Color.FromHex("#FFC531")));
         var dark = new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f, 0.8f);
         UiKit.ButtonText(t, caption, 54, new Vector2(95, 52), new Vector2(320, 80), dark);

@@ -1,3 +1,4 @@
+using Orvane.Content.Ui;
 using Orvane.Platform;
 
 namespace Orvane;

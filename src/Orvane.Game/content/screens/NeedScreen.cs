@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Content.Ui;
 using Orvane.Platform;
 
 namespace Orvane;
@@ -23,7 +24,7 @@ public static class NeedScreen
         menu._layerGroup = row.GameObject;
         menu._templateBar = IconTemplate();
 
-        var close = UiKit.RoundButton(card.Transform, "Close", UiKit.TopRight, new Vector2(-10, 10), 140, UiKit.Orange, IconKind.Close);
+        var close = GameUi.RoundButton(card.Transform, "Close", UiKit.TopRight, new Vector2(-10, 10), 140, UiKit.Orange, IconKind.Close);
         close.OnClick.AddListener(menu.Hide);
         root.GameObject.SetActive(false);
         return menu;
@@ -36,7 +37,7 @@ public static class NeedScreen
         icon._background = UiKit.Picture(rt, UiSprites.Circle(64));
         UiKit.Picture(UiKit.Child(rt.Transform, "Disc", UiKit.Middle, Vector2.Zero, new Vector2(220)), UiSprites.Circle(64));
         icon._icon = UiKit.Picture(UiKit.Child(rt.Transform, "Icon", UiKit.Middle, Vector2.Zero, new Vector2(150)), null);
-        icon._gradiant = UiKit.NeedRamp;
+        icon._gradiant = GameUi.NeedRamp;
         return rt.GameObject;
     }
 }

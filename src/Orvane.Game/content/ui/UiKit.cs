@@ -1,9 +1,12 @@
 using System.Numerics;
 using Orvane.Platform;
 
-namespace Orvane;
+namespace Orvane.Content.Ui;
 
-/// <summary>The pieces every screen is made of, in the game's look: cream cards, glossy buttons, bold labels.</summary>
+/// <summary>
+/// The pieces every screen is made of, in the game's look: the palette, cream cards, glossy buttons,
+/// bold labels. Sizes are reference units (1248 x 2688).
+/// </summary>
 public static class UiKit
 {
     public static readonly Color Cream = Color.FromHex("#FFF8EE");
@@ -12,8 +15,10 @@ public static class UiKit
     public static readonly Color Blue = Color.FromHex("#3FA9F5");
     public static readonly Color Purple = Color.FromHex("#8E7CF0");
     public static readonly Color Ink = Color.FromHex("#3A3350");
+    public static readonly Color Grey = Color.FromHex("#B9B2C4");
     public static readonly Color Track = Color.FromHex("#E6DDD0");
-    public static readonly Gradient NeedRamp = new((0f, Color.FromHex("#F2545B")), (0.5f, Color.FromHex("#FFC531")), (1f, Color.FromHex("#3CCB6C")));
+    /// <summary>The soft shadow under cards and panels unless they ask for another.</summary>
+    public static readonly Color Shadow = new(0.1f, 0.2f, 0.3f, 0.22f);
 
     public static readonly Vector2 Top = new(0.5f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -21,10 +26,12 @@ public static class UiKit
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
 
-    public static Canvas Canvas(string name, int sortOrder, Transform? parent = null)
+    /// <summary>A canvas drawn at <paramref name="sortOrder"/>; a modal one takes every press while up.</summary>
+    public static Canvas Canvas(string name, int sortOrder, Transform? parent = null, bool modal = false)
     {
         var canvas = new GameObject(name, parent).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        if (modal) canvas.GameObject.AddComponent<UiGroup>().Modal = true;
         return canvas;
     }
 
@@ -42,12 +49,12 @@ public static class UiKit
         return rt;
     }
 
-    public static Image Picture(RectTransform rt, Sprite? sprite, Color? color = null, bool raycast = false)
+    public static Image Picture(RectTransform rt, Sprite? sprite, Color? color = null, bool raycast = false, bool preserveAspect = true)
     {
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = color ?? Color.White;
-        image.PreserveAspect = true;
+        image.PreserveAspect = preserveAspect;
         image.RaycastTarget = raycast;
         return image;
     }
@@ -62,64 +69,62 @@ public static class UiKit
         return image;
     }
 
+    /// <summary>A rounded rectangle of corner <paramref name="radius"/> in <paramref name="color"/>.</summary>
+    public static Image Rounded(RectTransform rt, int radius, Color color, bool raycast = false) =>
+        Sliced(rt, UiSprites.RoundedRect(radius), color, raycast);
+
+    /// <summary>An icon of <paramref name="size"/> in the middle of <paramref name="parent"/>, moved by <paramref name="position"/>.</summary>
+    public static Image Icon(Transform parent, IconKind kind, float size, Color? color = null, Vector2 position = default) =>
+        Picture(Child(parent, "Icon", Middle, position, new Vector2(size)), Icons.Get(kind, color));
+
     /// <summary>A cream card with a soft shadow under it; returns the card's face.</summary>
-    public static RectTransform Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int radius = 72) =>
-        Panel(parent, name, anchor, position, size, Cream, radius, raycast: true);
+    public static RectTransform Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int radius = 72,
+        float drop = 16, Color? shadow = null) =>
+        Panel(parent, name, anchor, position, size, Cream, radius, raycast: true, drop, shadow);
 
     /// <summary>A rounded panel in <paramref name="color"/> over its own soft shadow; returns the panel's face.</summary>
-    public static RectTransform Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius, bool raycast = false, float drop = 16)
+    public static RectTransform Panel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius,
+        bool raycast = false, float drop = 16, Color? shadow = null)
     {
         var root = Child(parent, name, anchor, position, size);
         // The shadow is drawn first: children draw over their parent.
-        Sliced(Child(root.Transform, "Shadow", Middle, new Vector2(0, -drop), size), UiSprites.RoundedRect(radius), new Color(0.1f, 0.2f, 0.3f, 0.22f));
-        var face = Stretch(root.Transform, "Face");
-        Sliced(face, UiSprites.RoundedRect(radius), color, raycast);
+        Rounded(Child(root.Transform, "Shadow", Middle, new Vector2(0, -drop), size), radius, shadow ?? Shadow);
+        var face = Child(root.Transform, "Face", Middle, Vector2.Zero, size);
+        Rounded(face, radius, color, raycast);
         return face;
     }
 
-    public static Label Text(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Color? color = null, bool bold = true)
+    public static Label Text(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        Color? color = null, bool bold = true, UiAlign alignment = UiAlign.MiddleCenter)
     {
         var label = Child(parent, name, anchor, position, box).GameObject.AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;
         label.Bold = bold;
         label.Color = color ?? Color.White;
+        label.Alignment = alignment;
         return label;
     }
 
     /// <summary>White bold text with a dark outline, for labels on coloured buttons.</summary>
-    public static Label ButtonText(Transform parent, string text, float size, Vector2 position, Vector2 box, Color outline)
+    public static Label ButtonText(Transform parent, string text, float size, Vector2 position, Vector2 box, Color outline, string name = "Label")
     {
-        var label = Text(parent, "Label", text, size, Middle, position, box);
+        var label = Text(parent, name, text, size, Middle, position, box);
         label.OutlineWidth = 4;
         label.OutlineColor = outline;
         return label;
     }
 
-    /// <summary>A glossy rounded button in <paramref name="color"/>.</summary>
-    public static Button GlossyButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, int radius = 56)
+    /// <summary>A glossy rounded button in <paramref name="color"/>, calling <paramref name="onClick"/> when given.</summary>
+    public static Button GlossyButton(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        int radius = 56, Action? onClick = null)
     {
         var rt = Child(parent, name, anchor, position, size);
         var face = Sliced(rt, UiSprites.GlossyRect(radius), color, raycast: true);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
+        if (onClick != null) button.OnClick.AddListener(onClick);
         return button;
-    }
-
-    /// <summary>A round glossy button with a white icon, for back, settings and the like.</summary>
-    public static Button RoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, float size, Color color, IconKind icon)
-    {
-        var button = GlossyButton(parent, name, anchor, position, new Vector2(size), color, (int)(size / 2) - 4);
-        Picture(Child(button.Transform, "Icon", Middle, new Vector2(0, 4), new Vector2(size * 0.5f)), Icons.Get(icon, Color.White));
-        return button;
-    }
-
-    /// <summary>A white disc holding a picture, the way object and accessory pictures are framed.</summary>
-    public static Image Framed(Transform parent, string name, Vector2 position, float size, Sprite? sprite)
-    {
-        var disc = Child(parent, name, Middle, position, new Vector2(size));
-        Picture(disc, UiSprites.Circle(64), new Color(1, 1, 1, 0.96f));
-        return Picture(Child(disc.Transform, "Icon", Middle, Vector2.Zero, new Vector2(size * 0.74f)), sprite);
     }
 
     /// <summary>Makes the children of <paramref name="rt"/> a centred row.</summary>
