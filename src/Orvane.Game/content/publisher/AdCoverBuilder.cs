@@ -11,8 +11,7 @@ public static class AdCoverBuilder
 {
     public static void Build(AdsManager ads, int sortOrder)
     {
-        var screen = Canvas("InterstitialCover", sortOrder, ads.Transform, modal: true).GameObject;
-        Veil(screen.Transform, Dim);
+        var screen = ModalScreen("InterstitialCover", sortOrder, ads.Transform, Dim);
         var loader = Child(screen.Transform, "Loader", Middle, Vector2.Zero, new Vector2(220, 220));
         Picture(loader, PublisherPictures.Loader, Color.White, preserveAspect: false);
         ads.iInterstitial = screen;

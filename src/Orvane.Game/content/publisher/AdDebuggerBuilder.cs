@@ -12,9 +12,8 @@ public static class AdDebuggerBuilder
     public static AdDebuggerOverlay Build(Transform parent, int sortOrder)
     {
         var overlay = new GameObject("AdDebuggerOverlay", parent).AddComponent<AdDebuggerOverlay>();
-        var screen = Canvas("AdDebugger", sortOrder, overlay.Transform, modal: true).GameObject;
+        var screen = ModalScreen("AdDebugger", sortOrder, overlay.Transform, Dim);
         overlay.panel = screen;
-        Veil(screen.Transform, Dim);
         var face = Dialog(screen.Transform, "Card", Vector2.Zero, new Vector2(1120, 1300));
         TitleBar(face, "ADS_DEBUGGER");
         var list = Child(face.Transform, "List", Top, new Vector2(0, -640), new Vector2(1000, 760));

@@ -15,9 +15,8 @@ public static class ConsentDialogBuilder
     public static GdprManager Build(Transform parent, int sortOrder)
     {
         var gdpr = new GameObject("GdprManager", parent).AddComponent<GdprManager>();
-        var screen = Canvas("ConsentDialog", sortOrder, gdpr.Transform, modal: true).GameObject;
+        var screen = ModalScreen("ConsentDialog", sortOrder, gdpr.Transform, Dim);
         gdpr.canvas = screen;
-        Veil(screen.Transform, Dim);
 
         var s1 = Step(screen.Transform, "Step1", "GDPR_S1_TITLE", "GDPR_S1_TEXT", IconKind.Lock);
         gdpr.step1 = s1.Transform.Parent!.GameObject;

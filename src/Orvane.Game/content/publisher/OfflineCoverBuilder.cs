@@ -12,9 +12,8 @@ public static class OfflineCoverBuilder
     public static NoInternetManager Build(Transform parent, int sortOrder)
     {
         var service = new GameObject("NoInternetManager", parent).AddComponent<NoInternetManager>();
-        var screen = Canvas("OfflineCover", sortOrder, service.Transform, modal: true).GameObject;
+        var screen = ModalScreen("OfflineCover", sortOrder, service.Transform, new Color(0.09f, 0.07f, 0.16f, 0.8f));
         service.canvas = screen;
-        Veil(screen.Transform, new Color(0.09f, 0.07f, 0.16f, 0.8f));
         var face = Dialog(screen.Transform, "Card", new Vector2(0, 80), new Vector2(1000, 1000));
         TitleBar(face, "NO_INTERNET_TITLE");
         var sign = Child(face.Transform, "Sign", Top, new Vector2(0, -460), new Vector2(300, 300));

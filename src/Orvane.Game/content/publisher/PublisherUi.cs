@@ -18,6 +18,14 @@ public static class PublisherUi
     /// <summary>A full-screen dark veil that also stops presses reaching what is under it.</summary>
     public static Image Veil(Transform parent, Color color) => Rounded(Stretch(parent, "Veil"), 2, color, raycast: true);
 
+    /// <summary>A modal canvas under <paramref name="owner"/> with a full-screen veil of the given colour behind its content.</summary>
+    public static GameObject ModalScreen(string name, int sortOrder, Transform owner, Color veil)
+    {
+        var screen = Canvas(name, sortOrder, owner, modal: true).GameObject;
+        Veil(screen.Transform, veil);
+        return screen;
+    }
+
     /// <summary>A cream card in the middle of the screen with a deeper shadow; returns its face, where the content goes.</summary>
     public static RectTransform Dialog(Transform parent, string name, Vector2 position, Vector2 size) =>
         Card(parent, name, Middle, position, size, drop: 18, shadow: DialogShadow);

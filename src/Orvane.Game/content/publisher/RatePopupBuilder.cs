@@ -12,9 +12,8 @@ public static class RatePopupBuilder
     public static RateManager Build(Transform parent, int sortOrder)
     {
         var rate = new GameObject("RateManager", parent).AddComponent<RateManager>();
-        var screen = Canvas("RatePopup", sortOrder, rate.Transform, modal: true).GameObject;
+        var screen = ModalScreen("RatePopup", sortOrder, rate.Transform, Dim);
         rate.canvas = screen;
-        Veil(screen.Transform, Dim);
         var face = Dialog(screen.Transform, "Card", new Vector2(0, 60), new Vector2(1040, 1240));
         TitleBar(face, "RATE_TITLE");
         var stars = Child(face.Transform, "Stars", Top, new Vector2(0, -380), new Vector2(900, 170));

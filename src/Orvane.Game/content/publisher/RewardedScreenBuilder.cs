@@ -12,10 +12,9 @@ public static class RewardedScreenBuilder
     public static AdRewardedScreen Build(Transform parent, int sortOrder)
     {
         var screen = new GameObject("AdRewardedScreen", parent).AddComponent<AdRewardedScreen>();
-        var root = Canvas("RewardedScreen", sortOrder, screen.Transform, modal: true).GameObject;
-        screen.panel = root;
         var backdrop = InterstitialCardBuilder.Backdrop;
-        Veil(root.Transform, backdrop);
+        var root = ModalScreen("RewardedScreen", sortOrder, screen.Transform, backdrop);
+        screen.panel = root;
         AdArt(root.Transform, new Vector2(0, 160), new Vector2(1060, 1700), backdrop, screen.OnAdClicked);
         Tag(root.Transform, Top, new Vector2(0, -250), new Vector2(480, 100), "ADS_TITLE", new Color(1, 1, 1, 0.18f));
         screen.bClose = CloseButton(root.Transform, Vector2.One, new Vector2(-130, -250), screen.OnCloseClicked).GameObject;
