@@ -1,8 +1,7 @@
 // Draws the language flags of the settings panel as small PNG files.
 // Run: dotnet run tools/flags/MakeFlags.cs -- src/Orvane.Game/Resources/Sprites/I18n
-using System.Buffers.Binary;
-using System.IO.Compression;
-using System.Text;
+#:project ../../src/Orvane.Platform/Orvane.Platform.csproj
+using Orvane.Platform;
 
 const int W = 96, H = 64, Corner = 10;
 var outDir = args.Length > 0 ? args[0] : ".";
@@ -51,7 +50,7 @@ foreach (var (code, paint) in flags)
             rgba[i] = (byte)r; rgba[i + 1] = (byte)g; rgba[i + 2] = (byte)b;
             rgba[i + 3] = Alpha(x, y);
         }
-    File.WriteAllBytes(Path.Combine(outDir, code + ".png"), Png(W, H, rgba));
+    PngEncoder.Save(new Texture(W, H, rgba), Path.Combine(outDir, code + ".png"));
     Console.WriteLine($"{code}.png");
 }
 
@@ -62,48 +61,4 @@ static byte Alpha(int x, int y)
     float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
     float d = MathF.Sqrt(dx * dx + dy * dy) - Corner;
     return (byte)(Math.Clamp(0.5f - d, 0f, 1f) * 255);
-}
-
-static byte[] Png(int w, int h, byte[] rgba)
-{
-    using var raw = new MemoryStream();
-    using (var z = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
-        for (int y = 0; y < h; y++)
-        {
-            z.WriteByte(0);
-            z.Write(rgba, y * w * 4, w * 4);
-        }
-    var header = new byte[13];
-    BinaryPrimitives.WriteInt32BigEndian(header, w);
-    BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), h);
-    header[8] = 8; header[9] = 6;
-    using var file = new MemoryStream();
-    file.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-    Chunk(file, "IHDR", header);
-    Chunk(file, "IDAT", raw.ToArray());
-    Chunk(file, "IEND", Array.Empty<byte>());
-    return file.ToArray();
-}
-
-static void Chunk(Stream s, string type, byte[] body)
-{
-    var len = new byte[4];
-    BinaryPrimitives.WriteInt32BigEndian(len, body.Length);
-    s.Write(len);
-    var typed = Encoding.ASCII.GetBytes(type).Concat(body).ToArray();
-    s.Write(typed);
-    var crc = new byte[4];
-    BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32(typed));
-    s.Write(crc);
-}
-
-static uint Crc32(byte[] data)
-{
-    uint c = 0xffffffff;
-    foreach (var b in data)
-    {
-        c ^= b;
-        for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xedb88320 ^ (c >> 1) : c >> 1;
-    }
-    return ~c;
 }
