@@ -34,4 +34,26 @@ public sealed record PictureStats(int Width, int Height, int DistinctColours, do
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>The share of the pixels in the top <paramref name="band"/> of the picture within a small distance of a colour.</summary>
+    public static double ShareNear(string path, Orvane.Platform.Color colour, double band)
+    {
+        var image = Raylib.LoadImage(path);
+        Assert.True(image.Width > 0, $"cannot read {path}");
+        try
+        {
+            int rows = (int)(image.Height * band), near = 0;
+            for (int y = 0; y < rows; y++)
+                for (int x = 0; x < image.Width; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (Math.Abs(c.R - colour.R8) + Math.Abs(c.G - colour.G8) + Math.Abs(c.B - colour.B8) < 30) near++;
+                }
+            return (double)near / Math.Max(1, rows * image.Width);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 }

@@ -26,6 +26,11 @@ public sealed class SmokeTests : IDisposable
         Assert.True(stats.DistinctColours > 200, $"shaded, not flat: {stats.DistinctColours} colours");
         Assert.InRange(stats.ShareUnlikeCorner, 0.1, 0.95);
         Assert.True(stats.LitShades > 20, "lit surfaces show a range of shades");
+
+        // A fresh start opens the creation menu: its orange title bar and the HUD's orange home
+        // button fill part of the top of the picture, where the 3D view shows only sky.
+        double orange = PictureStats.ShareNear(shot, Orvane.Content.Ui.UiKit.Orange, band: 0.18);
+        Assert.True(orange > 0.05, $"the screens are drawn over the 3D view: {orange:P1} of the top is their orange");
     }
 
     [SkippableFact]
