@@ -73,6 +73,14 @@ public static class UiPainter
             return;
         }
         var source = new Rectangle(sx + sw * u0, sy, sw * (u1 - u0), sh);
+        // A picture turned about its own centre (spinners); the canvas is y-up, the window y-down.
+        float turn = image.Transform.LocalEulerAngles.Z;
+        if (MathF.Abs(turn) > 0.01f && MathF.Abs(turn - 360f) > 0.01f)
+        {
+            var half = new Vector2(px.Width / 2, px.Height / 2);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(px.X + half.X, px.Y + half.Y, px.Width, px.Height), half, -turn, color);
+            return;
+        }
         Raylib.DrawTexturePro(texture, source, new Rectangle(px.X, px.Y, px.Width, px.Height), Vector2.Zero, 0, color);
     }
 
