@@ -17,8 +17,8 @@ internal static class SharedWindow
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
             Raylib.InitWindow(width, height, title);
+            // Left open until the test process ends: closing it while the runtime shuts down can crash the host.
             _open = true;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Raylib.CloseWindow();
             return;
         }
         Raylib.SetWindowTitle(title);

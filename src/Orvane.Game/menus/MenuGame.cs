@@ -49,14 +49,19 @@ public class MenuGame : AMenu
     protected override void OnUpdate()
     {
         if (!Engine.Service<Input>().GetKeyDown(Key.Escape)) return;
+        // A screen over the HUD (settings, an ad, the consent dialog) keeps the key for itself.
+        var top = Engine.Service<UiSystem>().TopModal;
+        if (top != null && !top.Transform.IsChildOf(Transform)) return;
         if (menuAction != null && menuAction.GameObject.ActiveInHierarchy)
         {
+            Engine.Service<Input>().ConsumeKeyDown(Key.Escape);
             menuAction.Back();
             return;
         }
         // The creation menu has no way back.
         if (menuCreate != null && menuCreate.GameObject.ActiveInHierarchy) return;
-        if (bBack != null && bBack.GameObject.ActiveInHierarchy && bBack.Interactable) bBack.OnClick.Invoke();
+        if (bBack != null && bBack.GameObject.ActiveInHierarchy && bBack.Interactable && Engine.Service<Input>().ConsumeKeyDown(Key.Escape))
+            bBack.OnClick.Invoke();
     }
 
     public override void Display()

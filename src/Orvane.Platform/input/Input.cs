@@ -63,6 +63,9 @@ public sealed class Input : IEngineService
     public void TypeChar(char c) => _typed.Append(c);
 
     public bool GetKeyDown(Key key) => _down.Contains(key);
+
+    /// <summary>Takes a key press of this frame, so that no later reader acts on it again (one Escape, one back).</summary>
+    public bool ConsumeKeyDown(Key key) => _down.Remove(key);
     public bool GetKey(Key key) => _held.Contains(key) || _down.Contains(key);
 
     private void EndFrame()

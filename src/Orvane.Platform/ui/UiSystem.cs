@@ -15,6 +15,7 @@ public sealed class UiSystem : IEngineService, IPointerFilter
     private readonly List<UiDrawItem> _items = new();
     private Engine? _engine;
     private int _modalStart = -1;
+    private UiGroup? _topModal;
     private IPointerHandler? _hovered, _pressed;
     private InputField? _focused;
 
@@ -26,6 +27,9 @@ public sealed class UiSystem : IEngineService, IPointerFilter
 
     /// <summary>Whether a modal panel was open at the last refresh.</summary>
     public bool ModalActive => _modalStart >= 0;
+
+    /// <summary>The modal panel drawn last (on top) at the last refresh, or null.</summary>
+    public UiGroup? TopModal => _topModal;
 
     public InputField? FocusedField => _focused;
 
@@ -72,6 +76,7 @@ public sealed class UiSystem : IEngineService, IPointerFilter
         SortCanvases();
         _items.Clear();
         _modalStart = -1;
+        _topModal = null;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
@@ -150,7 +155,11 @@ public sealed class UiSystem : IEngineService, IPointerFilter
         {
             alpha *= group.Alpha;
             interactable &= group.Interactable;
-            if (group.Modal) _modalStart = _items.Count;
+            if (group.Modal)
+            {
+                _modalStart = _items.Count;
+                _topModal = group;
+            }
         }
 
         if (!isRoot)

@@ -75,6 +75,53 @@ public class ScreenTests
     }
 
     [Fact]
+    public void Escape_over_the_settings_panel_closes_it_and_leaves_the_game_alone()
+    {
+        using var f = new SceneFixture();
+        f.CreateCharacter("Ada");
+        var settings = OVBehaviour.OVMANAGER!.settingManager!;
+        settings.Show();
+        f.Host.Step();
+        var house = f.Game.map;
+        f.Events.Clear();
+
+        f.Input.KeyTap(Key.Escape);
+        f.Host.Step();
+        Assert.False(settings.GameObject.ActiveSelf);
+        Assert.Empty(f.Events);
+        Assert.Same(house, f.Game.map);
+
+        f.Input.KeyTap(Key.Escape);
+        f.Host.Step();
+        Assert.Equal(new[] { Game.States.Home, Game.States.Playing }, f.Events);
+    }
+
+    [Fact]
+    public void Escape_under_an_ad_never_reaches_the_hud_and_closes_the_ad_once_it_may_close()
+    {
+        using var f = new SceneFixture();
+        f.CreateCharacter("Ada");
+        var ads = OVBehaviour.OVMANAGER!.adsManager!;
+        var network = f.Host.Engine.Service<AdNetwork>();
+        ads.ShowInterstitial(null);
+        Assert.True(f.Host.RunUntil(() => ads.ShowInterstitial(null, -1, true), 20f), "an interstitial loads and shows");
+        f.Host.Steps(2);
+        Assert.NotNull(network.FullScreenShowing);
+        f.Events.Clear();
+
+        f.Input.KeyTap(Key.Escape);
+        f.Host.Step();
+        Assert.Empty(f.Events);
+        Assert.NotNull(network.FullScreenShowing);
+
+        f.Host.RunFor(network.Settings.InterstitialCloseDelay + 0.1f);
+        f.Input.KeyTap(Key.Escape);
+        f.Host.Steps(3);
+        Assert.Null(network.FullScreenShowing);
+        Assert.Empty(f.Events);
+    }
+
+    [Fact]
     public void Escape_does_nothing_in_the_creation_menu()
     {
         using var f = new SceneFixture();

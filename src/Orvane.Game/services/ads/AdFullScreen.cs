@@ -26,7 +26,10 @@ public abstract class AdFullScreen : AdScreen
         var showing = Network.FullScreenShowing;
         _unit = showing != null && showing.Format == Format ? showing : null;
         Show(panel, isVisible);
-        Show(bClose, _unit != null && _unit.CanClose(Network.Settings));
+        bool canClose = _unit != null && _unit.CanClose(Network.Settings);
+        Show(bClose, canClose);
+        // Escape works as the close button once it shows.
+        if (canClose && Engine.Service<Input>().ConsumeKeyDown(Key.Escape)) OnCloseClicked();
     }
 
     public void OnCloseClicked()

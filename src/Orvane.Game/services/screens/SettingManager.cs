@@ -68,6 +68,12 @@ public class SettingManager : BaseManager
 
     public void Show() => GameObject.SetActive(true);
 
+    /// <summary>Escape closes the panel, as its close button does.</summary>
+    protected override void OnUpdate()
+    {
+        if (Engine.Service<Input>().ConsumeKeyDown(Key.Escape)) OnClose();
+    }
+
     public void OnClose() => GameObject.SetActive(false);
 
     public void OnDataPrivacy() => ovManager?.adsManager?.DisplayGDPR();
