@@ -68,7 +68,7 @@ public static class HudScreen
 
     private static GameObject TutorialHint(Transform parent)
     {
-        var hint = UiKit.Child(parent, "Tuto", UiKit.Bottom, new Vector2(0, 520), new Vector2(1160, 170));
+        var hint = UiKit.Child(parent, "Tuto", UiKit.Bottom, new Vector2(0, 520 + BannerStripBuilder.HEIGHT), new Vector2(1160, 170));
         UiKit.Sliced(hint, UiSprites.RoundedRect(85), new Color(0.16f, 0.13f, 0.24f, 0.78f));
         UiKit.Picture(UiKit.Child(hint.Transform, "Hand", new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(100)), Icons.Get(IconKind.Person, Color.FromHex("#FFC531")));
         UiKit.Text(hint.Transform, "Text", "Drag to look around, tap a character", 50, UiKit.Middle, new Vector2(60, 0), new Vector2(980, 150));
