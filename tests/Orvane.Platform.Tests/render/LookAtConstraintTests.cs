@@ -27,6 +27,31 @@ public class LookAtConstraintTests
     }
 
     [Fact]
+    public void After_still_frames_it_follows_the_first_change_of_the_source_of_its_parent_or_of_its_rotation()
+    {
+        using var host = new TestHost();
+        var target = host.Object("target");
+        target.Transform.Position = new Vector3(0, 0, 10);
+        var rig = host.Object("rig");
+        var panel = host.Add<LookAtConstraint>("panel", rig.Transform);
+        panel.AddSource(new ConstraintSource { sourceTransform = target.Transform, weight = 1 });
+        host.Steps(5);
+        Assert.True(Vector3.Dot(Vector3.UnitZ, panel.Transform.Forward) > 0.9999f);
+
+        target.Transform.Position = new Vector3(10, 0, 0);
+        host.Step();
+        Assert.True(Vector3.Dot(Vector3.UnitX, panel.Transform.Forward) > 0.9999f);
+
+        rig.Transform.Position = new Vector3(20, 0, 0);
+        host.Step();
+        Assert.True(Vector3.Dot(-Vector3.UnitX, panel.Transform.Forward) > 0.9999f);
+
+        panel.Transform.LocalRotation = Quaternion.Identity;
+        host.Step();
+        Assert.True(Vector3.Dot(-Vector3.UnitX, panel.Transform.Forward) > 0.9999f);
+    }
+
+    [Fact]
     public void Inactive_constraints_and_dead_sources_leave_the_rotation()
     {
         using var host = new TestHost();
