@@ -74,13 +74,6 @@ public sealed class Engine
         if (service is IEngineService es) es.Attach(this);
     }
 
-    public bool TryGetService<T>(out T? service) where T : class
-    {
-        if (_services.TryGetValue(typeof(T), out var s)) { service = (T)s; return true; }
-        service = null;
-        return false;
-    }
-
     public void AddHook(FramePhase phase, Action action)
     {
         if (!_hooks.TryGetValue(phase, out var list)) _hooks[phase] = list = new List<Action>();

@@ -10,15 +10,10 @@ public static class Primitives
     public static GameObject Add(Transform parent, string name, PrimitiveShape shape, Vector3 position, Vector3 scale,
         string color, float emission = 0f, bool shadow = false)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Material.Color = Color.FromHex(color);
+        var r = Primitive.Create(name, shape, position, scale, Color.FromHex(color), parent);
         r.Material.Emission = emission;
         r.BlobShadow = shadow;
-        return go;
+        return r.GameObject;
     }
 
     public static GameObject Box(Transform parent, string name, Vector3 position, Vector3 scale, string color, float emission = 0f) =>

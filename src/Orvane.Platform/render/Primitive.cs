@@ -5,10 +5,11 @@ namespace Orvane.Platform;
 /// <summary>Makes an object showing one primitive mesh (content builders use it).</summary>
 public static class Primitive
 {
-    public static MeshRenderer Create(string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color, Transform? parent = null)
+    /// <summary>A new object at <paramref name="localPosition"/> under <paramref name="parent"/> (in the world without one).</summary>
+    public static MeshRenderer Create(string name, PrimitiveShape shape, Vector3 localPosition, Vector3 scale, Color color, Transform? parent = null)
     {
         var go = new GameObject(name, parent);
-        go.Transform.Position = position;
+        go.Transform.LocalPosition = localPosition;
         go.Transform.LocalScale = scale;
         var r = go.AddComponent<MeshRenderer>();
         r.Shape = shape;

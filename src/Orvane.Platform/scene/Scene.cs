@@ -32,14 +32,4 @@ public sealed class Scene
         foreach (var root in _roots) GameObject.CollectInChildren(root, includeInactive, list);
         return list;
     }
-
-    public T? FindFirst<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var root in _roots)
-        {
-            var c = root.GetComponentInChildren<T>(includeInactive);
-            if (c != null) return c;
-        }
-        return null;
-    }
 }
