@@ -9,9 +9,6 @@ namespace Orvane;
 /// </summary>
 public static class CharacterTemplate
 {
-    /// <summary>The layer of the characters' colliders; touch rays look only at it.</summary>
-    public const int SimsLayer = 8;
-
     public static readonly string[] TShirtColors = { "#E85D5D", "#F2A541", "#5DB8E8", "#6CCB7A", "#A77BDB", "#F27EB8", "#F5F5F0" };
     public static readonly string[] PantsColors = { "#3D5A80", "#5C4B3B", "#2F2F36", "#8A9A5B" };
 
@@ -21,7 +18,7 @@ public static class CharacterTemplate
     public static GameObject Build()
     {
         var root = GameObject.NewTemplate("Sims");
-        root.Layer = SimsLayer;
+        root.Layer = SimsCharacter.SimsLayer;
         var sims = root.AddComponent<SimsCharacter>();
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 2f;

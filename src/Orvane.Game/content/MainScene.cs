@@ -45,7 +45,7 @@ public static class MainScene
         game.menuLose = LoseScreen.Build(canvas.Transform);
 
         var player = new GameObject("Player").AddComponent<Player>();
-        player._layerSims = LayerMask.Of(CharacterTemplate.SimsLayer);
+        player._layerSims = LayerMask.Of(SimsCharacter.SimsLayer);
         player._speedMove = 7f;
     }
 

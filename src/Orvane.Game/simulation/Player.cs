@@ -10,7 +10,7 @@ namespace Orvane;
 public class Player : OVBehaviour
 {
     public float _speedMove = 1.0f;
-    public LayerMask _layerSims = LayerMask.Of(CharacterTemplate.SimsLayer);
+    public LayerMask _layerSims = LayerMask.Of(SimsCharacter.SimsLayer);
     private KinematicBody? _rbCam;
     public SimsCharacter? CurrentSims;
     /// <summary>Parent of characters released by household objects; each live house points it at itself.</summary>

@@ -9,6 +9,9 @@ namespace Orvane;
 /// </summary>
 public class SimsCharacter : OVBehaviour
 {
+    /// <summary>The layer of the characters' colliders; touch rays look only at it.</summary>
+    public const int SimsLayer = 8;
+
     /// <summary>One accessory the character can wear, with the visual that shows it.</summary>
     [Serializable]
     public class StructAccessory

@@ -1,7 +1,5 @@
 namespace Orvane.Platform;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The platform's log. Lines go to standard error and, once <see cref="OpenFile"/> is called, to a file.
 /// Tests and overlays can listen with <see cref="Line"/>.

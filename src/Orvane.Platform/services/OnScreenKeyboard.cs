@@ -1,9 +1,5 @@
 namespace Orvane.Platform;
 
-public enum KeyboardType { Default, AsciiCapable, NumbersAndPunctuation, Url, NumberPad, PhonePad, NamePhonePad, EmailAddress }
-
-public enum KeyboardStatus { Visible, Done, Canceled, LostFocus }
-
 /// <summary>
 /// A touch screen's text keyboard. Desktops have none: <see cref="Open"/> returns null unless a
 /// platform (or a test) installs a <see cref="Provider"/>.

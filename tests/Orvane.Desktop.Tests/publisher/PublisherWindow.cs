@@ -49,7 +49,7 @@ internal sealed class PublisherWindow : IDisposable
         var bar = UiKit.Child(hud.Transform, "Bar", UiKit.Top, new Vector2(0, -150), new Vector2(1180, 190));
         UiKit.Rounded(bar, 60, new Orvane.Platform.Color(1, 1, 1, 0.85f), raycast: true);
         var coin = UiKit.Child(bar.Transform, "Money", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 120));
-        UiKit.Picture(coin, Icons.Get(IconKind.Money), Orvane.Platform.Color.White, raycast: true);
+        UiKit.Picture(coin, IconPainter.Get(IconKind.Money), Orvane.Platform.Color.White, raycast: true);
         UiKit.Text(bar.Transform, "Amount", "1 250", 72, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(300, 120), UiKit.Ink,
             alignment: UiAlign.MiddleLeft);
         var gear = UiKit.GlossyButton(bar.Transform, "Settings", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(150, 150),

@@ -37,7 +37,7 @@ internal static class SampleCanvas
 
         var need = Child(face.Transform, "Need", new Vector2(0.5f, 1), new Vector2(0, -820), new Vector2(900, 110));
         var heart = Child(need.Transform, "Heart", new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(110, 110));
-        Image(heart, Icons.Get(IconKind.Happiness), Color.White).PreserveAspect = true;
+        Image(heart, IconPainter.Get(IconKind.Happiness), Color.White).PreserveAspect = true;
         var track = Child(need.Transform, "Track", new Vector2(0, 0.5f), new Vector2(525, 0), new Vector2(720, 64));
         Sliced(track, 32, Color.FromHex("#E6DDD0"));
         var bar = Sliced(Child(track.Transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720, 64)), 32, Color.White);
@@ -84,7 +84,7 @@ internal static class SampleCanvas
         var disc = Child(rt.Transform, "Disc", new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(160, 160));
         Image(disc, UiSprites.Circle(64), new Color(1, 1, 1, 0.95f));
         var iconRt = Child(disc.Transform, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112, 112));
-        Image(iconRt, Icons.Get(icon), Color.White).PreserveAspect = true;
+        Image(iconRt, IconPainter.Get(icon), Color.White).PreserveAspect = true;
         var label = Child(rt.Transform, "Caption", new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(260, 70)).GameObject.AddComponent<Label>();
         label.Text = caption;
         label.FontSize = 50;

@@ -112,8 +112,8 @@ public class ContentTests
         var amber = s._cubeColor.Evaluate(0.5f);
         Assert.True(amber.R > 0.8f && amber.G > 0.5f && amber.B < 0.4f);
         var collider = f.CharacterTemplate.GetComponent<CapsuleCollider>()!;
-        Assert.Equal(CharacterTemplate.SimsLayer, collider.GameObject.Layer);
-        Assert.True(f.Player._layerSims.Contains(CharacterTemplate.SimsLayer));
+        Assert.Equal(SimsCharacter.SimsLayer, collider.GameObject.Layer);
+        Assert.True(f.Player._layerSims.Contains(SimsCharacter.SimsLayer));
         Assert.NotNull(s._virtualCam!.GetComponent<VirtualCamera>());
         Assert.False(s._virtualCam.ActiveSelf);
         Assert.NotNull(f.CharacterTemplate.GetComponent<NavAgent>());

@@ -4,12 +4,6 @@ using Orvane.Testing;
 
 namespace Orvane.Tests;
 
-/// <summary>A test joystick that publishes pan phases on demand.</summary>
-public sealed class TestJoystick : UiJoystick
-{
-    public void Raise(Vector2 direction, e_Action phase) => RaiseMove(direction, phase);
-}
-
 /// <summary>
 /// A game scene for household tests: the game with its HUD, action menu and joystick, the save store,
 /// the player, a camera hook looking at the house, and a live house built from a map file.

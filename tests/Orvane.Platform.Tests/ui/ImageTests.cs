@@ -53,7 +53,7 @@ public class ImageTests
     {
         using var s = new UiScene();
         var image = s.Rect("Icon", 0, 0, 300, 100).GameObject.AddComponent<Image>();
-        image.Sprite = Icons.Get(IconKind.Money);
+        image.Sprite = new Sprite(new Raster(128, 128).ToTexture("square"));
         image.PreserveAspect = true;
         Assert.Equal(new UiRect(100, 0, 100, 100), image.Geometry(image.RectTransform.Rect).Dest);
     }

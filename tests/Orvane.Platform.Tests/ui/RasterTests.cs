@@ -56,26 +56,12 @@ public class RasterTests
     }
 
     [Fact]
-    public void SpritesAreMadeOnceAndRoundedRectanglesAreSliced()
+    public void RoundedRectangleSpritesAreMadeOnceAndSliced()
     {
         var a = UiSprites.RoundedRect(24);
         Assert.Same(a, UiSprites.RoundedRect(24));
-        Assert.Same(Icons.Get(IconKind.Money), Icons.Get(IconKind.Money));
-        Assert.NotSame(Icons.Get(IconKind.Money), Icons.Get(IconKind.Money, Color.White));
         Assert.Equal(new Vector4(25), a.Border);
         Assert.True(a.Texture.GetPixel(0, 0).A < 0.05f);
         Assert.Equal(1f, a.Texture.GetPixel(a.Texture.Width / 2, a.Texture.Height / 2).A);
-    }
-
-    [Fact]
-    public void EveryIconDrawsSomething()
-    {
-        foreach (var kind in Enum.GetValues<IconKind>())
-        {
-            var tex = Icons.Get(kind, size: 48).Texture;
-            int opaque = 0;
-            for (int i = 3; i < tex.Pixels.Length; i += 4) if (tex.Pixels[i] > 128) opaque++;
-            Assert.True(opaque > 48 * 48 / 20, $"{kind} is nearly empty ({opaque} pixels)");
-        }
     }
 }

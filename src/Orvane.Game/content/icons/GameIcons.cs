@@ -14,37 +14,37 @@ public static class GameIcons
 
     public static Sprite Need(NeedType type) => type switch
     {
-        NeedType.Happy => Icons.Get(IconKind.Happiness),
-        NeedType.Hygiene => Icons.Get(IconKind.Hygiene),
-        NeedType.Hungry => Icons.Get(IconKind.Hunger),
-        _ => Icons.Get(IconKind.Star),
+        NeedType.Happy => IconPainter.Get(IconKind.Happiness),
+        NeedType.Hygiene => IconPainter.Get(IconKind.Hygiene),
+        NeedType.Hungry => IconPainter.Get(IconKind.Hunger),
+        _ => IconPainter.Get(IconKind.Star),
     };
 
-    public static Sprite Money() => Icons.Get(IconKind.Money);
+    public static Sprite Money() => IconPainter.Get(IconKind.Money);
 
     /// <summary>The direction of an effect: up for a rising need, a green plus for a gain, down for a loss.</summary>
     public static Sprite Impact(TypeImpact impact) => impact switch
     {
-        TypeImpact.Up => Icons.Get(IconKind.ArrowUp),
+        TypeImpact.Up => IconPainter.Get(IconKind.ArrowUp),
         TypeImpact.Gain => SpriteCache.Get("game:gain", () => Badge(Color.FromHex("#3CCB6C"), plus: true)),
-        TypeImpact.Loose => Icons.Get(IconKind.ArrowDown),
+        TypeImpact.Loose => IconPainter.Get(IconKind.ArrowDown),
         _ => SpriteCache.Get("game:none", () => Badge(Color.FromHex("#B8B2C8"), plus: false)),
     };
 
     /// <summary>The picture of a household object by its icon name ("bed", "tv", ...); a star for an unknown name.</summary>
     public static Sprite Object(string iconName) => (iconName ?? "").ToLowerInvariant() switch
     {
-        "bed" => Icons.Get(IconKind.Bed),
-        "shower" => Icons.Get(IconKind.Shower),
-        "toilet" => Icons.Get(IconKind.Toilet),
-        "tv" => Icons.Get(IconKind.Tv),
-        "computer" => Icons.Get(IconKind.Computer),
-        "fridge" => Icons.Get(IconKind.Fridge),
-        "streamer" or "stream" => Icons.Get(IconKind.Stream),
-        "sofa" => Icons.Get(IconKind.Sofa),
+        "bed" => IconPainter.Get(IconKind.Bed),
+        "shower" => IconPainter.Get(IconKind.Shower),
+        "toilet" => IconPainter.Get(IconKind.Toilet),
+        "tv" => IconPainter.Get(IconKind.Tv),
+        "computer" => IconPainter.Get(IconKind.Computer),
+        "fridge" => IconPainter.Get(IconKind.Fridge),
+        "streamer" or "stream" => IconPainter.Get(IconKind.Stream),
+        "sofa" => IconPainter.Get(IconKind.Sofa),
         "cook" => SpriteCache.Get("game:cook", Pan),
         "painter" => SpriteCache.Get("game:painter", Easel),
-        _ => Icons.Get(IconKind.Star),
+        _ => IconPainter.Get(IconKind.Star),
     };
 
     private static Sprite Badge(Color color, bool plus)

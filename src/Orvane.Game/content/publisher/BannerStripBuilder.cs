@@ -43,7 +43,7 @@ public static class BannerStripBuilder
         for (int i = 0; i < 5; i++)
         {
             var star = Child(strip.Transform, "Star" + i, Middle, new Vector2(-150 + i * 100, 0), new Vector2(84, 84));
-            Picture(star, Icons.Get(IconKind.Star), Color.White, preserveAspect: false);
+            Picture(star, IconPainter.Get(IconKind.Star), Color.White, preserveAspect: false);
         }
         var play = Child(strip.Transform, "Play", new Vector2(1, 0.5f), new Vector2(-100, 0), new Vector2(120, 120));
         Picture(play, UiSprites.Circle(64), Green, preserveAspect: false);

@@ -20,7 +20,7 @@ public static class RatePopupBuilder
         for (int i = 0; i < 5; i++)
         {
             var star = Child(stars.Transform, "Star" + i, Middle, new Vector2((i - 2) * 175, i is 0 or 4 ? -10 : i == 2 ? 20 : 5), new Vector2(150, 150));
-            Picture(star, Icons.Get(IconKind.Star), Color.White, raycast: true);
+            Picture(star, IconPainter.Get(IconKind.Star), Color.White, raycast: true);
         }
         var message = Translated(face.Transform, "Message", "RATE_MESSAGE", 58, Top, new Vector2(0, -640), new Vector2(900, 280), Ink, bold: false);
         message.LineSpacing = 1.15f;

@@ -53,7 +53,7 @@ public static class HudScreen
         var disc = UiKit.Child(t, "Disc", new Vector2(0, 0.5f), new Vector2(110, 8), new Vector2(160));
         UiKit.Picture(disc, UiSprites.Circle(64), new Color(1, 1, 1, 0.95f));
         UiKit.Icon(disc.Transform, icon, 104, color);
-        UiKit.Picture(UiKit.Child(disc.Transform, "Plus", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(62)), Icons.Get(IconKind.Plus, Color.FromHex("#FFC531")));
+        UiKit.Picture(UiKit.Child(disc.Transform, "Plus", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(62)), IconPainter.Get(IconKind.Plus, Color.FromHex("#FFC531")));
         var dark = new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f, 0.8f);
         UiKit.ButtonText(t, caption, 54, new Vector2(95, 52), new Vector2(320, 80), dark);
         var pill = UiKit.Child(t, "Price", UiKit.Middle, new Vector2(95, -44), new Vector2(300, 96));
@@ -70,7 +70,7 @@ public static class HudScreen
     {
         var hint = UiKit.Child(parent, "Tuto", UiKit.Bottom, new Vector2(0, 520 + BannerStripBuilder.HEIGHT), new Vector2(1160, 170));
         UiKit.Sliced(hint, UiSprites.RoundedRect(85), new Color(0.16f, 0.13f, 0.24f, 0.78f));
-        UiKit.Picture(UiKit.Child(hint.Transform, "Hand", new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(100)), Icons.Get(IconKind.Person, Color.FromHex("#FFC531")));
+        UiKit.Picture(UiKit.Child(hint.Transform, "Hand", new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(100)), IconPainter.Get(IconKind.Person, Color.FromHex("#FFC531")));
         UiKit.Text(hint.Transform, "Text", "Drag to look around, tap a character", 50, UiKit.Middle, new Vector2(60, 0), new Vector2(980, 150));
         hint.GameObject.SetActive(false);
         return hint.GameObject;

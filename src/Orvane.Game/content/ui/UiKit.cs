@@ -75,7 +75,7 @@ public static class UiKit
 
     /// <summary>An icon of <paramref name="size"/> in the middle of <paramref name="parent"/>, moved by <paramref name="position"/>.</summary>
     public static Image Icon(Transform parent, IconKind kind, float size, Color? color = null, Vector2 position = default) =>
-        Picture(Child(parent, "Icon", Middle, position, new Vector2(size)), Icons.Get(kind, color));
+        Picture(Child(parent, "Icon", Middle, position, new Vector2(size)), IconPainter.Get(kind, color));
 
     /// <summary>A cream card with a soft shadow under it; returns the card's face.</summary>
     public static RectTransform Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int radius = 72,

@@ -7,7 +7,7 @@ namespace Orvane.Platform;
 /// Without a colour each icon has its own; with one it is drawn in that colour alone (white
 /// details stay white).
 /// </summary>
-public static class Icons
+public static class IconPainter
 {
     private static readonly Color Ink = new(0.22f, 0.2f, 0.3f);
 

@@ -1,0 +1,3 @@
+namespace Orvane.Platform;
+
+public enum KeyboardStatus { Visible, Done, Canceled, LostFocus }

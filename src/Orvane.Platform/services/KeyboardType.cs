@@ -1,0 +1,3 @@
+namespace Orvane.Platform;
+
+public enum KeyboardType { Default, AsciiCapable, NumbersAndPunctuation, Url, NumberPad, PhonePad, NamePhonePad, EmailAddress }

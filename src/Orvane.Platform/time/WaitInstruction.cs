@@ -1,0 +1,6 @@
+namespace Orvane.Platform;
+
+/// <summary>What a routine can yield. Yielding null waits one frame.</summary>
+public abstract class WaitInstruction
+{
+}
