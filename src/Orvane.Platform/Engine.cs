@@ -34,9 +34,9 @@ public sealed class Engine
     public TweenRunner Tweens { get; }
     public Screen Screen { get; } = new();
     public RandomSource Random { get; } = new();
-    public Scene ActiveScene { get; private set; } = new("Main");
+    public SceneGraph ActiveScene { get; private set; } = new("Main");
     /// <summary>Objects kept across scene changes live here.</summary>
-    public Scene KeptScene { get; } = new("Kept");
+    public SceneGraph KeptScene { get; } = new("Kept");
     public bool IsPaused { get; private set; }
     public bool HasQuit { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -264,10 +264,10 @@ public sealed class Engine
     }
 
     /// <summary>Destroys the active scene's objects (kept ones stay) and starts a new, empty scene.</summary>
-    public Scene LoadScene(string name)
+    public SceneGraph LoadScene(string name)
     {
         foreach (var root in ActiveScene.RootObjects.ToArray()) DestroyNow(root);
-        ActiveScene = new Scene(name);
+        ActiveScene = new SceneGraph(name);
         Compact();
         return ActiveScene;
     }

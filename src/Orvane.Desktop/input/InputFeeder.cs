@@ -16,7 +16,7 @@ public static class InputFeeder
 
     public static void Feed(Engine engine)
     {
-        var input = engine.Service<Input>();
+        var input = engine.Service<InputState>();
         FeedPointer(input);
         foreach (var (window, game) in Keys)
         {
@@ -31,7 +31,7 @@ public static class InputFeeder
         }
     }
 
-    private static void FeedPointer(Input input)
+    private static void FeedPointer(InputState input)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
         if (touching || _touchHeld)

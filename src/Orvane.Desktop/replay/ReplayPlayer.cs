@@ -25,7 +25,7 @@ public sealed class ReplayPlayer
 
     public void Feed(Engine engine, double time)
     {
-        var input = engine.Service<Input>();
+        var input = engine.Service<InputState>();
         if (_pendingUp is { } up)
         {
             input.PointerUp(up);

@@ -38,7 +38,7 @@ public sealed class GameWindow
         UpdateScreen(engine);
         UiPainter.Prepare(engine);
         var drawer = new SceneDrawer();
-        var input = engine.Service<Input>();
+        var input = engine.Service<InputState>();
         double elapsed = 0;
         double last = started.Elapsed.TotalSeconds;
         int frame = 0;

@@ -23,7 +23,7 @@ public class MenuGame : AMenu
     public GameObject? MoneyEmplacement;
     private Label? _moneyText;
     public List<int> priceSimsBuy = new();
-    private Tween? _pulse;
+    private Tweener? _pulse;
 
     protected override void OnCreate()
     {
@@ -48,19 +48,19 @@ public class MenuGame : AMenu
     /// <summary>Escape does what the visible back button does: the need panel's, the action menu's, then the HUD's.</summary>
     protected override void OnUpdate()
     {
-        if (!Engine.Service<Input>().GetKeyDown(Key.Escape)) return;
+        if (!Engine.Service<InputState>().GetKeyDown(Key.Escape)) return;
         // A screen over the HUD (settings, an ad, the consent dialog) keeps the key for itself.
         var top = Engine.Service<UiSystem>().TopModal;
         if (top != null && !top.Transform.IsChildOf(Transform)) return;
         if (menuAction != null && menuAction.GameObject.ActiveInHierarchy)
         {
-            Engine.Service<Input>().ConsumeKeyDown(Key.Escape);
+            Engine.Service<InputState>().ConsumeKeyDown(Key.Escape);
             menuAction.Back();
             return;
         }
         // The creation menu has no way back.
         if (menuCreate != null && menuCreate.GameObject.ActiveInHierarchy) return;
-        if (bBack != null && bBack.GameObject.ActiveInHierarchy && bBack.Interactable && Engine.Service<Input>().ConsumeKeyDown(Key.Escape))
+        if (bBack != null && bBack.GameObject.ActiveInHierarchy && bBack.Interactable && Engine.Service<InputState>().ConsumeKeyDown(Key.Escape))
             bBack.OnClick.Invoke();
     }
 

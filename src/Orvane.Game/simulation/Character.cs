@@ -18,7 +18,7 @@ public class Character : OVBehaviour
 
     protected override void OnUpdate()
     {
-        var input = Engine.Service<Input>();
+        var input = Engine.Service<InputState>();
         if (input.GetKeyDown(Key.X)) _animator?.SetTrigger("Cool");
         if (input.GetKeyDown(Key.C)) _animator?.SetTrigger("Angry");
         if (input.GetKeyDown(Key.V)) _animator?.SetTrigger("Surprise");

@@ -30,7 +30,7 @@ public class Map : OVBehaviour
 
     protected override void OnUpdate()
     {
-        if (DebugSettings.Enabled && Engine.Service<Input>().GetKeyDown(Key.U)) SecureDerniereMinute();
+        if (DebugSettings.Enabled && Engine.Service<InputState>().GetKeyDown(Key.U)) SecureDerniereMinute();
     }
 
     public void UpgradeHouse(int nb)

@@ -112,9 +112,9 @@ public class Player : OVBehaviour
         var camera = CAM?.ovCamera;
         if (camera == null) return null;
         // With one finger the pan's focus point is the pointer.
-        var focus = camera.PointerToScreen(Engine.Service<Input>().PointerPosition);
+        var focus = camera.PointerToScreen(Engine.Service<InputState>().PointerPosition);
         var ray = camera.ScreenPointToRay(focus);
-        return Engine.Service<Physics>().Raycast(ray, float.PositiveInfinity, _layerSims, out hit) ? hit.GameObject : null;
+        return Engine.Service<PhysicsWorld>().Raycast(ray, float.PositiveInfinity, _layerSims, out hit) ? hit.GameObject : null;
     }
 
     private void TouchSims(SimsCharacter s)

@@ -44,7 +44,7 @@ public sealed class GestureSystem : IEngineService
 
     private void Update()
     {
-        var input = _engine!.Service<Input>();
+        var input = _engine!.Service<InputState>();
         bool claimed = false;
         for (int i = 0; i < _filters.Count; i++) claimed |= _filters[i].HandlePointer(input);
 

@@ -4,5 +4,5 @@ namespace Orvane.Platform;
 public interface IPointerFilter
 {
     /// <summary>Handles this frame's pointer; true when the press of this frame is taken.</summary>
-    bool HandlePointer(Input input);
+    bool HandlePointer(InputState input);
 }

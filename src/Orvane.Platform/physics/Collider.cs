@@ -7,8 +7,8 @@ public abstract class Collider : Component
 {
     public Vector3 Center;
 
-    protected override void OnCreate() => Engine.Service<Physics>().Register(this);
-    protected override void OnDestroyed() => Engine.Service<Physics>().Unregister(this);
+    protected override void OnCreate() => Engine.Service<PhysicsWorld>().Register(this);
+    protected override void OnDestroyed() => Engine.Service<PhysicsWorld>().Unregister(this);
 
     /// <summary>
     /// The entry distance along a world ray (unit direction), with the surface normal there. A ray that

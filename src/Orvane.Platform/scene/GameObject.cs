@@ -22,8 +22,8 @@ public sealed class GameObject
     internal bool destroyQueued;
 
     /// <summary>The scene the hierarchy's root lives in; null for templates.</summary>
-    public Scene? Scene => IsTemplate ? null : Transform.Root.GameObject._rootScene;
-    internal Scene? _rootScene;
+    public SceneGraph? Scene => IsTemplate ? null : Transform.Root.GameObject._rootScene;
+    internal SceneGraph? _rootScene;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(name, parent, Engine.Current ?? throw new InvalidOperationException("no engine"), template: parent?.GameObject.IsTemplate ?? false)

@@ -6,13 +6,13 @@ namespace Orvane.Platform;
 public sealed class TweenRunner
 {
     private readonly Engine _engine;
-    private readonly List<Tween> _tweens = new();
+    private readonly List<Tweener> _tweens = new();
 
     internal TweenRunner(Engine engine) => _engine = engine;
 
     public int Count => _tweens.Count;
 
-    internal Tween Add(Tween t)
+    internal Tweener Add(Tweener t)
     {
         _tweens.Add(t);
         return t;
@@ -60,7 +60,7 @@ public sealed class TweenRunner
         Compact();
     }
 
-    private static void Advance(Tween t)
+    private static void Advance(Tweener t)
     {
         float d = Math.Max(t.Duration, 1e-6f);
         while (t.elapsed >= d && t.IsActive)

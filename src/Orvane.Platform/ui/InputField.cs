@@ -78,7 +78,7 @@ public sealed class InputField : Component, IPointerHandler
     protected override void OnUpdate()
     {
         if (!IsFocused) return;
-        var input = Engine.Service<Input>();
+        var input = Engine.Service<InputState>();
         if (input.TypedCount > 0) TypeFrom(input);
         if (input.GetKeyDown(Key.Backspace) && _text.Length > 0) SetText(_text[..^1]);
         if (input.GetKeyDown(Key.Enter))
@@ -89,7 +89,7 @@ public sealed class InputField : Component, IPointerHandler
         else if (input.GetKeyDown(Key.Escape)) Blur();
     }
 
-    private void TypeFrom(Input input)
+    private void TypeFrom(InputState input)
     {
         var sb = new System.Text.StringBuilder(_text);
         for (int i = 0; i < input.TypedCount; i++)

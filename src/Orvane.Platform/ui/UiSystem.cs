@@ -99,7 +99,7 @@ public sealed class UiSystem : IEngineService, IPointerFilter
         return (_modalStart >= 0, null);
     }
 
-    bool IPointerFilter.HandlePointer(Input input)
+    bool IPointerFilter.HandlePointer(InputState input)
     {
         Refresh();
         var (_, hover) = HitTest(input.PointerPosition);

@@ -80,7 +80,7 @@ internal sealed class PublisherWindow : IDisposable
         var ui = Engine.Service<UiSystem>();
         var r = widget.GetComponent<RectTransform>()!.CanvasRect;
         var pixel = new Vector2((r.X + r.Width / 2) * ui.Scale, Engine.Screen.Height - (r.Y + r.Height / 2) * ui.Scale);
-        var input = Engine.Service<Input>();
+        var input = Engine.Service<InputState>();
         input.PointerDown(pixel);
         Frame();
         input.PointerUp(pixel);

@@ -13,7 +13,7 @@ public class ReplayPlayerTests
 
         protected override void OnUpdate()
         {
-            var i = Engine.Service<Input>();
+            var i = Engine.Service<InputState>();
             var keys = string.Join(",", Enum.GetValues<Key>().Where(i.GetKeyDown));
             Frames.Add($"{Time.FrameCount} pos={i.PointerPosition} held={i.PointerHeld} pressed={i.PointerPressed} released={i.PointerReleased} keys={keys} text={i.TypedText} paused={Engine.IsPaused}");
         }
@@ -54,7 +54,7 @@ public class ReplayPlayerTests
         // The same by hand; reference pixels are halved for a 624 x 1344 window.
         var live = Run((e, f) =>
         {
-            var input = e.Service<Input>();
+            var input = e.Service<InputState>();
             switch (f)
             {
                 case 1: input.PointerDown(new Vector2(50, 100)); break;

@@ -21,7 +21,7 @@ public class UiPainterWindowTests
         UiPainter.Prepare(engine);
         var (field, _) = SampleCanvas.Build(engine);
         field.Focus();
-        engine.Service<Input>().TypeText("Pablo");
+        engine.Service<InputState>().TypeText("Pablo");
         Raylib_cs.Image? shot = null;
         for (int frame = 0; frame < 4; frame++)
         {

@@ -26,7 +26,7 @@ public sealed class SceneFixture : IDisposable
     public MenuCreateCharacter CreateMenu => Hud.menuCreate!;
     public Player Player => OVBehaviour.PLAYER!;
     public DataManager Data => OVBehaviour.DATAMANAGER!;
-    public Input Input => Host.Engine.Service<Input>();
+    public InputState Input => Host.Engine.Service<InputState>();
 
     /// <summary>Makes the first character through the creation menu: the first choice of each step, then the name.</summary>
     public SimsCharacter CreateCharacter(string name)

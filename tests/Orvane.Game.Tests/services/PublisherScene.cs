@@ -58,7 +58,7 @@ public sealed class PublisherScene : IDisposable
 
     public void Tap(Vector2 pixel)
     {
-        var input = Engine.Service<Input>();
+        var input = Engine.Service<InputState>();
         input.PointerDown(pixel);
         Host.Step();
         input.PointerUp(pixel);

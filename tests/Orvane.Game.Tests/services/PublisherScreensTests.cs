@@ -93,7 +93,7 @@ public class PublisherScreensTests
         s.Host.Steps(2);
         Assert.StartsWith("v", panel.tVersion!.Text);
         var tap = s.Centre(panel.bVersion!.GetComponent<RectTransform>()!);
-        var input = s.Engine.Service<Input>();
+        var input = s.Engine.Service<InputState>();
         for (int i = 0; i < 2; i++)
         {
             input.PointerDown(tap);

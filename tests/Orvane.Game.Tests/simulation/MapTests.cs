@@ -79,7 +79,7 @@ public class MapTests
         DebugSettings.Enabled = true;
         try
         {
-            f.Host.Engine.Service<Input>().KeyTap(Key.U);
+            f.Host.Engine.Service<InputState>().KeyTap(Key.U);
             f.Host.Step();
         }
         finally { DebugSettings.Enabled = false; }

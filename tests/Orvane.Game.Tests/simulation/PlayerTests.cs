@@ -74,7 +74,7 @@ public class PlayerTests
         var camera = f.Cam.ovCamera!;
         var screen = camera.WorldToScreenPoint(world);
         var pointer = new Vector2(screen.X, camera.PixelHeight - screen.Y);
-        var input = f.Host.Engine.Service<Input>();
+        var input = f.Host.Engine.Service<InputState>();
         input.PointerDown(pointer);
         input.PointerUp(pointer);
     }

@@ -17,7 +17,7 @@ public class RaycastTests
     }
 
     private static bool Cast(TestHost host, Ray ray, out RaycastHit hit, float max = 100, int mask = ~0) =>
-        host.Engine.Service<Orvane.Platform.Physics>().Raycast(ray, max, mask, out hit);
+        host.Engine.Service<Orvane.Platform.PhysicsWorld>().Raycast(ray, max, mask, out hit);
 
     [Fact]
     public void The_nearest_hit_wins_whatever_the_order()

@@ -34,7 +34,7 @@ public class CameraProjectionTests
 
         var screen = cam.WorldToScreenPoint(world);
         var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
-        Assert.True(host.Engine.Service<Physics>().Raycast(ray, 100, LayerMask.Everything, out var hit));
+        Assert.True(host.Engine.Service<PhysicsWorld>().Raycast(ray, 100, LayerMask.Everything, out var hit));
         Assert.Same(box, hit.Collider);
         Assert.True(screen.Z > 0);
         Assert.True(Vector3.Distance(world, hit.Point) < 0.05f, $"hit {hit.Point}, wanted {world}");

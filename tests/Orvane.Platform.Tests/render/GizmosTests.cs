@@ -43,7 +43,7 @@ public class GizmosTests
         Assert.False(debug.Overlay);
         debug.Enabled = true;
         Assert.True(debug.Overlay);
-        host.Engine.Service<Input>().KeyTap(Key.F3);
+        host.Engine.Service<InputState>().KeyTap(Key.F3);
         host.Step();
         Assert.False(debug.Overlay);
         Assert.True(debug.Enabled);

@@ -10,7 +10,7 @@ public sealed class UiScene : IDisposable
     public TestHost Host { get; } = new();
     public Engine Engine => Host.Engine;
     public Canvas Canvas { get; }
-    public Input Input => Engine.Service<Input>();
+    public InputState Input => Engine.Service<InputState>();
     public UiSystem Ui => Engine.Service<UiSystem>();
 
     public UiScene(int width = 624, int height = 1344)

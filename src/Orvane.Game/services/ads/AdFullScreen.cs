@@ -29,7 +29,7 @@ public abstract class AdFullScreen : AdScreen
         bool canClose = _unit != null && _unit.CanClose(Network.Settings);
         Show(bClose, canClose);
         // Escape works as the close button once it shows.
-        if (canClose && Engine.Service<Input>().ConsumeKeyDown(Key.Escape)) OnCloseClicked();
+        if (canClose && Engine.Service<InputState>().ConsumeKeyDown(Key.Escape)) OnCloseClicked();
     }
 
     public void OnCloseClicked()

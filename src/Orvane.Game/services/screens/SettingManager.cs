@@ -71,7 +71,7 @@ public class SettingManager : BaseManager
     /// <summary>Escape closes the panel, as its close button does.</summary>
     protected override void OnUpdate()
     {
-        if (Engine.Service<Input>().ConsumeKeyDown(Key.Escape)) OnClose();
+        if (Engine.Service<InputState>().ConsumeKeyDown(Key.Escape)) OnClose();
     }
 
     public void OnClose() => GameObject.SetActive(false);

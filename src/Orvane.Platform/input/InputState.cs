@@ -6,9 +6,9 @@ namespace Orvane.Platform;
 /// The input of the current frame: one pointer (mouse and touch alike, in screen pixels with y = 0 at
 /// the top), the keys that went down and are held, and the text typed. The window or a replay feeds
 /// it between frames; the engine clears the per-frame parts after each frame.
-/// Reach it with <c>engine.Service&lt;Input&gt;()</c>.
+/// Reach it with <c>engine.Service&lt;InputState&gt;()</c>.
 /// </summary>
-public sealed class Input : IEngineService
+public sealed class InputState : IEngineService
 {
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _held = new();

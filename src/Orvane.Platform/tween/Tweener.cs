@@ -6,7 +6,7 @@ namespace Orvane.Platform;
 /// A value animated over time. Made through <see cref="TweenExtensions"/>; configured fluently.
 /// A tween ends with its target: when the target object is destroyed the tween is dropped.
 /// </summary>
-public sealed class Tween
+public sealed class Tweener
 {
     internal enum Kind { Scale, Shake, Value }
 
@@ -36,22 +36,22 @@ public sealed class Tween
     public bool IsComplete { get; internal set; }
     internal Action? onComplete;
 
-    public Tween SetEase(Ease ease) { Ease = ease; return this; }
+    public Tweener SetEase(Ease ease) { Ease = ease; return this; }
 
     /// <summary>Number of plays; -1 loops for ever.</summary>
-    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    public Tweener SetLoops(int loops, LoopType type = LoopType.Restart)
     {
         Loops = loops == 0 ? 1 : loops;
         LoopType = type;
         return this;
     }
 
-    public Tween SetDelay(float seconds) { delay = seconds; return this; }
+    public Tweener SetDelay(float seconds) { delay = seconds; return this; }
 
     /// <summary>Runs in real time, unaffected by the time scale.</summary>
-    public Tween SetUnscaled(bool unscaled = true) { Unscaled = unscaled; return this; }
+    public Tweener SetUnscaled(bool unscaled = true) { Unscaled = unscaled; return this; }
 
-    public Tween OnComplete(Action action) { onComplete += action; return this; }
+    public Tweener OnComplete(Action action) { onComplete += action; return this; }
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it jumps to its end value first.</summary>
     public void Kill(bool complete = false)

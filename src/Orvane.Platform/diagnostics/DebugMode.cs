@@ -25,6 +25,6 @@ public sealed class DebugMode : IEngineService
 
     private void ReadKeys()
     {
-        if (_engine!.Service<Input>().GetKeyDown(Key.F3)) Overlay = !Overlay;
+        if (_engine!.Service<InputState>().GetKeyDown(Key.F3)) Overlay = !Overlay;
     }
 }

@@ -1,12 +1,12 @@
 namespace Orvane.Platform;
 
 /// <summary>An ordered set of root objects.</summary>
-public sealed class Scene
+public sealed class SceneGraph
 {
     private readonly List<GameObject> _roots = new();
 
     public string Name { get; }
-    public Scene(string name) => Name = name;
+    public SceneGraph(string name) => Name = name;
 
     /// <summary>Root objects in scene order.</summary>
     public IReadOnlyList<GameObject> RootObjects => _roots;

@@ -1,9 +1,9 @@
 namespace Orvane.Platform;
 
 /// <summary>
-/// Ray casts against the active colliders. Reach it with <c>engine.Service&lt;Physics&gt;()</c>.
+/// Ray casts against the active colliders. Reach it with <c>engine.Service&lt;PhysicsWorld&gt;()</c>.
 /// </summary>
-public sealed class Physics : IEngineService
+public sealed class PhysicsWorld : IEngineService
 {
     private readonly UnorderedSet<Collider> _colliders = new();
 
