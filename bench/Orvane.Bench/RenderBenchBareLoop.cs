@@ -1,7 +1,8 @@
 using System.Numerics;
-using Orvane.Desktop;
-using Orvane.Platform;
 using Raylib_cs;
+using Orvane.Desktop.Render;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Bench;
 
@@ -12,7 +13,7 @@ public sealed class RenderBenchBareLoop
     private ShadowItem[] _shadows = Array.Empty<ShadowItem>();
     private Matrix4x4 _view, _projection;
     private Vector3 _eye, _lightDir;
-    private Orvane.Platform.Color _light, _ambient, _background;
+    private Orvane.Platform.Render.Color _light, _ambient, _background;
 
     public static RenderBenchBareLoop Capture(RenderSystem rs)
     {

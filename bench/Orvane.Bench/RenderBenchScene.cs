@@ -1,5 +1,8 @@
 using System.Numerics;
 using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
 
 namespace Orvane.Bench;
 

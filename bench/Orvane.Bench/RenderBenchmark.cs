@@ -1,7 +1,10 @@
 using System.Diagnostics;
-using Orvane.Desktop;
-using Orvane.Platform;
 using Raylib_cs;
+using Orvane.Desktop.Render;
+using Orvane.Desktop.Ui;
+using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Services;
 
 namespace Orvane.Bench;
 

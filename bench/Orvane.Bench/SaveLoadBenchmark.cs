@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
+using Orvane.Core;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
 namespace Orvane.Bench;
 

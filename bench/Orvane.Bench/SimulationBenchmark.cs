@@ -1,7 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
-using Orvane;
+using Orvane.Content;
+using Orvane.Core;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Simulation;
 
 namespace Orvane.Bench;
 

@@ -1,4 +1,11 @@
+using Orvane.Content;
+using Orvane.Desktop.Cli;
+using Orvane.Desktop.Replay;
+using Orvane.Desktop.Window;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
 namespace Orvane.Desktop;
 

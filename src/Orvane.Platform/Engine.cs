@@ -1,3 +1,9 @@
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Time;
+using Orvane.Platform.Tween;
+
 namespace Orvane.Platform;
 
 /// <summary>

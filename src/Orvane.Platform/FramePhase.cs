@@ -1,3 +1,5 @@
+using Orvane.Platform.Render;
+
 namespace Orvane.Platform;
 
 /// <summary>The phases of one frame, in the order they run.</summary>

@@ -1,4 +1,5 @@
-using Orvane.Platform;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
 namespace Orvane.PrefsWriter;
 

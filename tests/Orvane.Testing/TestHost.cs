@@ -1,4 +1,6 @@
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
 namespace Orvane.Testing;
 

@@ -1,7 +1,8 @@
 // Draws the language flags of the settings panel as small PNG files.
 // Run: dotnet run tools/flags/MakeFlags.cs -- src/Orvane.Game/Resources/Sprites/I18n
 #:project ../../src/Orvane.Platform/Orvane.Platform.csproj
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Storage;
 
 const int W = 96, H = 64, Corner = 10;
 var outDir = args.Length > 0 ? args[0] : ".";

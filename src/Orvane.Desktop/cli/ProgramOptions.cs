@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Cli;
 
 /// <summary>The program's flags.</summary>
 public sealed class ProgramOptions

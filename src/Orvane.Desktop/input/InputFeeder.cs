@@ -1,8 +1,10 @@
 using System.Numerics;
-using Orvane.Platform;
 using Raylib_cs;
+using Orvane.Core;
+using Orvane.Platform;
+using Orvane.Platform.Input;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Input;
 
 /// <summary>
 /// Reads the window's mouse, touch, keys and typed text into the engine's input before each frame.

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Render;
 
 /// <summary>Uploads a <see cref="MeshData"/> to the GPU as a mesh the window can draw.</summary>
 internal static unsafe class GpuMesh

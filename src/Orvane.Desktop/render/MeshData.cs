@@ -1,4 +1,4 @@
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Render;
 
 /// <summary>A mesh in memory: positions, normals and texture coordinates per vertex, three indices a triangle.</summary>
 public sealed class MeshData

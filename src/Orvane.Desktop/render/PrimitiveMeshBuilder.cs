@@ -1,6 +1,6 @@
-using Orvane.Platform;
+using Orvane.Platform.Render;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Render;
 
 /// <summary>Builds the unit primitive meshes, centred on the origin (see <see cref="PrimitiveShape"/>).</summary>
 public static class PrimitiveMeshBuilder

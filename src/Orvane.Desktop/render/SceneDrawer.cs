@@ -1,11 +1,15 @@
 using System.Numerics;
-using Orvane.Platform;
 using Raylib_cs;
-using PColor = Orvane.Platform.Color;
 using RlColor = Raylib_cs.Color;
 using Material = Raylib_cs.Material;
+using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui.Pictures;
+using PColor = Orvane.Platform.Render.Color;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Render;
 
 /// <summary>
 /// The 3D pass: draws the platform's culled draw lists with our lit shader, the blob shadows and,

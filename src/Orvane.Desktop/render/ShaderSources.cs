@@ -1,4 +1,4 @@
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Render;
 
 /// <summary>The GLSL of the 3D pass: a soft lit surface and the blob shadow.</summary>
 internal static class ShaderSources

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Input;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Replay;
 
 /// <summary>One line of a replay: at <see cref="Time"/> seconds, a verb with its point (reference pixels, origin top left), text or key.</summary>
 public readonly record struct ReplayEvent(double Time, ReplayVerb Verb, Vector2 Point = default, string? Text = null, Key Key = Key.None);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Input;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Replay;
 
 /// <summary>
 /// Reads replay files: one event a line, <c>TIME VERB ARGS</c>, TIME in seconds since the start.

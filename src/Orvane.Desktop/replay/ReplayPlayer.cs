@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Services;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Replay;
 
 /// <summary>
 /// Feeds replay events into an engine's input when they fall due. Call <see cref="Feed"/> once a frame,

@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Orvane.Platform;
 using Raylib_cs;
+using Orvane.Platform.Render;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Ui;
 
 /// <summary>
 /// The interface's fonts: a regular and a bold TTF found through fontconfig, each loaded at a few

@@ -1,11 +1,14 @@
 using System.Numerics;
-using Orvane.Platform;
 using Raylib_cs;
-using PColor = Orvane.Platform.Color;
 using RColor = Raylib_cs.Color;
-using Image = Orvane.Platform.Image;
+using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using PColor = Orvane.Platform.Render.Color;
+using Image = Orvane.Platform.Ui.Image;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Ui;
 
 /// <summary>
 /// Draws the engine's UI canvases over the 3D picture, in their order. Called once a frame by the

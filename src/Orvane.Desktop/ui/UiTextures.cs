@@ -1,7 +1,7 @@
 using Raylib_cs;
-using PlatformTexture = Orvane.Platform.Texture;
+using PlatformTexture = Orvane.Platform.Render.Texture;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Ui;
 
 /// <summary>GPU copies of the platform's textures, uploaded on first use and again when their version changes.</summary>
 internal sealed unsafe class UiTextures

@@ -1,7 +1,9 @@
-using Orvane.Platform;
 using Raylib_cs;
+using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Render;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Window;
 
 /// <summary>Frame figures in a corner while the debug overlay is on (F3).</summary>
 internal static class DebugOverlay

@@ -1,9 +1,17 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Orvane.Platform;
 using Raylib_cs;
+using Orvane.Desktop.Cli;
+using Orvane.Desktop.Input;
+using Orvane.Desktop.Render;
+using Orvane.Desktop.Replay;
+using Orvane.Desktop.Ui;
+using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Input;
+using Orvane.Platform.Services;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Window;
 
 /// <summary>
 /// The native window: opens it, runs the frame loop (input, replay, step, 3D pass, UI, present) and

@@ -1,7 +1,7 @@
-using Orvane.Platform;
 using Raylib_cs;
+using Orvane.Platform.Services;
 
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Window;
 
 /// <summary>Saves what is drawn so far in the current frame (call before it is presented).</summary>
 public static class Screenshots

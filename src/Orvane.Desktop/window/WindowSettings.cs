@@ -1,4 +1,4 @@
-namespace Orvane.Desktop;
+namespace Orvane.Desktop.Window;
 
 /// <summary>Picks the window size: the --size flag, else about 85% of the monitor's height at the reference aspect.</summary>
 public static class WindowSettings
@@ -8,7 +8,7 @@ public static class WindowSettings
     public static (int Width, int Height) DefaultSize(int monitorHeight)
     {
         int h = Math.Max(200, (int)(monitorHeight * MonitorShare));
-        int w = (int)MathF.Round(h * (float)Platform.Screen.ReferenceWidth / Platform.Screen.ReferenceHeight);
+        int w = (int)MathF.Round(h * (float)Platform.Services.Screen.ReferenceWidth / Platform.Services.Screen.ReferenceHeight);
         return (w, h);
     }
 }

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Time;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Actions;
 
 /// <summary>A test object: walks a character to itself and logs "Done" on arrival.</summary>
 public class ActionTest : BaseAction

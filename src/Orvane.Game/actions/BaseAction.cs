@@ -1,8 +1,15 @@
 using System.Collections;
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Time;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Actions;
 
 /// <summary>
 /// A household object a character can use: walks it to the marker, hands it to the object's

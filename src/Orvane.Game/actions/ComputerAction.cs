@@ -1,6 +1,7 @@
 using System.Collections;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Actions;
 
 /// <summary>The computer desk: a character works there and earns money.</summary>
 public class ComputerAction : BaseAction

@@ -1,6 +1,7 @@
 using System.Collections;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Actions;
 
 /// <summary>The shower: a character washes in it.</summary>
 public class ShowerAction : BaseAction

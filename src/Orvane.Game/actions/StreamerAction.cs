@@ -1,6 +1,7 @@
 using System.Collections;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Actions;
 
 /// <summary>The streaming desk: a character streams there and earns money.</summary>
 public class StreamerAction : BaseAction

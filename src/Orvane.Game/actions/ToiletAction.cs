@@ -1,6 +1,7 @@
 using System.Collections;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Actions;
 
 /// <summary>The toilet.</summary>
 public class ToiletAction : BaseAction

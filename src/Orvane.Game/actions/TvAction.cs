@@ -1,6 +1,7 @@
 using System.Collections;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Actions;
 
 /// <summary>The sofa before the television: a character watches it.</summary>
 public class TvAction : BaseAction

@@ -1,7 +1,15 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Content.Animations;
+using Orvane.Core;
+using Orvane.Menus;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content;
 
 /// <summary>
 /// The character template: a small body of primitives with T-shirt and trousers variants, one visual

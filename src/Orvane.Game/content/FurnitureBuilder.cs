@@ -1,7 +1,17 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Actions;
+using Orvane.Content.Animations;
+using Orvane.Content.Maps;
+using Orvane.Core;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content;
 
 /// <summary>
 /// Builds one household object of a map file: its visual of primitives, its action component, a

@@ -1,10 +1,21 @@
-using Orvane.Content.Publisher;
-using Orvane.Content.Ui;
 using System.Numerics;
-using Orvane.GameUtils;
+using Orvane.Actions;
+using Orvane.Content.Icons;
+using Orvane.Content.Publisher;
+using Orvane.Content.Screens;
+using Orvane.Content.Ui;
+using Orvane.Core;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Storage;
+using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content;
 
 /// <summary>
 /// Builds the game's main scene in an engine: the game with its four screens, the save store, the

@@ -1,8 +1,16 @@
 using System.Numerics;
 using System.Text.Json;
-using Orvane.Platform;
+using Orvane.Actions;
+using Orvane.Content.Maps;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content;
 
 /// <summary>
 /// Turns a map file into a house template: a root with a <see cref="Map"/>, one inactive room object

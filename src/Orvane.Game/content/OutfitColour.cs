@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Content;
 
 /// <summary>A worn clothing variant: while it is shown it paints the shared limbs (sleeves, trouser legs) in its colour.</summary>
 public sealed class OutfitColour : Component

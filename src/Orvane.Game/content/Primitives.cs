@@ -1,7 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Content;
 
 /// <summary>Small helpers that put coloured primitive shapes in a template.</summary>
 public static class Primitives

@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Core;
 
 /// <summary>A menu is shown by activating its object and hidden by deactivating it.</summary>
 public abstract class AMenu : OVBehaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane;
+namespace Orvane.Core;
 
 /// <summary>The saved form of one character.</summary>
 [Serializable]

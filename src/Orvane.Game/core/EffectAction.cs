@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Core;
 
 /// <summary>What one household action does, spread over its slices.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
-using Orvane.Platform;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Core;
 
 /// <summary>A sample record: a named set of objects.</summary>
 [Serializable]

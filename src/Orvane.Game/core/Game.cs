@@ -1,6 +1,12 @@
+using Orvane.Menus;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Services.Ads;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Core;
 
 /// <summary>
 /// The game state machine: switches the four screens by state, rebuilds the house from the save when

@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Core;
 
 /// <summary>A marker component with no behaviour of its own.</summary>
 public class Interaction_Item : OVBehaviour

@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Core;
 
 /// <summary>One need of a character: 1.0 is satisfied, lower is worse, no lower bound.</summary>
 [Serializable]

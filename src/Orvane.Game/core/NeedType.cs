@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Core;
 
 public enum NeedType
 {

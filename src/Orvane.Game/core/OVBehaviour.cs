@@ -1,8 +1,13 @@
 using System.Collections;
 using Orvane.GameUtils;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Time;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Core;
 
 /// <summary>
 /// Base of every game component: the service registry found by searching the scene, quit-aware

@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>A button with a text label.</summary>
 public class ActionButton : OVBehaviour

@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>One offered household object: its picture, what it acts on and the direction of its effect.</summary>
 public class ButtonAction : ButtonOrv

@@ -1,6 +1,8 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>An image button: shows one picture and runs its click actions.</summary>
 public class ButtonOrv : OVBehaviour

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>A purchase button: a price label and one click action.</summary>
 public class BuyButton : OVBehaviour

@@ -1,6 +1,8 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>One need bar: the need's icon and its level as a fill.</summary>
 public class InfoBar : OVBehaviour

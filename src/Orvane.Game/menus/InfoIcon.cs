@@ -1,6 +1,8 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>One need icon on a background tinted by the need's level.</summary>
 public class InfoIcon : OVBehaviour

@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>
 /// The interstitial request every screen makes before it moves the player on. Without a hub or an ad

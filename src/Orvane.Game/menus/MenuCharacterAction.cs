@@ -1,6 +1,13 @@
+using Orvane.Actions;
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Tween;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>
 /// The action menu of a selected character: sinks the walls, then shows its name, one bar per need

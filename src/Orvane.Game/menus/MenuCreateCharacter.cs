@@ -1,7 +1,12 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>
 /// The character creation menu: a preview room far above the house with a new character in it, one

@@ -1,8 +1,15 @@
 using System.Numerics;
 using System.Globalization;
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Tween;
+using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>
 /// The HUD of play: the money, the purchases of a character and of the next room, the back button and

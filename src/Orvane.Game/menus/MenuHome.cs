@@ -1,6 +1,8 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>The home screen: play, and the settings panel.</summary>
 public class MenuHome : AMenu

@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>Shows one coloured icon per need of the selected character; rebuilt on every opening.</summary>
 public class MenuNeed : AMenu

@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>The win screen: its button leads back home.</summary>
 public class MenuWin : AMenu

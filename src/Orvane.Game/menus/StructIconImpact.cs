@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Render;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>The picture of one effect direction.</summary>
 [Serializable]

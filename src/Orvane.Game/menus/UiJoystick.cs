@@ -1,7 +1,12 @@
 using System.Numerics;
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
 
-namespace Orvane;
+namespace Orvane.Menus;
 
 /// <summary>
 /// The floating joystick: turns a one-finger pan anywhere on the screen into a direction and a phase,

@@ -1,6 +1,8 @@
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Storage;
 
-namespace Orvane;
+namespace Orvane.Persistence;
 
 /// <summary>
 /// A typed layer over the preferences store. Every key is stored as prefix + name + version;

@@ -1,6 +1,9 @@
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
-namespace Orvane;
+namespace Orvane.Persistence;
 
 /// <summary>
 /// Base of the resource loaders: one resource by path, a numbered series, a folder by name, a JSON

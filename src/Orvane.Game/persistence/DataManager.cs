@@ -1,6 +1,9 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Persistence;
 
 /// <summary>The game's save store: level, upgrades, money, purchases and the character list.</summary>
 public class DataManager : ADataManager

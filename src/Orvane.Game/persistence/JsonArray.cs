@@ -1,6 +1,6 @@
-using Orvane.Platform;
+using Orvane.Platform.Storage;
 
-namespace Orvane;
+namespace Orvane.Persistence;
 
 /// <summary>Arrays of records as JSON text, through a one-field wrapper record.</summary>
 public static class JsonArray

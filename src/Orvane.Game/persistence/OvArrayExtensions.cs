@@ -1,6 +1,6 @@
-using Orvane.Platform;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Persistence;
 
 public static class OvArrayExtensions
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvane;
+namespace Orvane.Persistence;
 
 public static class OvFloatExtensions
 {

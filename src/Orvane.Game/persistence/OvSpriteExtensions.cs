@@ -1,7 +1,7 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Render;
 
-namespace Orvane;
+namespace Orvane.Persistence;
 
 public static class OvSpriteExtensions
 {

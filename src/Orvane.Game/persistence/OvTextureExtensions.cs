@@ -1,6 +1,6 @@
-using Orvane.Platform;
+using Orvane.Platform.Render;
 
-namespace Orvane;
+namespace Orvane.Persistence;
 
 public static class OvTextureExtensions
 {

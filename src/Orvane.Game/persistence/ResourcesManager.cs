@@ -1,4 +1,6 @@
-namespace Orvane;
+using Orvane.Simulation;
+
+namespace Orvane.Persistence;
 
 /// <summary>
 /// Chooses the house template of the level: Maps/Map0 for level 1, Map1 for level 2 and so on; past
@@ -32,7 +34,7 @@ public class ResourcesManager : AResourcesManager
         if (mapLast != null && !mapLast.IsDestroyed) return mapLast;
         if (numberMaps < 1)
         {
-            Platform.Log.Error($"ResourcesManager: numberMaps is {numberMaps}; no map can be chosen");
+            Platform.Services.Log.Error($"ResourcesManager: numberMaps is {numberMaps}; no map can be chosen");
             return null;
         }
         int level = DATAMANAGER != null && !DATAMANAGER.IsDestroyed ? DATAMANAGER.GetLevel() : DataManager.DEFAULT_LEVEL;

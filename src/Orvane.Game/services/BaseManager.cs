@@ -1,4 +1,5 @@
 using Orvane.Platform;
+using Orvane.Platform.Scene;
 
 namespace Orvane.GameUtils;
 

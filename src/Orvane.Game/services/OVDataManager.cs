@@ -1,3 +1,5 @@
+using Orvane.Persistence;
+
 namespace Orvane.GameUtils;
 
 /// <summary>

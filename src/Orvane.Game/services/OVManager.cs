@@ -1,4 +1,12 @@
+using Orvane.GameUtils.Ads;
+using Orvane.GameUtils.Analytics;
+using Orvane.GameUtils.I18n;
+using Orvane.GameUtils.Screens;
+using Orvane.GameUtils.Sound;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
 namespace Orvane.GameUtils;
 

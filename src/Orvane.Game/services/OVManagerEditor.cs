@@ -1,4 +1,4 @@
-using Orvane.Platform;
+using Orvane.Platform.Scene;
 
 namespace Orvane.GameUtils;
 

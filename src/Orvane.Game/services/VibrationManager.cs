@@ -1,4 +1,5 @@
 using Orvane.Platform;
+using Orvane.Platform.Services;
 
 namespace Orvane.GameUtils;
 

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Time;
+using Orvane.Platform.Tween;
 
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>The camera hook: holds the game camera. Moving this object pans the camera rig.</summary>
 public class Cam : OVBehaviour

@@ -1,6 +1,11 @@
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Input;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>A keyboard-driven test walker; it runs only in debug runs.</summary>
 public class Character : OVBehaviour

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>The preview room of the creation menu: makes the new character.</summary>
 public class CreatingRoom : OVBehaviour

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>Where a household object stands its character, and which way it faces.</summary>
 public class DebugPlaceSims : OVBehaviour

@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>Debug switches of a run. The program sets <see cref="Enabled"/> from its --debug flag.</summary>
 public static class DebugSettings

@@ -1,6 +1,13 @@
+using Orvane.Actions;
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Tween;
 
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>
 /// The live house: shows rooms as they are bought, keeps the household objects and walls of the shown

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Orvane.Core;
+using Orvane.Menus;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>
 /// The person playing: pans the camera with the joystick, selects a character by touch, holds the

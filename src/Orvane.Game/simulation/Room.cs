@@ -1,6 +1,8 @@
-using Orvane.Platform;
+using Orvane.Actions;
+using Orvane.Core;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>One room of the house: its walls, household objects, what it replaces and its price.</summary>
 public class Room : OVBehaviour

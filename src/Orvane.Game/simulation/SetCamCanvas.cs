@@ -1,6 +1,9 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>Turns a world-space panel toward the game camera through its look-at constraint.</summary>
 public class SetCamCanvas : OVBehaviour

@@ -1,7 +1,15 @@
 using System.Numerics;
+using Orvane.Core;
+using Orvane.Menus;
 using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Tween;
 
-namespace Orvane;
+namespace Orvane.Simulation;
 
 /// <summary>
 /// One character of the house: its look, name and needs. Household objects change its needs and the

@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Render;
+
+namespace Orvane.Platform.Animation;
 
 /// <summary>What a curve drives on its target.</summary>
 public enum AnimatedProperty

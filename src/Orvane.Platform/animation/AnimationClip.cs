@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Services;
+
+namespace Orvane.Platform.Animation;
 
 /// <summary>A shared animation asset: curves over targets and events, <see cref="Length"/> seconds long.</summary>
 public sealed class AnimationClip

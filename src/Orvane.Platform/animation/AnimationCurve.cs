@@ -1,6 +1,9 @@
 using System.Numerics;
+using Orvane.Platform.Input;
+using Orvane.Platform.Render;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Animation;
 
 /// <summary>
 /// Keys for one property of one target. <see cref="Path"/> names the target from the animator's object:

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Animation;
 
 /// <summary>
 /// A call at a time of a clip: a parameterless method of that name on the components of the animator's

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Reflection;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Animation;
 
 /// <summary>
 /// Plays clips on the object's descendants according to a controller of states and transitions,

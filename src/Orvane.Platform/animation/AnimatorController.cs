@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Services;
+
+namespace Orvane.Platform.Animation;
 
 /// <summary>
 /// A shared asset: parameters, states with their clips, transitions and the entry state (the first state

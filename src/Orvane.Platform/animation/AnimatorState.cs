@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Animation;
 
 /// <summary>A state of a controller: a clip played at a speed, looping or not.</summary>
 public sealed class AnimatorState

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Animation;
 
 /// <summary>
 /// A move to <see cref="To"/> when every condition holds and, with an exit time, once the state's

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Animation;
 
 /// <summary>How a curve moves between its keys.</summary>
 public enum CurveInterpolation

@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Input;
+
+namespace Orvane.Platform.Diagnostics;
 
 /// <summary>
 /// Debug tools of a run: <see cref="Enabled"/> comes from the program's --debug flag (debug keys read it);

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Input;
 
 /// <summary>
 /// Feeds the pointer to the registered gestures at the start of each frame, after the pointer

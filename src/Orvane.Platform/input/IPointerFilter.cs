@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Input;
 
 /// <summary>Sees the pointer before the gestures do (the UI's event system); a press it claims starts no gesture.</summary>
 public interface IPointerFilter

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Input;
 
 /// <summary>
 /// The input of the current frame: one pointer (mouse and touch alike, in screen pixels with y = 0 at

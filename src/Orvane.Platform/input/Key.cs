@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Input;
 
 /// <summary>Keys the game and its tools listen to.</summary>
 public enum Key

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Render;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Input;
 
 /// <summary>
 /// A one-finger pan. Points are screen pixels with y = 0 at the BOTTOM (the camera's screen space,

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Navigation;
 
 /// <summary>
 /// Walks its object over the baked walkable grid toward <see cref="Destination"/>, around walls and

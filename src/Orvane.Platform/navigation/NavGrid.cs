@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Navigation;
 
 /// <summary>
 /// The walkable grid of the active scene: cells covered by a <see cref="NavSurface"/> and farther than

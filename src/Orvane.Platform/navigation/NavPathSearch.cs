@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Navigation;
 
 /// <summary>
 /// A* over the grid's cells with an indexed binary heap. All arrays are sized at bake time and reused,

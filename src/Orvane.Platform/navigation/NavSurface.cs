@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Navigation;
 
 /// <summary>A walkable floor rectangle: centred on the object, <see cref="Size"/> along local X and Z.</summary>
 public sealed class NavSurface : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Physics;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>, rotated and scaled with its object.</summary>
 public sealed class BoxCollider : Collider

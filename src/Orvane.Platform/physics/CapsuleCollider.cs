@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Physics;
 
 /// <summary>
 /// A capsule along the local Y axis: <see cref="Height"/> end to end. Its radius grows with the larger

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Physics;
 
 /// <summary>A shape that ray casts can hit; its layer is its object's layer. Center is in local space.</summary>
 public abstract class Collider : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Physics;
 
 /// <summary>A body moved by code; a requested move is carried out at the next physics step.</summary>
 public sealed class KinematicBody : Component

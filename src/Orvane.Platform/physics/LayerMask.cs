@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Physics;
 
 /// <summary>A set of layers (bit n stands for layer n).</summary>
 public readonly record struct LayerMask(int Value)

@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Scene;
+
+namespace Orvane.Platform.Physics;
 
 /// <summary>
 /// Ray casts against the active colliders. Reach it with <c>engine.Service&lt;PhysicsWorld&gt;()</c>.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Physics;
 
 /// <summary>Ray tests against world-space spheres and capsules. Rays starting inside miss.</summary>
 internal static class RayShapes

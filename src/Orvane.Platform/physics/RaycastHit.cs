@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Physics;
 
 /// <summary>The nearest thing a ray met.</summary>
 public struct RaycastHit

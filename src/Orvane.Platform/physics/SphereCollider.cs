@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Physics;
 
 /// <summary>A sphere; its radius grows with the largest axis of its object's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>
 /// A perspective camera looking along its transform's +Z, Y up. Screen coordinates of

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Tween;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>
 /// Sits on the real camera and moves it to the live virtual camera (the active one of highest

@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Scene;
+
+namespace Orvane.Platform.Render;
 
 /// <summary>
 /// Runs in the camera-brain phase: first every camera brain, then every look-at constraint, so that

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>What one camera sees in a frame: its matrices, clear colour and the culled draw list.</summary>
 public sealed class CameraView

@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Scene;
+
+namespace Orvane.Platform.Render;
 
 /// <summary>One target of a constraint with its weight.</summary>
 public struct ConstraintSource

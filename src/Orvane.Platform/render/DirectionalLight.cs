@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>Sun-like light along the transform's forward; <see cref="Ambient"/> fills the shadows.</summary>
 public sealed class DirectionalLight : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>One mesh to draw this frame: its world matrix, shape and surface.</summary>
 public struct DrawItem

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>Six inward-facing planes (left, right, bottom, top, near, far) of a camera's view volume.</summary>
 public readonly struct Frustum

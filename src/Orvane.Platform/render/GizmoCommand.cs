@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>One debug shape: a line from A to B, or a sphere or box at A (radius in B.X, size in B).</summary>
 public struct GizmoCommand

@@ -1,3 +1,3 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 public enum GizmoKind { Line, WireSphere, Sphere, WireCube }

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>A colour ramp over keys at times 0..1; outside the keys the end colours hold.</summary>
 [Serializable]

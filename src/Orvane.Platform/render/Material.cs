@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>The surface of one renderer. Each renderer owns its own, so tinting one object tints only it.</summary>
 [Serializable]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>
 /// Draws a primitive mesh with the object's transform and its own material.

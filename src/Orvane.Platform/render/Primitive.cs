@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>Makes an object showing one primitive mesh (content builders use it).</summary>
 public static class Primitive

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>
 /// The built-in meshes, each centred on its object's origin and spanning one unit: the cube is

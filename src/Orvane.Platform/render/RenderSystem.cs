@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>
 /// Culls every active mesh renderer against each enabled camera in the drawing phase and keeps the

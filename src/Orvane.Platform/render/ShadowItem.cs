@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>A soft round shadow on the ground: centre, radius and darkness (0..1).</summary>
 public struct ShadowItem

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>
 /// A region of a texture with a pivot (0..1 from the bottom left). <see cref="Border"/> gives the

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Render;
 
 /// <summary>An RGBA8 picture in memory, row 0 at the top. The window uploads it when it first draws it.</summary>
 public sealed class Texture

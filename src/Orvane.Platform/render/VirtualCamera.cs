@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Scene;
+
+namespace Orvane.Platform.Render;
 
 /// <summary>
 /// A camera placement. The camera brain moves the real camera to the active virtual camera of highest

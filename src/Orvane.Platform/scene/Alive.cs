@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Scene;
 
 /// <summary>A reference counts as empty when it is null or points at something destroyed.</summary>
 public static class Alive

@@ -1,6 +1,7 @@
 using System.Collections;
+using Orvane.Platform.Time;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Scene;
 
 /// <summary>
 /// Base of everything attached to a <see cref="GameObject"/>. The engine calls the hooks in its
@@ -58,7 +59,6 @@ public abstract class Component
 
     /// <summary>Called on a fresh copy before its <see cref="OnCreate"/>, to reset run-time state that a copy must not share.</summary>
     protected virtual void OnCopied() { }
-
 
     // The engine calls the hooks through these.
     internal void CallCreate() => OnCreate();

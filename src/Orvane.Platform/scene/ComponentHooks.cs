@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Scene;
 
 /// <summary>Which per-frame hooks a component class overrides, so the frame loop visits only those.</summary>
 internal static class ComponentHooks

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Scene;
 
 /// <summary>
 /// A node of the scene: name, tag, layer, an active flag, a transform and components.

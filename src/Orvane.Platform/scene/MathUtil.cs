@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Scene;
 
 /// <summary>Small vector and rotation helpers the scene needs.</summary>
 public static class MathUtil

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Scene;
 
 /// <summary>
 /// Copies an object with its whole hierarchy. Component fields are copied by value; references that

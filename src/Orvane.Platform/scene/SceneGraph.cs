@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Scene;
 
 /// <summary>An ordered set of root objects.</summary>
 public sealed class SceneGraph

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Scene;
 
 /// <summary>
 /// Position, rotation and scale relative to the parent. World matrices are cached and

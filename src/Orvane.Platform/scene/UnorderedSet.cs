@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Scene;
 
 /// <summary>
 /// A list whose items are added and removed in constant time (removal swaps the last item in), for

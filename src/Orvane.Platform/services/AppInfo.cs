@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>The application's own facts.</summary>
 public static class AppInfo

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>
 /// Where the game keeps its data: <c>--data-dir DIR</c>, else ORVANE_DATA_DIR, else the per-user data

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>Facts about the machine, read once from the runtime (and /proc on Linux).</summary>
 public sealed class DeviceInfo

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>Haptic feedback. Desktops have no motor: each impact is logged and counted.</summary>
 public class Haptics

@@ -1,3 +1,3 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 public enum KeyboardStatus { Visible, Done, Canceled, LostFocus }

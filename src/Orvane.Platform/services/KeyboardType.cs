@@ -1,3 +1,3 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 public enum KeyboardType { Default, AsciiCapable, NumbersAndPunctuation, Url, NumberPad, PhonePad, NamePhonePad, EmailAddress }

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>
 /// The platform's log. Lines go to standard error and, once <see cref="OpenFile"/> is called, to a file.

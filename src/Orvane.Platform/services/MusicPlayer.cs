@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Storage;
+
+namespace Orvane.Platform.Services;
 
 /// <summary>
 /// Music playback. This one keeps the state only; a window that can play sound replaces it with

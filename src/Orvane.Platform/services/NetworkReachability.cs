@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>
 /// Whether the network is reachable. The answer is cached and refreshed on the thread pool every few

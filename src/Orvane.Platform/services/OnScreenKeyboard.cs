@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>
 /// A touch screen's text keyboard. Desktops have none: <see cref="Open"/> returns null unless a

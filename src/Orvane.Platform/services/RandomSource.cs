@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>The engine's random numbers; seed it for repeatable runs.</summary>
 public sealed class RandomSource

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>Size of the drawing surface in pixels; the window keeps it current.</summary>
 public sealed class Screen

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services;
 
 /// <summary>
 /// Opens a web address in the system's browser. Only absolute http and https addresses are accepted,

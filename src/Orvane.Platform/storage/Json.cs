@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Storage;
 
 /// <summary>
 /// JSON for plain records: public instance fields in declaration order, compact, enumerations as

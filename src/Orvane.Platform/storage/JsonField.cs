@@ -1,6 +1,7 @@
 using System.Reflection;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Storage;
 
 /// <summary>One public field of a record, with fast accessors.</summary>
 internal sealed class JsonField

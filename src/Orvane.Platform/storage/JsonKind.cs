@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Storage;
 
 /// <summary>How a type is written as JSON.</summary>
 internal enum JsonKind

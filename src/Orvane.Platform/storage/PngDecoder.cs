@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Orvane.Platform.Render;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Storage;
 
 /// <summary>
 /// Reads non-interlaced PNG pictures into RGBA textures: 8-bit gray, gray with alpha, RGB and RGBA,

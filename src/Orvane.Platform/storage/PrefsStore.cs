@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Storage;
 
 /// <summary>
 /// The persistent key-value preferences store: ints, floats and strings by key, in one SQLite table

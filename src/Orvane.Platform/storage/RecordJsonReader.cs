@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Storage;
 
 /// <summary>
 /// Reads the JSON text of records straight into the target type. Every fault of the text, of its

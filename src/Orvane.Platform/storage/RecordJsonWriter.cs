@@ -2,8 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Orvane.Platform.Input;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Storage;
 
 /// <summary>Writes records as compact JSON (see <see cref="Json"/>).</summary>
 internal static class RecordJsonWriter

@@ -1,4 +1,8 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+
+namespace Orvane.Platform.Storage;
 
 /// <summary>
 /// The resources packed with the game, in the folder <c>Resources/</c> next to the binary (the root is

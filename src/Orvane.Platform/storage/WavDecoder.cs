@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Storage;
 
 /// <summary>
 /// Reads RIFF/WAVE files of integer PCM (8, 16, 24 or 32 bits) or 32-bit floats into an

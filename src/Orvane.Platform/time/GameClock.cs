@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Time;
 
 /// <summary>Game time (scaled) and real time of the running engine.</summary>
 public sealed class GameClock

@@ -1,6 +1,7 @@
 using System.Collections;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Time;
 
 /// <summary>
 /// A running iterator owned by a component. It ends when it finishes, when it is stopped, when its

@@ -1,6 +1,8 @@
 using System.Collections;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Time;
 
 /// <summary>Steps every routine whose wait is over; runs in the routine phase of the frame.</summary>
 public sealed class RoutineScheduler

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Reflection;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Time;
 
 /// <summary>Delayed and repeating calls, written as routines so that they share their owner's lifetime.</summary>
 internal static class Timers

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Time;
 
 /// <summary>Short names for the waits a routine yields.</summary>
 public static class Wait

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Time;
 
 public sealed class WaitEndOfFrame : WaitInstruction
 {

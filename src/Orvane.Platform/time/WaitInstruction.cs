@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Time;
 
 /// <summary>What a routine can yield. Yielding null waits one frame.</summary>
 public abstract class WaitInstruction

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Time;
 
 /// <summary>Waits seconds of real time, whatever the time scale.</summary>
 public sealed class WaitRealSeconds(float seconds) : WaitInstruction

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Tween;
 
 /// <summary>Easing curves over t in [0, 1]; every curve maps 0 to 0 and 1 to 1.</summary>
 public static class Easing

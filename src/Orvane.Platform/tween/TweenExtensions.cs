@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Tween;
 
 /// <summary>Tweens started on a transform.</summary>
 public static class TweenExtensions

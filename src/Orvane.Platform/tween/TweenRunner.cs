@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Tween;
 
 /// <summary>Advances every tween once a frame, in the tween phase.</summary>
 public sealed class TweenRunner

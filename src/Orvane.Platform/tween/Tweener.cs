@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Tween;
 
 /// <summary>
 /// A value animated over time. Made through <see cref="TweenExtensions"/>; configured fluently.

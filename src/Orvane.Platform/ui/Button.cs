@@ -1,6 +1,9 @@
 using System.Numerics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Tween;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// A button: presses on its graphics (or its children's) reach it, a release over it clicks.

@@ -1,4 +1,7 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// A screen canvas: its children are laid out in reference units (1248 x 2688, y up) and scaled to

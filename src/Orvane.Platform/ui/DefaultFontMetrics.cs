@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>Approximate metrics of a sans-serif font, close enough for layouts without a window.</summary>
 public sealed class DefaultFontMetrics : IFontMetrics

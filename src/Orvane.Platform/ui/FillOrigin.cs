@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>The side a horizontal fill grows from.</summary>
 public enum FillOrigin

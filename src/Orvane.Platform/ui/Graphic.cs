@@ -1,4 +1,7 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+
+namespace Orvane.Platform.Ui;
 
 /// <summary>Something a canvas draws in its object's rectangle: an image or a label.</summary>
 public abstract class Graphic : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// Children in cells of one size, row by row from the upper left. <see cref="ColumnCount"/> fixes the

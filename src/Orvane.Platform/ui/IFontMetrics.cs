@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>Measures text for layout. The window supplies its font's; tests use <see cref="DefaultFontMetrics"/>.</summary>
 public interface IFontMetrics

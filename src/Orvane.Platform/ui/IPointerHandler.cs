@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>A widget that takes presses: the event system finds the nearest one above the graphic hit.</summary>
 public interface IPointerHandler

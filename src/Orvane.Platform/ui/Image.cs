@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Render;
+
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// A picture in its rectangle: a sprite (or a plain block of colour without one) tinted by

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>How an image fills its rectangle.</summary>
 public enum ImageType

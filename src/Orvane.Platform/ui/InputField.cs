@@ -1,4 +1,7 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// A one-line text field. A press on it gives it focus (a press elsewhere takes it away); while

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Render;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// A text label. Sizes are canvas units (a 48-unit label is 48 reference pixels high). The layout of

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// A rectangle laid out inside its parent's rectangle: anchors are fractions of the parent

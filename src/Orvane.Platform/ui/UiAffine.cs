@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>The scales of a chain of rectangles as one map: p ↦ p * K + B.</summary>
 internal readonly record struct UiAffine(Vector2 K, Vector2 B)

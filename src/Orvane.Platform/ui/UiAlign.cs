@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>Where text sits in its rectangle, or where a layout group packs its children.</summary>
 public enum UiAlign

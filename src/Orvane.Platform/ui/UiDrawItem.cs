@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// One entry of the frame's draw list, in draw order (later entries draw over earlier ones).

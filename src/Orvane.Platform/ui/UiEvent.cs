@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Services;
+
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// Listeners of a widget event. Copying a widget copies its listeners into a list of its own.

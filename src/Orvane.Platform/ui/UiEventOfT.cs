@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Services;
+
+namespace Orvane.Platform.Ui;
 
 /// <summary>Listeners of a widget event that carries a value (the text of a field).</summary>
 [Serializable]

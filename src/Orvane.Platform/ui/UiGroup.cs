@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Scene;
+
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// Settings for a panel and everything below it: an alpha for fading, whether its widgets take

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>An axis-aligned rectangle: X, Y of its lower-left corner (canvas units, y up) and its size.</summary>
 public readonly record struct UiRect(float X, float Y, float Width, float Height)

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// The canvases of an engine: lays them out, lists what they draw in order (<see cref="Items"/>, read

@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>Children one under the other, top to bottom.</summary>
 public sealed class VerticalLayoutGroup : LayoutGroup

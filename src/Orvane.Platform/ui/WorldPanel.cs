@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui;
 
 /// <summary>
 /// Keeps a screen-space panel over a point of the world (a name tag, a floating sign): each frame its

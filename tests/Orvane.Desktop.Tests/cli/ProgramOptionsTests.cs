@@ -1,4 +1,7 @@
-namespace Orvane.Desktop.Tests;
+using Orvane.Desktop.Cli;
+using Orvane.Desktop.Tests.Window;
+
+namespace Orvane.Desktop.Tests.Cli;
 
 public class ProgramOptionsTests
 {

@@ -1,5 +1,12 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Actions;
+using Orvane.Content;
+using Orvane.Core;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
 
 namespace Orvane.Desktop.Tests.Household;
 

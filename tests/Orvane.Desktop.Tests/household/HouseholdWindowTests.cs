@@ -1,7 +1,11 @@
-using Orvane.Desktop.Tests.UiTests;
-using Orvane.Platform;
-using Orvane.Testing;
 using Raylib_cs;
+using Orvane.Desktop.Render;
+using Orvane.Desktop.Tests.Ui;
+using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Services;
+using Orvane.Testing;
 
 namespace Orvane.Desktop.Tests.Household;
 

@@ -1,12 +1,22 @@
 using System.Numerics;
+using Raylib_cs;
+using Orvane.Content.Icons;
 using Orvane.Content.Publisher;
 using Orvane.Content.Ui;
+using Orvane.Core;
+using Orvane.Desktop.Ui;
 using Orvane.GameUtils;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Services.Ads;
+using Orvane.Platform.Storage;
+using Orvane.Platform.Ui;
 using Orvane.Testing;
-using Raylib_cs;
 
-namespace Orvane.Desktop.Tests.PublisherTests;
+namespace Orvane.Desktop.Tests.Publisher;
 
 /// <summary>
 /// A real window showing a small game HUD with the publisher services over it: steps the engine,
@@ -14,16 +24,16 @@ namespace Orvane.Desktop.Tests.PublisherTests;
 /// </summary>
 internal sealed class PublisherWindow : IDisposable
 {
-    public static readonly Orvane.Platform.Color Backdrop = Orvane.Platform.Color.FromHex("#BFE3F2");
+    public static readonly Orvane.Platform.Render.Color Backdrop = Orvane.Platform.Render.Color.FromHex("#BFE3F2");
 
     public TestHost Host { get; }
     public Engine Engine => Host.Engine;
     public OVManager Hub { get; }
-    public Orvane.Platform.Button SettingsButton { get; }
+    public Orvane.Platform.Ui.Button SettingsButton { get; }
 
     public PublisherWindow(int width, int height, string language)
     {
-        UiTests.VirtualDisplay.Ensure();
+        Ui.VirtualDisplay.Ensure();
         OVBehaviour.ResetRegistry();
         OVManager.instance = null;
         BaseManager.OVMANAGER = null;
@@ -43,18 +53,18 @@ internal sealed class PublisherWindow : IDisposable
     }
 
     /// <summary>A stand-in for the game's HUD: a top bar with the money and the settings button.</summary>
-    private Orvane.Platform.Button BuildHud()
+    private Orvane.Platform.Ui.Button BuildHud()
     {
         var hud = new GameObject("Hud").AddComponent<Canvas>();
         var bar = UiKit.Child(hud.Transform, "Bar", UiKit.Top, new Vector2(0, -150), new Vector2(1180, 190));
-        UiKit.Rounded(bar, 60, new Orvane.Platform.Color(1, 1, 1, 0.85f), raycast: true);
+        UiKit.Rounded(bar, 60, new Orvane.Platform.Render.Color(1, 1, 1, 0.85f), raycast: true);
         var coin = UiKit.Child(bar.Transform, "Money", new Vector2(0, 0.5f), new Vector2(110, 0), new Vector2(120, 120));
-        UiKit.Picture(coin, IconPainter.Get(IconKind.Money), Orvane.Platform.Color.White, raycast: true);
+        UiKit.Picture(coin, IconPainter.Get(IconKind.Money), Orvane.Platform.Render.Color.White, raycast: true);
         UiKit.Text(bar.Transform, "Amount", "1 250", 72, new Vector2(0, 0.5f), new Vector2(330, 0), new Vector2(300, 120), UiKit.Ink,
             alignment: UiAlign.MiddleLeft);
         var gear = UiKit.GlossyButton(bar.Transform, "Settings", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(150, 150),
             UiKit.Orange, onClick: () => Hub.settingManager!.Show());
-        UiKit.Icon(gear.Transform, IconKind.Settings, 100, Orvane.Platform.Color.White);
+        UiKit.Icon(gear.Transform, IconKind.Settings, 100, Orvane.Platform.Render.Color.White);
         return gear;
     }
 

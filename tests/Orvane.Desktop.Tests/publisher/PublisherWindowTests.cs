@@ -1,8 +1,13 @@
-using Orvane.Desktop.Tests.UiTests;
-using Orvane.GameUtils;
+using Orvane.Desktop.Tests.Ui;
+using Orvane.GameUtils.Ads;
+using Orvane.GameUtils.Screens;
 using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services.Ads;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Desktop.Tests.PublisherTests;
+namespace Orvane.Desktop.Tests.Publisher;
 
 public class PublisherWindowTests
 {

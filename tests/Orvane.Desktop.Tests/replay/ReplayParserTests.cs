@@ -1,7 +1,8 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Desktop.Replay;
+using Orvane.Platform.Input;
 
-namespace Orvane.Desktop.Tests;
+namespace Orvane.Desktop.Tests.Replay;
 
 public class ReplayParserTests
 {

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Orvane.Desktop.Replay;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 using Orvane.Testing;
 
-namespace Orvane.Desktop.Tests;
+namespace Orvane.Desktop.Tests.Replay;
 
 public class ReplayPlayerTests
 {

@@ -1,7 +1,11 @@
 using System.Globalization;
-using Orvane.Platform;
+using Orvane.Content.Screens;
+using Orvane.Core;
+using Orvane.Desktop.Tests.Window;
+using Orvane.Persistence;
+using Orvane.Platform.Storage;
 
-namespace Orvane.Desktop.Tests;
+namespace Orvane.Desktop.Tests.Road;
 
 /// <summary>
 /// The whole road of one action in the real window, driven by a replay: a new character is made and

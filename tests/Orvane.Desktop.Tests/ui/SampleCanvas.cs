@@ -1,7 +1,13 @@
 using System.Numerics;
+using Orvane.Content.Icons;
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Desktop.Tests.UiTests;
+namespace Orvane.Desktop.Tests.Ui;
 
 /// <summary>A screen in the game's style: a card with a title, icon buttons, a need bar and a name field.</summary>
 internal static class SampleCanvas

@@ -1,14 +1,19 @@
 using System.Numerics;
-using Orvane.Platform;
-using Orvane.Testing;
 using Raylib_cs;
+using Orvane.Desktop.Ui;
+using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Render;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
+using Orvane.Testing;
 
-namespace Orvane.Desktop.Tests.UiTests;
+namespace Orvane.Desktop.Tests.Ui;
 
 public class UiPainterWindowTests
 {
     [WindowFact]
-    public void TheSampleScreenDrawsInAWindowAndTakesTypedText()
+    public void The_sample_screen_draws_in_a_window_and_takes_typed_text()
     {
         VirtualDisplay.Ensure();
         using var host = new TestHost();

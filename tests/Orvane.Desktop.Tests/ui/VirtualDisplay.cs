@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace Orvane.Desktop.Tests.UiTests;
+namespace Orvane.Desktop.Tests.Ui;
 
 /// <summary>A display for window tests: the one set in DISPLAY, else an Xvfb started once for the test run.</summary>
 internal static class VirtualDisplay

@@ -1,4 +1,4 @@
-namespace Orvane.Desktop.Tests.UiTests;
+namespace Orvane.Desktop.Tests.Ui;
 
 /// <summary>A test that needs a window: skipped, with the reason, when there is neither a display nor Xvfb.</summary>
 public sealed class WindowFactAttribute : FactAttribute

@@ -1,4 +1,4 @@
-namespace Orvane.Desktop.Tests;
+namespace Orvane.Desktop.Tests.Window;
 
 [CollectionDefinition(Name)]
 public sealed class DisplayCollection : ICollectionFixture<DisplayFixture>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Orvane.Desktop.Tests;
+namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>
 /// A display for real-window tests: the one in DISPLAY, else a virtual screen started here, else none

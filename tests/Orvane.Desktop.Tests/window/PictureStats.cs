@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Orvane.Desktop.Tests;
+namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>Figures of a screenshot: size, colour variety, and how much differs from the corner (clear) colour.</summary>
 public sealed record PictureStats(int Width, int Height, int DistinctColours, double ShareUnlikeCorner, int LitShades)
@@ -36,7 +36,7 @@ public sealed record PictureStats(int Width, int Height, int DistinctColours, do
     }
 
     /// <summary>The share of the pixels in the top <paramref name="band"/> of the picture within a small distance of a colour.</summary>
-    public static double ShareNear(string path, Orvane.Platform.Color colour, double band)
+    public static double ShareNear(string path, Orvane.Platform.Render.Color colour, double band)
     {
         var image = Raylib.LoadImage(path);
         Assert.True(image.Width > 0, $"cannot read {path}");

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Orvane.Desktop.Tests;
+namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>Runs the built program as a child process and collects its exit code and output.</summary>
 public static class ProgramRunner

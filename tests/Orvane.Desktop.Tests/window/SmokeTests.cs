@@ -1,4 +1,4 @@
-namespace Orvane.Desktop.Tests;
+namespace Orvane.Desktop.Tests.Window;
 
 [Collection(DisplayCollection.Name)]
 public sealed class SmokeTests : IDisposable

@@ -1,7 +1,13 @@
 using System.Numerics;
+using Orvane.Actions;
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
+using Orvane.Tests.Simulation;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Actions;
 
 /// <summary>Five characters in turn at every household object of the first shipped house.</summary>
 public class HouseTourTests

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Orvane.Actions;
+using Orvane.Simulation;
+using Orvane.Tests.Simulation;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Actions;
 
 public class OtherActionTests
 {

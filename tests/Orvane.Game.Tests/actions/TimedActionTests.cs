@@ -1,7 +1,13 @@
 using System.Numerics;
+using Orvane.Actions;
 using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
+using Orvane.Tests.Simulation;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Actions;
 
 public class TimedActionTests
 {

@@ -1,18 +1,19 @@
-using Orvane.Platform;
+using Orvane.Content.Icons;
+using Orvane.Platform.Render;
 
-namespace Orvane.Tests.content;
+namespace Orvane.Tests.Content;
 
 public class IconPainterTests
 {
     [Fact]
-    public void IconsAreMadeOncePerKindAndColour()
+    public void Icons_are_made_once_per_kind_and_colour()
     {
         Assert.Same(IconPainter.Get(IconKind.Money), IconPainter.Get(IconKind.Money));
         Assert.NotSame(IconPainter.Get(IconKind.Money), IconPainter.Get(IconKind.Money, Color.White));
     }
 
     [Fact]
-    public void EveryIconDrawsSomething()
+    public void Every_icon_draws_something()
     {
         foreach (var kind in Enum.GetValues<IconKind>())
         {

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Orvane.Platform;
-using Orvane.Tests.menus;
+using Orvane.Core;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
+using Orvane.Tests.Menus;
 
-namespace Orvane.Tests.core;
+namespace Orvane.Tests.Core;
 
 public class GameTests
 {

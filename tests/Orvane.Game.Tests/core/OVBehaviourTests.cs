@@ -1,7 +1,10 @@
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 using Orvane.Testing;
 
-namespace Orvane.Tests.core;
+namespace Orvane.Tests.Core;
 
 public sealed class OVBehaviourTests : IDisposable
 {

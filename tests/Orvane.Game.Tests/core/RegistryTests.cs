@@ -1,8 +1,13 @@
+using Orvane.Core;
 using Orvane.GameUtils;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
 using Orvane.Testing;
 
-namespace Orvane.Tests.core;
+namespace Orvane.Tests.Core;
 
 public sealed class RegistryTests : IDisposable
 {
@@ -30,7 +35,7 @@ public sealed class RegistryTests : IDisposable
 
     private void Services(GameObject root, bool withCam = true)
     {
-        root.AddComponent<Orvane.Game>();
+        root.AddComponent<Orvane.Core.Game>();
         root.AddComponent<DataManager>();
         root.AddComponent<ResourcesManager>();
         if (withCam) root.AddComponent<Cam>();

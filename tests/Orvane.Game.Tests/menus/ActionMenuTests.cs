@@ -1,7 +1,15 @@
 using System.Numerics;
+using Orvane.Actions;
+using Orvane.Core;
+using Orvane.Menus;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
-namespace Orvane.Tests.menus;
+namespace Orvane.Tests.Menus;
 
 public class ActionMenuTests
 {

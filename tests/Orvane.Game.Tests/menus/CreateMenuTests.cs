@@ -1,7 +1,10 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Menus;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Tests.menus;
+namespace Orvane.Tests.Menus;
 
 public class CreateMenuTests
 {

@@ -1,6 +1,11 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Menus;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
-namespace Orvane.Tests.menus;
+namespace Orvane.Tests.Menus;
 
 public class HudTests
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Orvane.Menus;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Tests.menus;
+namespace Orvane.Tests.Menus;
 
 public class JoystickTests
 {

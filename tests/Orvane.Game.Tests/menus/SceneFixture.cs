@@ -1,9 +1,18 @@
 using System.Numerics;
+using Orvane.Content;
+using Orvane.Core;
 using Orvane.GameUtils;
+using Orvane.Menus;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
+using Orvane.Simulation;
 using Orvane.Testing;
 
-namespace Orvane.Tests.menus;
+namespace Orvane.Tests.Menus;
 
 /// <summary>The game's own main scene in a test engine, with helpers to press where a player would.</summary>
 public sealed class SceneFixture : IDisposable

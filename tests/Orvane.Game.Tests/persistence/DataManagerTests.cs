@@ -1,8 +1,12 @@
 using System.Numerics;
+using Orvane.Core;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Storage;
+using Orvane.Simulation;
 using Orvane.Testing;
 
-namespace Orvane.Tests.persistence;
+namespace Orvane.Tests.Persistence;
 
 public sealed class DataManagerTests : IDisposable
 {

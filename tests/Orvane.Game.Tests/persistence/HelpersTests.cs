@@ -1,7 +1,11 @@
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Persistence;
+using Orvane.Platform.Render;
+using Orvane.Platform.Storage;
+using Orvane.Simulation;
 using Orvane.Testing;
 
-namespace Orvane.Tests.persistence;
+namespace Orvane.Tests.Persistence;
 
 public class HelpersTests
 {

@@ -1,7 +1,12 @@
+using Orvane.Core;
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Storage;
+using Orvane.Simulation;
 using Orvane.Testing;
 
-namespace Orvane.Tests.persistence;
+namespace Orvane.Tests.Persistence;
 
 public sealed class ResourcesManagerTests : IDisposable
 {

@@ -1,5 +1,5 @@
-using Orvane.GameUtils;
-using Orvane.Platform;
+using Orvane.GameUtils.Ads;
+using Orvane.Platform.Scene;
 
 namespace Orvane.Tests.Services;
 

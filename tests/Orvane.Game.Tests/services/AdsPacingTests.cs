@@ -1,5 +1,9 @@
-using Orvane.GameUtils;
+using Orvane.GameUtils.Ads;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Services.Ads;
+using Orvane.Platform.Storage;
 
 namespace Orvane.Tests.Services;
 

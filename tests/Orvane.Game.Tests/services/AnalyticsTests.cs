@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orvane.GameUtils;
+using Orvane.GameUtils.Analytics;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Services;

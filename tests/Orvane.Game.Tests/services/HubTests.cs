@@ -1,5 +1,8 @@
 using Orvane.GameUtils;
+using Orvane.GameUtils.Analytics;
 using Orvane.Platform;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
 namespace Orvane.Tests.Services;
 

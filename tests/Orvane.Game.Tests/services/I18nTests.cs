@@ -1,5 +1,6 @@
-using Orvane.GameUtils;
-using Orvane.Platform;
+using Orvane.GameUtils.I18n;
+using Orvane.Platform.Render;
+using Orvane.Platform.Services;
 
 namespace Orvane.Tests.Services;
 

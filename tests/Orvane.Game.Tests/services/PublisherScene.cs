@@ -1,7 +1,14 @@
 using System.Numerics;
 using Orvane.Content.Publisher;
+using Orvane.Core;
 using Orvane.GameUtils;
+using Orvane.GameUtils.Ads;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Services.Ads;
+using Orvane.Platform.Ui;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Services;

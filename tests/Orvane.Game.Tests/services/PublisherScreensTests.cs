@@ -1,7 +1,15 @@
 using System.Numerics;
 using Orvane.Content.Publisher;
 using Orvane.GameUtils;
+using Orvane.GameUtils.Ads;
+using Orvane.GameUtils.I18n;
+using Orvane.GameUtils.Screens;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
 
 namespace Orvane.Tests.Services;
 

@@ -1,4 +1,4 @@
-using Orvane.GameUtils;
+using Orvane.GameUtils.Analytics;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Services;

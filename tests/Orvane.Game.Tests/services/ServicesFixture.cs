@@ -1,5 +1,13 @@
+using Orvane.Core;
 using Orvane.GameUtils;
+using Orvane.GameUtils.Ads;
+using Orvane.GameUtils.Analytics;
+using Orvane.GameUtils.Screens;
+using Orvane.GameUtils.Sound;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services.Ads;
+using Orvane.Platform.Storage;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Services;

@@ -1,5 +1,11 @@
 using Orvane.GameUtils;
+using Orvane.GameUtils.Screens;
+using Orvane.GameUtils.Sound;
 using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
 namespace Orvane.Tests.Services;
 

@@ -1,6 +1,9 @@
-using Orvane.Platform;
+using Orvane.Actions;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Simulation;
 
 /// <summary>The real walk to an object and the real closing clip, stepped until they are done.</summary>
 public static class ActionSteps

@@ -1,8 +1,17 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Actions;
+using Orvane.Content;
+using Orvane.Core;
+using Orvane.Menus;
+using Orvane.Persistence;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
 using Orvane.Testing;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Simulation;
 
 /// <summary>
 /// A game scene for household tests: the game with its HUD, action menu and joystick, the save store,
@@ -44,7 +53,7 @@ public sealed class HouseFixture : IDisposable
         hud.uiJoystick = Joystick;
         hud.menuAction = MenuAction;
         Game.menuGame = hud;
-        CharacterTemplate = Orvane.CharacterTemplate.Build();
+        CharacterTemplate = Orvane.Content.CharacterTemplate.Build();
         Game._templateSims = CharacterTemplate;
 
         Player = Host.Add<Player>("Player");

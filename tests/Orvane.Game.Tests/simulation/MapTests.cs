@@ -1,7 +1,13 @@
 using System.Numerics;
+using Orvane.Actions;
+using Orvane.Content;
+using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Simulation;
 
 public class MapTests
 {

@@ -1,7 +1,13 @@
 using System.Numerics;
+using Orvane.Core;
+using Orvane.Menus;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Simulation;
 
 public class PlayerTests
 {

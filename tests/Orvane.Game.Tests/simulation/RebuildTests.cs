@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Core;
+using Orvane.Simulation;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Simulation;
 
 public class RebuildTests
 {

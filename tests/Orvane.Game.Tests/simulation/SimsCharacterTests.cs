@@ -1,7 +1,12 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Content;
+using Orvane.Core;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Simulation;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Simulation;
 
 public class SimsCharacterTests
 {

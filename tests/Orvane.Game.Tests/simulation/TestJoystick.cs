@@ -1,8 +1,7 @@
 using System.Numerics;
-using Orvane.Platform;
-using Orvane.Testing;
+using Orvane.Menus;
 
-namespace Orvane.Tests;
+namespace Orvane.Tests.Simulation;
 
 /// <summary>A test joystick that publishes pan phases on demand.</summary>
 public sealed class TestJoystick : UiJoystick

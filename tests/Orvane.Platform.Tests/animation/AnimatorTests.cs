@@ -1,5 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Input;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Animation;
@@ -43,7 +47,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void TriggerAndBoolDriveTransitionsAndTriggersAreConsumed()
+    public void Trigger_and_bool_drive_transitions_and_triggers_are_consumed()
     {
         using var host = new TestHost();
         var (anim, body, _) = Rig(host, Controller(out _));
@@ -74,7 +78,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void UnusedTriggerWaitsForItsTransitionAndResetClearsIt()
+    public void Unused_trigger_waits_for_its_transition_and_reset_clears_it()
     {
         using var host = new TestHost();
         var (anim, _, _) = Rig(host, Controller(out _));
@@ -94,7 +98,7 @@ public class AnimatorTests
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(5f)]
-    public void ClosingClipCallsItsLastEventOnce(float dt)
+    public void Closing_clip_calls_its_last_event_once(float dt)
     {
         using var host = new TestHost();
         var (anim, _, events) = Rig(host, Controller(out _));
@@ -135,7 +139,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void RebindFindsACharacterParentedUnderTheObject()
+    public void Rebind_finds_a_character_parented_under_the_object()
     {
         using var host = new TestHost();
         var clip = new AnimationClip("Sleep", 2f, loop: true);
@@ -172,7 +176,7 @@ public class AnimatorTests
     [Theory]
     [InlineData("disabled")]
     [InlineData("frozen")]
-    public void StoppedAnimatorKeepsItsPoseAndTime(string how)
+    public void Stopped_animator_keeps_its_pose_and_time(string how)
     {
         using var host = new TestHost();
         var clip = new AnimationClip("Bob", 1f, loop: true).AddEvent(0.5f, "Tick");
@@ -200,14 +204,14 @@ public class AnimatorTests
     [InlineData(CurveInterpolation.Smooth, 0.25f, 0.15625f)]
     [InlineData(CurveInterpolation.Linear, -1f, 0f)]
     [InlineData(CurveInterpolation.Smooth, 3f, 1f)]
-    public void CurvesInterpolateBetweenKeysAndHoldOutside(CurveInterpolation mode, float time, float expected)
+    public void Curves_interpolate_between_keys_and_hold_outside(CurveInterpolation mode, float time, float expected)
     {
         var curve = new AnimationCurve("", AnimatedProperty.LocalPosition, mode).Key(1, 1f).Key(0, 0f);
         Assert.Equal(expected, curve.Evaluate(time).X, 4);
     }
 
     [Fact]
-    public void SmoothCurvePassesThroughItsMiddleKeyWithoutAKink()
+    public void Smooth_curve_passes_through_its_middle_key_without_a_kink()
     {
         var curve = new AnimationCurve("", AnimatedProperty.LocalPosition, CurveInterpolation.Smooth).Key(0, 0f).Key(1, 1f).Key(2, 2f);
         Assert.Equal(1f, curve.Evaluate(1f).X, 4);
@@ -220,7 +224,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ClipDrivesColourEmissionScaleAndActiveFlag()
+    public void Clip_drives_colour_emission_scale_and_active_flag()
     {
         using var host = new TestHost();
         var clip = new AnimationClip("Screen", 1f);
@@ -249,7 +253,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void PlayJumpsAndMissingNamesOnlyWarn()
+    public void Play_jumps_and_missing_names_only_warn()
     {
         using var host = new TestHost();
         var clip = new AnimationClip("Wave", 1f).AddEvent(0.5f, "NoSuchMethod");
@@ -271,7 +275,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void CopiesKeepTheControllerAndStartWithFreshParameters()
+    public void Copies_keep_the_controller_and_start_with_fresh_parameters()
     {
         using var host = new TestHost();
         var controller = Controller(out _);

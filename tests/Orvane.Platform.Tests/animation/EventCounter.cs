@@ -1,4 +1,5 @@
-using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Scene;
 
 namespace Orvane.Platform.Tests.Animation;
 

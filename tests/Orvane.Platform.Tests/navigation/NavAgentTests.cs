@@ -1,5 +1,6 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Navigation;
@@ -9,7 +10,7 @@ public class NavAgentTests
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.45f)]
-    public void WalksThroughTheDoorAndStopsWithinStoppingDistance(float stopping)
+    public void Walks_through_the_door_and_stops_within_stopping_distance(float stopping)
     {
         using var host = new TestHost();
         var house = new NavHouse(host);
@@ -43,7 +44,7 @@ public class NavAgentTests
 
     [Theory]
     [MemberData(nameof(Unreachable))]
-    public void UnreachableDestinationLeadsToTheNearestReachablePoint(Vector3 target, Vector3 expected, float tolerance)
+    public void Unreachable_destination_leads_to_the_nearest_reachable_point(Vector3 target, Vector3 expected, float tolerance)
     {
         using var host = new TestHost();
         var house = new NavHouse(host);
@@ -57,7 +58,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void RebakeAfterAWallIsRemovedOpensTheShorterWay()
+    public void Rebake_after_a_wall_is_removed_opens_the_shorter_way()
     {
         using var host = new TestHost();
         var house = new NavHouse(host);
@@ -82,7 +83,7 @@ public class NavAgentTests
     [InlineData("disabled")]
     [InlineData("frozen")]
     [InlineData("deactivated")]
-    public void StoppedAgentStaysAndThenResumesItsPath(string how)
+    public void Stopped_agent_stays_and_then_resumes_its_path(string how)
     {
         using var host = new TestHost();
         var house = new NavHouse(host);
@@ -111,7 +112,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void VelocityFollowsSpeedAndIsZeroWhenStopped()
+    public void Velocity_follows_speed_and_is_zero_when_stopped()
     {
         using var host = new TestHost();
         var house = new NavHouse(host);
@@ -136,7 +137,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void AgentInsideABlockedCellStepsOutAndArrives()
+    public void Agent_inside_a_blocked_cell_steps_out_and_arrives()
     {
         using var host = new TestHost();
         var house = new NavHouse(host);
@@ -153,7 +154,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void WarpPlacesAndDropsThePath()
+    public void Warp_places_and_drops_the_path()
     {
         using var host = new TestHost();
         var house = new NavHouse(host);
@@ -169,7 +170,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void WithoutAnyFloorTheAgentStaysAndTheLogSaysWhy()
+    public void Without_any_floor_the_agent_stays_and_the_log_says_why()
     {
         using var host = new TestHost();
         var agent = host.Add<NavAgent>("Walker");

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Navigation;
@@ -13,7 +14,7 @@ public class NavGridTests
     [InlineData(0, 2, true)]        // in the door
     [InlineData(3, -2, false)]      // in the table
     [InlineData(6, 0, false)]       // off the floor
-    public void CellsAreWalkableOnlyOnTheFloorAndAwayFromObstacles(float x, float z, bool walkable)
+    public void Cells_are_walkable_only_on_the_floor_and_away_from_obstacles(float x, float z, bool walkable)
     {
         using var host = new TestHost();
         var house = new NavHouse(host);
@@ -21,7 +22,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void RotatedAndScaledObstaclesBlockTheirOwnFootprint()
+    public void Rotated_and_scaled_obstacles_block_their_own_footprint()
     {
         using var host = new TestHost();
         var floor = host.Object("Floor");
@@ -44,7 +45,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void PathCornersAreFewAndEverySegmentIsClear()
+    public void Path_corners_are_few_and_every_segment_is_clear()
     {
         using var host = new TestHost();
         var house = new NavHouse(host);
@@ -60,7 +61,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void NoCornerCuttingBetweenTwoDiagonalBlocks()
+    public void No_corner_cutting_between_two_diagonal_blocks()
     {
         using var host = new TestHost();
         host.Object("Floor").AddComponent<NavSurface>().Size = new Vector2(2, 2);
@@ -85,7 +86,7 @@ public class NavGridTests
     }
 
     [Fact]
-    public void NearestWalkableAndVersionPerBake()
+    public void Nearest_walkable_and_version_per_bake()
     {
         using var host = new TestHost();
         var house = new NavHouse(host);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Navigation;

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Scene;
 using Orvane.Testing;
 
-namespace Orvane.Platform.Tests.PhysicsCasts;
+namespace Orvane.Platform.Tests.Physics;
 
 public class KinematicBodyTests
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Physics;
+using Orvane.Platform.Scene;
 using Orvane.Testing;
 
-namespace Orvane.Platform.Tests.PhysicsCasts;
+namespace Orvane.Platform.Tests.Physics;
 
 public class RaycastTests
 {
@@ -17,7 +18,7 @@ public class RaycastTests
     }
 
     private static bool Cast(TestHost host, Ray ray, out RaycastHit hit, float max = 100, int mask = ~0) =>
-        host.Engine.Service<Orvane.Platform.PhysicsWorld>().Raycast(ray, max, mask, out hit);
+        host.Engine.Service<Orvane.Platform.Physics.PhysicsWorld>().Raycast(ray, max, mask, out hit);
 
     [Fact]
     public void The_nearest_hit_wins_whatever_the_order()

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Input;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Render;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Render;

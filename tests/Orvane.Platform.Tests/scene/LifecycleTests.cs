@@ -1,8 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 using Orvane.Testing;
 
-namespace Orvane.Platform.Tests.Scenes;
+namespace Orvane.Platform.Tests.Scene;
 
 public class LifecycleTests
 {

@@ -1,6 +1,6 @@
-using Orvane.Platform;
+using Orvane.Platform.Scene;
 
-namespace Orvane.Platform.Tests.Scenes;
+namespace Orvane.Platform.Tests.Scene;
 
 public class UnorderedSetTests
 {

@@ -1,4 +1,4 @@
-using Orvane.Platform;
+using Orvane.Platform.Services;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Services;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Orvane.Platform;
+using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Tests.Services;
 

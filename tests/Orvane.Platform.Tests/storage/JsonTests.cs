@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Storage;
 
-namespace Orvane.Platform.Tests.storage;
+namespace Orvane.Platform.Tests.Storage;
 
 public class JsonTests
 {

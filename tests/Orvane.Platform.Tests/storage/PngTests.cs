@@ -1,4 +1,7 @@
-namespace Orvane.Platform.Tests.storage;
+using Orvane.Platform.Render;
+using Orvane.Platform.Storage;
+
+namespace Orvane.Platform.Tests.Storage;
 
 public class PngTests
 {

@@ -1,7 +1,8 @@
 using System.Diagnostics;
+using Orvane.Platform.Storage;
 using Orvane.Testing;
 
-namespace Orvane.Platform.Tests.storage;
+namespace Orvane.Platform.Tests.Storage;
 
 public class PrefsStoreCrashTests
 {

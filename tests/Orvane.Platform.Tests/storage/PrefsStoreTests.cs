@@ -1,8 +1,8 @@
 using Microsoft.Data.Sqlite;
-using Orvane.Platform;
+using Orvane.Platform.Storage;
 using Orvane.Testing;
 
-namespace Orvane.Platform.Tests.storage;
+namespace Orvane.Platform.Tests.Storage;
 
 public class PrefsStoreTests
 {

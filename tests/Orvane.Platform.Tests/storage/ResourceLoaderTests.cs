@@ -1,7 +1,11 @@
 using System.Runtime.CompilerServices;
+using Orvane.Platform.Input;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Storage;
 using Orvane.Testing;
 
-namespace Orvane.Platform.Tests.storage;
+namespace Orvane.Platform.Tests.Storage;
 
 public sealed class ResourceLoaderTests : IDisposable
 {

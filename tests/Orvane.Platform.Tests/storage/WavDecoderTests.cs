@@ -1,4 +1,6 @@
-namespace Orvane.Platform.Tests.storage;
+using Orvane.Platform.Storage;
+
+namespace Orvane.Platform.Tests.Storage;
 
 public class WavDecoderTests
 {

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Orvane.Platform.Tests.storage;
+namespace Orvane.Platform.Tests.Storage;
 
 /// <summary>Builds small RIFF/WAVE files.</summary>
 internal static class WavFixture

@@ -1,5 +1,6 @@
 using System.Collections;
-using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Time;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Time;

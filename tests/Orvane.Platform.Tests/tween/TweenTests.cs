@@ -1,8 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Tween;
 using Orvane.Testing;
 
-namespace Orvane.Platform.Tests.Tweens;
+namespace Orvane.Platform.Tests.Tween;
 
 public class TweenTests
 {

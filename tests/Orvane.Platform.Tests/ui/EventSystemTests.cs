@@ -1,7 +1,10 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Platform.Tests.UiTests;
+namespace Orvane.Platform.Tests.Ui;
 
 public class EventSystemTests
 {
@@ -16,7 +19,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void APressOnAButtonOverTheViewClicksItAndStartsNoPan()
+    public void A_press_on_a_button_over_the_view_clicks_it_and_starts_no_pan()
     {
         var (s, pans) = WithPan();
         using var _ = s;
@@ -34,7 +37,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void ADragOnTheViewStartsMovesAndEndsOnePan()
+    public void A_drag_on_the_view_starts_moves_and_ends_one_pan()
     {
         var (s, pans) = WithPan();
         using var _ = s;
@@ -57,7 +60,7 @@ public class EventSystemTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ATapIsAPanThatBeginsAndEndsAtOnePoint(bool sameFrame)
+    public void A_tap_is_a_pan_that_begins_and_ends_at_one_point(bool sameFrame)
     {
         var (s, pans) = WithPan(threshold: 20);
         using var _ = s;
@@ -73,7 +76,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void MovementUnderTheThresholdBeginsNothingUntilRelease()
+    public void Movement_under_the_threshold_begins_nothing_until_release()
     {
         var (s, pans) = WithPan(threshold: 30);
         using var _ = s;
@@ -85,7 +88,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void ReleasingOffTheButtonDoesNotClickAndRemovedListenersAreNotCalled()
+    public void Releasing_off_the_button_does_not_click_and_removed_listeners_are_not_called()
     {
         using var s = new UiScene();
         var button = s.Button("B", 100, 100, 200, 200);
@@ -104,7 +107,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void TheTopmostWidgetTakesThePressAcrossCanvasSortOrder()
+    public void The_topmost_widget_takes_the_press_across_canvas_sort_order()
     {
         using var s = new UiScene();
         var under = s.Button("Under", 100, 100, 400, 400);
@@ -122,7 +125,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void AModalPanelSwallowsPressesOutsideItFromButtonsAndGestures()
+    public void A_modal_panel_swallows_presses_outside_it_from_buttons_and_gestures()
     {
         var (s, pans) = WithPan();
         using var _ = s;
@@ -152,7 +155,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void ADisabledButtonOrANonInteractableGroupSwallowsThePressWithoutClicking()
+    public void A_disabled_button_or_a_non_interactable_group_swallows_the_press_without_clicking()
     {
         var (s, pans) = WithPan();
         using var _ = s;
@@ -172,7 +175,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void PressFeedbackTintsAndShrinksTheButtonWhileHeldAndRestoresIt()
+    public void Press_feedback_tints_and_shrinks_the_button_while_held_and_restores_it()
     {
         using var s = new UiScene();
         var button = s.Button("B", 100, 100, 200, 200);
@@ -188,7 +191,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void AThrowingListenerIsLoggedAndTheOthersStillRun()
+    public void A_throwing_listener_is_logged_and_the_others_still_run()
     {
         using var s = new UiScene();
         var button = s.Button("B", 100, 100, 200, 200);
@@ -201,7 +204,7 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void ACopiedButtonHasItsOwnListeners()
+    public void A_copied_button_has_its_own_listeners()
     {
         using var s = new UiScene();
         var template = GameObject.NewTemplate("Template", s.Engine);

@@ -1,6 +1,9 @@
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform.Tests.UiTests;
+namespace Orvane.Platform.Tests.Ui;
 
 public class ImageTests
 {
@@ -9,7 +12,7 @@ public class ImageTests
     [InlineData(0.25f, FillOrigin.Right, 250f, 50f, 0.75f, 1f)]
     [InlineData(1.7f, FillOrigin.Left, 100f, 200f, 0f, 1f)]
     [InlineData(float.NaN, FillOrigin.Left, 100f, 0f, 0f, 0f)]
-    public void FillAmountDrawsPartOfTheWidth(float amount, FillOrigin origin, float x, float width, float u0, float u1)
+    public void Fill_amount_draws_part_of_the_width(float amount, FillOrigin origin, float x, float width, float u0, float u1)
     {
         using var s = new UiScene();
         var image = s.Rect("Bar", 100, 100, 200, 40).GameObject.AddComponent<Image>();
@@ -23,7 +26,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void ASlicedSpriteFillsByShorteningTheRectangleNotByCropping()
+    public void A_sliced_sprite_fills_by_shortening_the_rectangle_not_by_cropping()
     {
         using var s = new UiScene();
         var image = s.Rect("Bar", 0, 0, 400, 40).GameObject.AddComponent<Image>();
@@ -35,7 +38,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void FillGradientAndGroupAlphaColourTheImage()
+    public void Fill_gradient_and_group_alpha_colour_the_image()
     {
         using var s = new UiScene();
         var panel = s.Rect("Panel", 0, 0, 400, 400);
@@ -49,7 +52,7 @@ public class ImageTests
     }
 
     [Fact]
-    public void PreserveAspectCentresTheSpriteInsideTheRectangle()
+    public void Preserve_aspect_centres_the_sprite_inside_the_rectangle()
     {
         using var s = new UiScene();
         var image = s.Rect("Icon", 0, 0, 300, 100).GameObject.AddComponent<Image>();

@@ -1,6 +1,8 @@
-using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Platform.Tests.UiTests;
+namespace Orvane.Platform.Tests.Ui;
 
 public class InputFieldTests
 {
@@ -33,7 +35,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void APressFocusesThenTypingBackspaceAndEnterEditAndSubmit()
+    public void A_press_focuses_then_typing_backspace_and_enter_edit_and_submit()
     {
         using var f = new Fixture();
         f.Type("ignored");
@@ -55,7 +57,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void TheTextStopsAtTheCharacterLimit()
+    public void The_text_stops_at_the_character_limit()
     {
         using var f = new Fixture();
         f.Field.Focus();
@@ -67,7 +69,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void APressElsewhereTakesTheFocusAwayAndBackspaceOnEmptyIsHarmless()
+    public void A_press_elsewhere_takes_the_focus_away_and_backspace_on_empty_is_harmless()
     {
         using var f = new Fixture();
         f.Field.Focus();
@@ -80,7 +82,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void TheCaretIsDrawnAfterTheTextWhileFocused()
+    public void The_caret_is_drawn_after_the_text_while_focused()
     {
         using var f = new Fixture();
         f.Field.Focus();

@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Platform.Tests.UiTests;
+namespace Orvane.Platform.Tests.Ui;
 
 public class LabelTests
 {
@@ -17,7 +18,7 @@ public class LabelTests
     [InlineData("unbreakableword here", 100f, new[] { "unbreakableword", "here" })]
     [InlineData("first\nsecond line", 1000f, new[] { "first", "second line" })]
     [InlineData("", 100f, new[] { "" })]
-    public void WrapsAtSpacesToFitTheWidth(string text, float width, string[] expected)
+    public void Wraps_at_spaces_to_fit_the_width(string text, float width, string[] expected)
     {
         using var s = new UiScene();
         s.Ui.Fonts = new MonoMetrics();
@@ -32,7 +33,7 @@ public class LabelTests
     [InlineData(UiAlign.UpperLeft, 0f, 400f)]
     [InlineData(UiAlign.MiddleCenter, 100f, 220f)]
     [InlineData(UiAlign.LowerRight, 200f, 40f)]
-    public void LinesSitByTheAlignment(UiAlign align, float x, float top)
+    public void Lines_sit_by_the_alignment(UiAlign align, float x, float top)
     {
         using var s = new UiScene();
         s.Ui.Fonts = new MonoMetrics();
@@ -45,7 +46,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void TheLayoutIsKeptUntilSomethingChanges()
+    public void The_layout_is_kept_until_something_changes()
     {
         using var s = new UiScene();
         var label = s.Rect("L", 0, 0, 400, 100).GameObject.AddComponent<Label>();

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Platform.Tests.UiTests;
+namespace Orvane.Platform.Tests.Ui;
 
 public class LayoutGroupTests
 {
@@ -23,7 +24,7 @@ public class LayoutGroupTests
     [InlineData(UiAlign.UpperLeft, 110f, 690f)]
     [InlineData(UiAlign.MiddleCenter, 100f + (1000 - 320) / 2f, 400f + 25f)]
     [InlineData(UiAlign.LowerRight, 1100f - 10 - 320, 110f + 50)]
-    public void HorizontalPlacesChildrenLeftToRightByAlignment(UiAlign align, float firstX, float top)
+    public void Horizontal_places_children_left_to_right_by_alignment(UiAlign align, float firstX, float top)
     {
         var (s, group, kids) = Row<HorizontalLayoutGroup>(3);
         using var _ = s;
@@ -41,7 +42,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void VerticalWithSizeControlSharesTheHeightAndFillsTheWidthSkippingInactiveChildren()
+    public void Vertical_with_size_control_shares_the_height_and_fills_the_width_skipping_inactive_children()
     {
         var (s, group, kids) = Row<VerticalLayoutGroup>(4);
         using var _ = s;
@@ -67,7 +68,7 @@ public class LayoutGroupTests
     [Theory]
     [InlineData(3, 3)]
     [InlineData(0, 4)]
-    public void GridFillsRowsFromTheUpperLeft(int columnCount, int expectedColumns)
+    public void Grid_fills_rows_from_the_upper_left(int columnCount, int expectedColumns)
     {
         var (s, group, kids) = Row<GridLayoutGroup>(5);
         using var _ = s;

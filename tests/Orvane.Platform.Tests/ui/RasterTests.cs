@@ -1,7 +1,8 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform.Tests.UiTests;
+namespace Orvane.Platform.Tests.Ui;
 
 public class RasterTests
 {
@@ -17,7 +18,7 @@ public class RasterTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void EdgesArePartlyCoveredInsideIsFullOutsideIsEmpty(string name, Shape shape)
+    public void Edges_are_partly_covered_inside_is_full_outside_is_empty(string name, Shape shape)
     {
         var r = new Raster(64, 64).Fill(shape, Color.White);
         int full = 0, partial = 0;
@@ -36,7 +37,7 @@ public class RasterTests
     }
 
     [Fact]
-    public void ACircleEdgePixelIsCoveredByAboutItsShareOfArea()
+    public void A_circle_edge_pixel_is_covered_by_about_its_share_of_area()
     {
         // The right edge of this circle runs through the middle of pixel column 25.
         var r = new Raster(32, 32).Fill(Shape.Circle(new Vector2(16, 16), 9.5f), Color.White);
@@ -44,7 +45,7 @@ public class RasterTests
     }
 
     [Fact]
-    public void GradientsAndBlendingMixColours()
+    public void Gradients_and_blending_mix_colours()
     {
         var r = new Raster(100, 10).Fill(Shape.RoundedRect(Vector2.Zero, new Vector2(100, 10), 0),
             Paint.Linear(Color.Black, Color.White, new Vector2(0, 0), new Vector2(100, 0)));
@@ -56,7 +57,7 @@ public class RasterTests
     }
 
     [Fact]
-    public void RoundedRectangleSpritesAreMadeOnceAndSliced()
+    public void Rounded_rectangle_sprites_are_made_once_and_sliced()
     {
         var a = UiSprites.RoundedRect(24);
         Assert.Same(a, UiSprites.RoundedRect(24));

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Platform.Tests.UiTests;
+namespace Orvane.Platform.Tests.Ui;
 
 public class RectTransformTests
 {
@@ -9,7 +10,7 @@ public class RectTransformTests
     [Theory]
     [InlineData(624, 1344, 1248f)]
     [InlineData(1080, 1920, 1512f)]
-    public void AnchorsAndOffsetsFollowTheCanvasAtTwoScreenSizes(int width, int height, float canvasWidth)
+    public void Anchors_and_offsets_follow_the_canvas_at_two_screen_sizes(int width, int height, float canvasWidth)
     {
         using var s = new UiScene(width, height);
         Assert.Equal(canvasWidth, s.Canvas.Rect.Width, 2);
@@ -40,7 +41,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void AnchoredPositionAndSizeDeltaKeepEachOther()
+    public void Anchored_position_and_size_delta_keep_each_other()
     {
         using var s = new UiScene();
         var rt = new GameObject("R", s.Canvas.Transform).AddComponent<RectTransform>();
@@ -54,7 +55,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void ScaleShrinksTheDrawnRectangleAndItsChildrenAboutThePivot()
+    public void Scale_shrinks_the_drawn_rectangle_and_its_children_about_the_pivot()
     {
         using var s = new UiScene();
         var parent = s.Rect("Parent", 100, 100, 200, 200);
@@ -68,7 +69,7 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void InactiveObjectsNeitherDrawNorTakePresses()
+    public void Inactive_objects_neither_draw_nor_take_presses()
     {
         using var s = new UiScene();
         var button = s.Button("B", 100, 100, 200, 200);

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
 using Orvane.Testing;
 
-namespace Orvane.Platform.Tests.UiTests;
+namespace Orvane.Platform.Tests.Ui;
 
 /// <summary>A test host with one canvas and helpers to make widgets and drive the pointer (pixels, y down).</summary>
 public sealed class UiScene : IDisposable

@@ -1,12 +1,14 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
-namespace Orvane.Platform.Tests.UiTests;
+namespace Orvane.Platform.Tests.Ui;
 
 public class WorldPanelTests
 {
     [Fact]
-    public void APanelSitsOverItsWorldPointAndHidesBehindTheCamera()
+    public void A_panel_sits_over_its_world_point_and_hides_behind_the_camera()
     {
         using var s = new UiScene();
         var camera = s.Host.Add<Camera>("Camera");

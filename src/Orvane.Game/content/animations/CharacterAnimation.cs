@@ -1,7 +1,8 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Input;
 
-namespace Orvane;
+namespace Orvane.Content.Animations;
 
 /// <summary>
 /// The character's own controller: a breathing idle, a walk cycle while "Walk" is set (bobbing,

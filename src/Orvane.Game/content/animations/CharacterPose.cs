@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane;
+namespace Orvane.Content.Animations;
 
 /// <summary>
 /// A pose of the character's rig: where its root sits and how it is turned (in the marker's space when

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content.Animations;
 
 /// <summary>The fridge: its door swings open, the inside lights up and the character leans in to eat.</summary>
 public static class FridgeAnimation

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Input;
+using Orvane.Platform.Render;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content.Animations;
 
 /// <summary>
 /// The shape every household object's controller shares: the character gets into its pose ("Enter"),

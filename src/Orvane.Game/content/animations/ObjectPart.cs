@@ -1,7 +1,7 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Animation;
 
-namespace Orvane;
+namespace Orvane.Content.Animations;
 
 /// <summary>A property of a piece of a household object that differs while it serves (a door open, a screen lit).</summary>
 public readonly record struct ObjectPart(string Path, AnimatedProperty Property, Vector4 Rest, Vector4 Serving)

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Input;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content.Animations;
 
 /// <summary>The shower: the water runs in falling drops while the character turns under it and scrubs its head.</summary>
 public static class ShowerAnimation

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Platform.Input;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content.Animations;
 
 /// <summary>The streaming desk: the ring light glows and pulses while the character waves to its viewers.</summary>
 public static class StreamerAnimation

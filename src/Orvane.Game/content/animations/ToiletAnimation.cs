@@ -1,7 +1,8 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Animation;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content.Animations;
 
 /// <summary>The toilet: the character turns round, sits down and swings its feet, thinking.</summary>
 public static class ToiletAnimation

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane;
+namespace Orvane.Content.Icons;
 
 /// <summary>
 /// One picture per accessory for the creation menu's choice buttons: a round face wearing the

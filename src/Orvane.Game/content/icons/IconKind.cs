@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Content.Icons;
 
 /// <summary>The code-drawn icons of the game.</summary>
 public enum IconKind

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Platform;
+namespace Orvane.Content.Icons;
 
 /// <summary>
 /// The game's icons, drawn by code on a 128-unit square and cached per kind, colour and size.

@@ -1,4 +1,6 @@
-namespace Orvane;
+using Orvane.Core;
+
+namespace Orvane.Content.Maps;
 
 /// <summary>One effect of a household object as written in a map file (names of the enumerations).</summary>
 public sealed class EffectData

@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Content.Maps;
 
 /// <summary>A walkable floor rectangle centred on (X, Z), W along x and D along z.</summary>
 public sealed class FloorData

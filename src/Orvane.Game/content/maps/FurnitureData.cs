@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Content.Maps;
 
 /// <summary>
 /// A household object of a map file: its kind, place and facing (degrees about y; 0 faces +z), what

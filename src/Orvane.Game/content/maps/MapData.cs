@@ -1,4 +1,6 @@
-namespace Orvane;
+using Orvane.Simulation;
+
+namespace Orvane.Content.Maps;
 
 /// <summary>A house as written in a map file: its rooms, room 0 first.</summary>
 public sealed class MapData

@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Content.Maps;
 
 /// <summary>One room of a map file. Trash names walls or objects of earlier rooms that this room replaces.</summary>
 public sealed class RoomData

@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Content.Maps;
 
 /// <summary>A wall: a named box on the floor centred on (X, Z), W along x and D along z.</summary>
 public sealed class WallData

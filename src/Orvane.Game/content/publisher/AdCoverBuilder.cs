@@ -1,6 +1,7 @@
 using System.Numerics;
-using Orvane.GameUtils;
-using Orvane.Platform;
+using Orvane.GameUtils.Ads;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
 using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Content.Publisher;
 

@@ -1,5 +1,10 @@
+using Orvane.Core;
 using Orvane.GameUtils;
-using Orvane.Platform;
+using Orvane.GameUtils.Ads;
+using Orvane.GameUtils.Analytics;
+using Orvane.GameUtils.I18n;
+using Orvane.GameUtils.Sound;
+using Orvane.Platform.Scene;
 
 namespace Orvane.Content.Publisher;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Orvane.GameUtils;
-using Orvane.Platform;
+using Orvane.Content.Icons;
+using Orvane.GameUtils.Screens;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
 using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
 

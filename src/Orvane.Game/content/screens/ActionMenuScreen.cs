@@ -1,9 +1,15 @@
+using System.Numerics;
+using Orvane.Content.Icons;
 using Orvane.Content.Publisher;
 using Orvane.Content.Ui;
-using System.Numerics;
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Menus;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane;
+namespace Orvane.Content.Screens;
 
 /// <summary>
 /// The action menu: a card at the bottom with the character's name, its need bars and up to three

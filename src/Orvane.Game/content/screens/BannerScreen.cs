@@ -1,8 +1,12 @@
 using System.Numerics;
+using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane;
+namespace Orvane.Content.Screens;
 
 /// <summary>The shape of the screens around play: a sky backdrop, a card with a title, a line of text and one big button.</summary>
 public static class BannerScreen

@@ -1,8 +1,14 @@
 using System.Numerics;
+using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Platform;
+using Orvane.Core;
+using Orvane.Menus;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane;
+namespace Orvane.Content.Screens;
 
 /// <summary>
 /// The creation menu: the step's title at the top, the preview room in the middle, and at the bottom a

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane;
+namespace Orvane.Content.Screens;
 
 /// <summary>What only the game's own screens use, built on <see cref="UiKit"/>: the need colours, round icon buttons, framed pictures.</summary>
 public static class GameUi

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Platform;
+using Orvane.Menus;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Content.Screens;
 
 /// <summary>The home screen: the game's name, play and settings.</summary>
 public static class HomeScreen

@@ -1,9 +1,15 @@
+using System.Numerics;
+using Orvane.Content.Icons;
 using Orvane.Content.Publisher;
 using Orvane.Content.Ui;
-using System.Numerics;
-using Orvane.Platform;
+using Orvane.Menus;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
+using Orvane.Simulation;
 
-namespace Orvane;
+namespace Orvane.Content.Screens;
 
 /// <summary>
 /// The HUD of play: the money at the top, back and settings in the corners, the two purchases at the

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Orvane.Content.Ui;
-using Orvane.Platform;
+using Orvane.Menus;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane;
+namespace Orvane.Content.Screens;
 
 /// <summary>The joystick's disc and knob, shown while a pan lasts.</summary>
 public static class JoystickScreen

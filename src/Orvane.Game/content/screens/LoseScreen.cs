@@ -1,7 +1,9 @@
+using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Platform;
+using Orvane.Menus;
+using Orvane.Platform.Scene;
 
-namespace Orvane;
+namespace Orvane.Content.Screens;
 
 /// <summary>The lose screen.</summary>
 public static class LoseScreen

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Orvane.Platform;
+using Orvane.Content.Icons;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Content.Ui;
 

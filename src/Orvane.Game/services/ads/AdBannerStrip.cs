@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Ads;
 
 /// <summary>The bottom banner strip: drawn while the banner is asked for and has an ad. Label key: "ADS_BANNER".</summary>
 public class AdBannerStrip : AdScreen

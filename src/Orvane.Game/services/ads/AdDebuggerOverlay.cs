@@ -1,6 +1,8 @@
-using Orvane.Platform;
+using Orvane.GameUtils.I18n;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Ads;
 
 /// <summary>
 /// The ad debugger overlay: one line per ad unit with its state, refreshed twice a second in real

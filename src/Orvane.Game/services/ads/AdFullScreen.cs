@@ -1,6 +1,9 @@
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services.Ads;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Ads;
 
 /// <summary>A screen up while a full-screen ad of its format is on screen; the player may close or tap it.</summary>
 public abstract class AdFullScreen : AdScreen

@@ -1,6 +1,8 @@
-using Orvane.Platform;
+using Orvane.GameUtils.I18n;
+using Orvane.Menus;
+using Orvane.Platform.Services.Ads;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Ads;
 
 /// <summary>
 /// The full-screen interstitial card: up while an interstitial is on screen, with a close button

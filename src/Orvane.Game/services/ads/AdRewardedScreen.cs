@@ -1,6 +1,9 @@
-using Orvane.Platform;
+using Orvane.GameUtils.I18n;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services.Ads;
+using Orvane.Platform.Ui;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Ads;
 
 /// <summary>
 /// The rewarded video: a countdown of the seconds left to earn the reward and a close button that

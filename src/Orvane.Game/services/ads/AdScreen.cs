@@ -1,6 +1,8 @@
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services.Ads;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Ads;
 
 /// <summary>Base of the screens the simulated ad network draws over the game.</summary>
 public abstract class AdScreen : BaseManager

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Orvane.Menus;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Services.Ads;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Ads;
 
 /// <summary>
 /// Ad pacing over the ad network: keeps a banner, an interstitial and a rewarded video loaded,

@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Analytics;
 
 /// <summary>
 /// Keeps the record of the run and of its current session (games, events, play, load and frame

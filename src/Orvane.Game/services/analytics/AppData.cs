@@ -1,4 +1,4 @@
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Analytics;
 
 /// <summary>The application record posted at the end of each session; members in wire order.</summary>
 public class AppData

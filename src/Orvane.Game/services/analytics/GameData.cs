@@ -1,4 +1,4 @@
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Analytics;
 
 /// <summary>One game of a session; members in wire order.</summary>
 public class GameData

@@ -1,4 +1,4 @@
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Analytics;
 
 /// <summary>A purchase made in the session; this build sells nothing, so the list stays empty.</summary>
 public class InAppData

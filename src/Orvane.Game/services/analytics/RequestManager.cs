@@ -1,6 +1,9 @@
+using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Services;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Analytics;
 
 /// <summary>
 /// Requests to the publisher's server. They run asynchronously; the every-frame poll hands at most

@@ -1,6 +1,6 @@
-using Orvane.Platform;
+using Orvane.Platform.Ui;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.I18n;
 
 /// <summary>
 /// Translates the label on its own object: the label's authored text is the key (<see cref="_key"/>),

@@ -1,6 +1,8 @@
-using Orvane.Platform;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.I18n;
 
 /// <summary>
 /// The services' language: chosen from the device at first start, stored in the settings, cycled by

@@ -1,6 +1,9 @@
-using Orvane.Platform;
+using Orvane.Persistence;
+using Orvane.Platform.Render;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.I18n;
 
 /// <summary>
 /// The translation tables: one per "I18n/CODE" resource, completed by the entries of "I18nBase/CODE"

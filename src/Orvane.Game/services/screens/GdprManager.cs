@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.GameUtils.I18n;
+using Orvane.Platform.Scene;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// The three-step consent dialog. Step 1 asks (accept, or no thanks to step 2); step 2 explains

@@ -1,6 +1,9 @@
+using Orvane.GameUtils.I18n;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// The offline cover, shown while the network is unreachable. Labels (I18nElement keys):

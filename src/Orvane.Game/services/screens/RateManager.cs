@@ -1,6 +1,10 @@
+using Orvane.GameUtils.I18n;
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// The rate-the-game popup, hidden unless shown. Labels (I18nElement keys): "RATE_TITLE",

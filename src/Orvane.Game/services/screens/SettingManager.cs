@@ -1,6 +1,12 @@
+using Orvane.GameUtils.I18n;
 using Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// The settings panel: sound-effect, music and vibration switches tinted on or off, the language

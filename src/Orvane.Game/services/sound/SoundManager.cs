@@ -1,6 +1,8 @@
 using Orvane.Platform;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Sound;
 
 /// <summary>
 /// Music through the platform's player. The player counts as existing only once music was started

@@ -1,6 +1,7 @@
-using Orvane.Platform;
+using Orvane.Persistence;
+using Orvane.Platform.Storage;
 
-namespace Orvane.GameUtils;
+namespace Orvane.GameUtils.Sound;
 
 /// <summary>The sound-effect and music clips shipped under "Sounds/Effects" and "Sounds/Musics", by name.</summary>
 public class SoundResourcesManager : AResourcesManager

@@ -1,3 +1,3 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services.Ads;
 
 public enum AdEventKind { Loaded, LoadFailed, DisplayFailed, Displayed, Hidden, Clicked, RewardReceived }

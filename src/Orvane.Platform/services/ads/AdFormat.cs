@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services.Ads;
 
 /// <summary>The three kinds of ad unit.</summary>
 public enum AdFormat { Interstitial, Rewarded, Banner }

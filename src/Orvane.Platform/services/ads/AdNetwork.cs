@@ -1,4 +1,7 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Input;
+using Orvane.Platform.Time;
+
+namespace Orvane.Platform.Services.Ads;
 
 /// <summary>
 /// The simulated ad network: ad units by key, loads with a latency and a fill rate, injectable

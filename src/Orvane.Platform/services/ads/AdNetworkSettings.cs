@@ -1,4 +1,4 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services.Ads;
 
 /// <summary>
 /// How the simulated network behaves. Times are real seconds: ads run while game time is frozen.

@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Input;
+
+namespace Orvane.Platform.Services.Ads;
 
 /// <summary>One ad unit of the simulated network, with the timers of its state machine.</summary>
 public sealed class AdUnit

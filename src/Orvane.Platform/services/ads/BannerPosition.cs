@@ -1,3 +1,3 @@
-namespace Orvane.Platform;
+namespace Orvane.Platform.Services.Ads;
 
 public enum BannerPosition { BottomCenter, TopCenter }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Render;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui.Pictures;
 
 /// <summary>What a shape is filled with: one colour, or a linear gradient between two points (pixels).</summary>
 public readonly record struct Paint(Color From, Color To, Vector2 Start, Vector2 End)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Render;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui.Pictures;
 
 /// <summary>
 /// A small anti-aliased painter into an RGBA picture (pixels, y down, pixel centres at +0.5):

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui.Pictures;
 
 /// <summary>
 /// A shape given by its signed distance (pixels; negative inside). The rasteriser turns distance into

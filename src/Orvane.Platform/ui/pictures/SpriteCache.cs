@@ -1,4 +1,6 @@
-namespace Orvane.Platform;
+using Orvane.Platform.Render;
+
+namespace Orvane.Platform.Ui.Pictures;
 
 /// <summary>Code-drawn sprites by key: each is drawn once and shared by every widget that asks for it.</summary>
 public static class SpriteCache

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Render;
 
-namespace Orvane.Platform;
+namespace Orvane.Platform.Ui.Pictures;
 
 /// <summary>
 /// The basic code-drawn sprites of the interface, white so that an image's colour tints them.
