@@ -31,6 +31,8 @@ public class Game : OVBehaviour
 
     public MenuHome? menuHome;
     public MenuGame? menuGame;
+    /// <summary>The HUD as the household sees it.</summary>
+    public IHouseholdHud? hud => menuGame;
     public MenuLose? menuLose;
     public MenuWin? menuWin;
     public GameObject? _templateSims;

@@ -15,8 +15,17 @@ namespace Orvane.Menus;
 /// The HUD of play: the money, the purchases of a character and of the next room, the back button and
 /// the settings button. It holds the creation menu, the action menu and the joystick.
 /// </summary>
-public class MenuGame : AMenu
+public class MenuGame : AMenu, IHouseholdHud
 {
+    IPanSource? IHouseholdHud.PanSource => uiJoystick;
+
+    void IHouseholdHud.UpdateSelectedStats()
+    {
+        if (menuAction != null && menuAction.GameObject.ActiveInHierarchy) menuAction.UpdateStats();
+    }
+
+    void IHouseholdHud.DisplayActionMenu() => menuAction?.Display();
+
     /// <summary>What the create button shows once every purchase of a character has been made.</summary>
     public const string FullText = "Full";
 

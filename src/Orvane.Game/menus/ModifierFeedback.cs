@@ -3,6 +3,7 @@ using Orvane.Core;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
 namespace Orvane.Menus;
 
@@ -10,7 +11,7 @@ namespace Orvane.Menus;
 /// A floating sign shown over a character for one favourable effect: what changed and how. It rises
 /// and fades over <see cref="_duration"/> seconds, then destroys itself.
 /// </summary>
-public class ModifierFeedback : OVBehaviour
+public class ModifierFeedback : OVBehaviour, IEffectSign
 {
     public Image? statType;
     public Image? modifierType;

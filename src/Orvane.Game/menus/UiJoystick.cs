@@ -5,6 +5,7 @@ using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
 using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
 namespace Orvane.Menus;
 
@@ -12,7 +13,7 @@ namespace Orvane.Menus;
 /// The floating joystick: turns a one-finger pan anywhere on the screen into a direction and a phase,
 /// and shows a disc at the pan's anchor with a knob under the finger while the pan lasts.
 /// </summary>
-public class UiJoystick : OVBehaviour
+public class UiJoystick : OVBehaviour, IPanSource
 {
     public enum e_Action
     {
@@ -31,6 +32,8 @@ public class UiJoystick : OVBehaviour
 
     public event Action<Vector2, e_Action>? onMove;
     public event Action<Vector2, e_Action>? onMoveV3;
+    /// <summary><see cref="onMove"/> in the platform's gesture phases, for listeners outside the screens.</summary>
+    public event Action<Vector2, GestureState>? Panned;
 
     private bool _isPan;
     private Vector2 _startPos;
@@ -104,6 +107,15 @@ public class UiJoystick : OVBehaviour
         return l > length && l > 0 ? v * (length / l) : v;
     }
 
-    protected void RaiseMove(Vector2 direction, e_Action phase) => onMove?.Invoke(direction, phase);
+    protected void RaiseMove(Vector2 direction, e_Action phase)
+    {
+        onMove?.Invoke(direction, phase);
+        Panned?.Invoke(direction, phase switch
+        {
+            e_Action.BEGAN => GestureState.Began,
+            e_Action.EXECUTING => GestureState.Executing,
+            _ => GestureState.Ended,
+        });
+    }
     protected void RaiseMoveV3(Vector2 direction, e_Action phase) => onMoveV3?.Invoke(direction, phase);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Core;
-using Orvane.Menus;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Orvane.Platform.Physics;
@@ -25,7 +24,7 @@ public class Player : OVBehaviour
     public RaycastHit hit;
     private float _currentMoney;
     public List<SimsCharacter> allSims = new();
-    private UiJoystick? _joystick;
+    private IPanSource? _pan;
 
     public float currentMoney => _currentMoney;
 
@@ -42,65 +41,65 @@ public class Player : OVBehaviour
         if (_rbCam == null) _rbCam = CAM?.GetComponent<KinematicBody>();
         SubscribeJoystick();
         _currentMoney = DATAMANAGER?.GetMoney() ?? 0;
-        GAME?.menuGame?.UpdateMoney();
+        GAME?.hud?.UpdateMoney();
         _valueDecrement = 1f / (timeNeedToEmptyInMinute * 60f);
         InvokeRepeating(UpdateNeedSims, 1f, 1f, nameof(UpdateNeedSims));
     }
 
     protected override void OnDestroyed()
     {
-        if (_joystick != null) _joystick.onMove -= OnMove;
-        _joystick = null;
+        if (_pan != null) _pan.Panned -= OnMove;
+        _pan = null;
         base.OnDestroyed();
     }
 
     private void SubscribeJoystick()
     {
-        var joystick = GAME?.menuGame?.uiJoystick;
-        if (joystick == null || joystick == _joystick) return;
-        if (_joystick != null) _joystick.onMove -= OnMove;
-        _joystick = joystick;
-        _joystick.onMove += OnMove;
+        var pan = GAME?.hud?.PanSource;
+        if (pan == null || pan == _pan) return;
+        if (_pan != null) _pan.Panned -= OnMove;
+        _pan = pan;
+        _pan.Panned += OnMove;
     }
 
     public void AddMoney(float value)
     {
         _currentMoney += value;
-        GAME?.menuGame?.UpdateMoney();
+        GAME?.hud?.UpdateMoney();
         DATAMANAGER?.SetMoney((int)_currentMoney);
     }
 
     public void RemoveMoney(float value)
     {
         _currentMoney -= value;
-        GAME?.menuGame?.UpdateMoney();
+        GAME?.hud?.UpdateMoney();
         DATAMANAGER?.SetMoney((int)_currentMoney);
     }
 
     private void UpdateNeedSims()
     {
-        var menuAction = GAME?.menuGame?.menuAction;
+        var hud = GAME?.hud;
         for (int i = 0; i < allSims.Count; i++)
         {
             var s = allSims[i];
             s.DecrementAllNeed(_valueDecrement);
-            if (s == CurrentSims && menuAction != null && menuAction.GameObject.ActiveInHierarchy) menuAction.UpdateStats();
+            if (s == CurrentSims) hud?.UpdateSelectedStats();
         }
     }
 
-    private void OnMove(Vector2 v, UiJoystick.e_Action phase)
+    private void OnMove(Vector2 v, GestureState phase)
     {
         if (GAME == null || GAME.state != Game.States.Playing) return;
         switch (phase)
         {
-            case UiJoystick.e_Action.BEGAN:
+            case GestureState.Began:
                 if (GAME.tuto != null && GAME.tuto.ActiveInHierarchy) GAME.tuto.SetActive(false);
                 break;
-            case UiJoystick.e_Action.EXECUTING:
+            case GestureState.Executing:
                 if (_rbCam != null && CAM != null)
                     _rbCam.MovePosition(CAM.Transform.Position + new Vector3(v.X, 0, v.Y) * _speedMove * Time.DeltaTime);
                 break;
-            case UiJoystick.e_Action.ENDED:
+            case GestureState.Ended:
                 var o = GetTouch();
                 if (o != null && GAME.state != Game.States.ChoiceAction)
                 {
@@ -127,6 +126,6 @@ public class Player : OVBehaviour
         CurrentSims = s;
         s.InitSelectAction();
         if (GAME != null) GAME.state = Game.States.ChoiceAction;
-        GAME?.menuGame?.menuAction?.Display();
+        GAME?.hud?.DisplayActionMenu();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Core;
-using Orvane.Menus;
 using Orvane.Platform;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Navigation;
@@ -167,7 +166,7 @@ public class SimsCharacter : OVBehaviour
     {
         if (_feedBackUI == null || !_groupFeedBack.IsAlive()) return;
         var sign = GameObject.Instantiate(_feedBackUI, _groupFeedBack!.Transform);
-        sign.GetComponent<ModifierFeedback>()?.Init(effect);
+        sign.GetComponent<IEffectSign>()?.Init(effect);
     }
 
     private void UpdateCubeSims()
