@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 
 namespace Orvane.Bench;
 

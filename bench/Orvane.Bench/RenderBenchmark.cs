@@ -3,6 +3,7 @@ using Raylib_cs;
 using Orvane.Desktop.Render;
 using Orvane.Desktop.Ui;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Services;
 

@@ -4,8 +4,8 @@ using System.Text.Json;
 using Orvane.Core;
 using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 
 namespace Orvane.Bench;

@@ -4,11 +4,11 @@ using Orvane.Content;
 using Orvane.Core;
 using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Simulation;
 
 namespace Orvane.Bench;

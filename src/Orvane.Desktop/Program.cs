@@ -4,6 +4,7 @@ using Orvane.Desktop.Replay;
 using Orvane.Desktop.Window;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Input;
 using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 

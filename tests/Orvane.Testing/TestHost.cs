@@ -1,6 +1,6 @@
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 
 namespace Orvane.Testing;
 

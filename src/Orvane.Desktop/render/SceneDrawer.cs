@@ -3,7 +3,7 @@ using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 using Material = Raylib_cs.Material;
 using Orvane.Platform;
-using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Input;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui.Pictures;

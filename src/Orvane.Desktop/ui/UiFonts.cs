@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Raylib_cs;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
-using Orvane.Platform.Services;
 using Orvane.Platform.Ui;
 
 namespace Orvane.Desktop.Ui;

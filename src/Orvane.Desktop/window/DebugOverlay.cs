@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Orvane.Platform;
-using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Input;
 using Orvane.Platform.Render;
 
 namespace Orvane.Desktop.Window;

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Orvane.Platform.Services;
+using Orvane.Platform.Diagnostics;
 
 namespace Orvane.Desktop.Window;
 

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Time;
 using Orvane.Simulation;
 

@@ -2,10 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform.Animation;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Time;
 using Orvane.Simulation;
 

@@ -4,10 +4,10 @@ using Orvane.Content.Animations;
 using Orvane.Content.Maps;
 using Orvane.Core;
 using Orvane.Platform.Animation;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 

@@ -7,7 +7,7 @@ using Orvane.Content.Ui;
 using Orvane.Core;
 using Orvane.Persistence;
 using Orvane.Platform;
-using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Input;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;

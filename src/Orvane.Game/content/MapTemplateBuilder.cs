@@ -2,11 +2,11 @@ using System.Numerics;
 using System.Text.Json;
 using Orvane.Actions;
 using Orvane.Content.Maps;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 using Orvane.Simulation;
 

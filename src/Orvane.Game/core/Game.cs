@@ -1,8 +1,8 @@
 using Orvane.Menus;
 using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Services.Ads;
 using Orvane.Simulation;
 

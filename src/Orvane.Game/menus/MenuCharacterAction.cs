@@ -1,9 +1,9 @@
 using Orvane.Actions;
 using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvane.Core;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 

@@ -1,6 +1,6 @@
 using Orvane.Core;
 using Orvane.Platform;
-using Orvane.Platform.Services;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Storage;
 
 namespace Orvane.Persistence;

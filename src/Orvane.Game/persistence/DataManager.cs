@@ -1,5 +1,5 @@
 using Orvane.Core;
-using Orvane.Platform.Services;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Storage;
 using Orvane.Simulation;
 

@@ -34,7 +34,7 @@ public class ResourcesManager : AResourcesManager
         if (mapLast != null && !mapLast.IsDestroyed) return mapLast;
         if (numberMaps < 1)
         {
-            Platform.Services.Log.Error($"ResourcesManager: numberMaps is {numberMaps}; no map can be chosen");
+            Platform.Diagnostics.Log.Error($"ResourcesManager: numberMaps is {numberMaps}; no map can be chosen");
             return null;
         }
         int level = DATAMANAGER != null && !DATAMANAGER.IsDestroyed ? DATAMANAGER.GetLevel() : DataManager.DEFAULT_LEVEL;

@@ -1,4 +1,4 @@
-using Orvane.Platform.Services;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Storage;
 
 namespace Orvane.GameUtils;

@@ -4,8 +4,8 @@ using Orvane.GameUtils.I18n;
 using Orvane.GameUtils.Screens;
 using Orvane.GameUtils.Sound;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 
 namespace Orvane.GameUtils;

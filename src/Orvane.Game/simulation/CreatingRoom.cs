@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Core;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 
 namespace Orvane.Simulation;
 

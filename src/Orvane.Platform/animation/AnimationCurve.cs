@@ -1,7 +1,7 @@
 using System.Numerics;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
 using Orvane.Platform.Render;
-using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Animation;
 

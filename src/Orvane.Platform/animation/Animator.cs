@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Reflection;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Animation;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Navigation;
 

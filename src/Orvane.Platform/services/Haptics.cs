@@ -1,3 +1,5 @@
+using Orvane.Platform.Diagnostics;
+
 namespace Orvane.Platform.Services;
 
 /// <summary>Haptic feedback. Desktops have no motor: each impact is logged and counted.</summary>

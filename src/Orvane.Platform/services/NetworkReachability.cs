@@ -1,4 +1,5 @@
 using System.Net.NetworkInformation;
+using Orvane.Platform.Diagnostics;
 
 namespace Orvane.Platform.Services;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orvane.Platform.Diagnostics;
 
 namespace Orvane.Platform.Services;
 

@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Orvane.Platform.Services;
+using Orvane.Platform.Diagnostics;
 
 namespace Orvane.Platform.Storage;
 

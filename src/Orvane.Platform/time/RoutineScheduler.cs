@@ -1,6 +1,6 @@
 using System.Collections;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Time;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Time;
 

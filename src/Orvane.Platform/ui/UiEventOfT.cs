@@ -1,4 +1,4 @@
-using Orvane.Platform.Services;
+using Orvane.Platform.Diagnostics;
 
 namespace Orvane.Platform.Ui;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Tests.Services;

@@ -1,3 +1,4 @@
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 

@@ -1,5 +1,6 @@
 using Orvane.Persistence;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
 using Orvane.Platform.Services;
 

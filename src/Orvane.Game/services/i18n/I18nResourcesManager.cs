@@ -1,6 +1,6 @@
 using Orvane.Persistence;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
-using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 
 namespace Orvane.GameUtils.I18n;

@@ -1,4 +1,5 @@
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
 

@@ -1,3 +1,3 @@
-namespace Orvane.Platform.Services;
+namespace Orvane.Platform.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }

@@ -1,6 +1,5 @@
-using Orvane.Platform.Input;
 
-namespace Orvane.Platform.Diagnostics;
+namespace Orvane.Platform.Input;
 
 /// <summary>
 /// Debug tools of a run: <see cref="Enabled"/> comes from the program's --debug flag (debug keys read it);

@@ -1,4 +1,4 @@
-namespace Orvane.Platform.Services;
+namespace Orvane.Platform.Diagnostics;
 
 /// <summary>
 /// The platform's log. Lines go to standard error and, once <see cref="OpenFile"/> is called, to a file.
