@@ -1,8 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
 using Orvane.Desktop.Render;
 using Orvane.Platform.Render;
-using Orvane.Platform.Ui.Pictures;
+using Raylib_cs;
 
 namespace Orvane.Bench;
 

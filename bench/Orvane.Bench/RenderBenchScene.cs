@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Platform;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Simulation;
 
 namespace Orvane.Bench;
 

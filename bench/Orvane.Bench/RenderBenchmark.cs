@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Orvane.Desktop.Render;
 using Orvane.Desktop.Ui;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
-using Orvane.Platform.Services;
+using Raylib_cs;
 
 namespace Orvane.Bench;
 

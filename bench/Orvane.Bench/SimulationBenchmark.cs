@@ -5,7 +5,6 @@ using Orvane.Core;
 using Orvane.Persistence;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
-using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;

@@ -1,4 +1,3 @@
-using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
 using Orvane.Platform.Time;

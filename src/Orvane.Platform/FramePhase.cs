@@ -1,5 +1,3 @@
-using Orvane.Platform.Render;
-
 namespace Orvane.Platform;
 
 /// <summary>The phases of one frame, in the order they run.</summary>

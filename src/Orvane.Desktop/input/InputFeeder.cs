@@ -1,8 +1,6 @@
-using System.Numerics;
-using Raylib_cs;
-using Orvane.Core;
 using Orvane.Platform;
 using Orvane.Platform.Input;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Input;
 

@@ -1,13 +1,12 @@
 using System.Numerics;
-using Raylib_cs;
-using RlColor = Raylib_cs.Color;
-using Material = Raylib_cs.Material;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Ui.Pictures;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
 using PColor = Orvane.Platform.Render.Color;
+using RlColor = Raylib_cs.Color;
 
 namespace Orvane.Desktop.Render;
 

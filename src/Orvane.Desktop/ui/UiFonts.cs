@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Raylib_cs;
 using Orvane.Platform.Diagnostics;
-using Orvane.Platform.Render;
 using Orvane.Platform.Ui;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Ui;
 

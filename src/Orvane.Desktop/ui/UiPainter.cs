@@ -1,12 +1,11 @@
 using System.Numerics;
-using Raylib_cs;
-using RColor = Raylib_cs.Color;
 using Orvane.Platform;
 using Orvane.Platform.Render;
-using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
-using PColor = Orvane.Platform.Render.Color;
+using Raylib_cs;
 using Image = Orvane.Platform.Ui.Image;
+using PColor = Orvane.Platform.Render.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Orvane.Desktop.Ui;
 

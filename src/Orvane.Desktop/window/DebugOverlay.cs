@@ -1,7 +1,7 @@
-using Raylib_cs;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Orvane.Platform.Render;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Window;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 using Orvane.Desktop.Cli;
 using Orvane.Desktop.Input;
 using Orvane.Desktop.Render;
@@ -9,7 +8,7 @@ using Orvane.Desktop.Ui;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
-using Orvane.Platform.Services;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Window;
 

@@ -1,5 +1,5 @@
-using Raylib_cs;
 using Orvane.Platform.Diagnostics;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Window;
 

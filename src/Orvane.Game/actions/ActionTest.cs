@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Orvane.Platform.Diagnostics;
-using Orvane.Platform.Navigation;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Time;
 using Orvane.Simulation;

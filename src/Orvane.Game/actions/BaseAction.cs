@@ -3,7 +3,6 @@ using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Diagnostics;
-using Orvane.Platform.Navigation;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Time;

@@ -8,7 +8,6 @@ using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
 namespace Orvane.Content;

@@ -12,7 +12,6 @@ using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Storage;
-using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
 namespace Orvane.Content;

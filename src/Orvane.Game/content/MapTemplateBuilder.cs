@@ -7,7 +7,6 @@ using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Storage;
 using Orvane.Simulation;
 
 namespace Orvane.Content;

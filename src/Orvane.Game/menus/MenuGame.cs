@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform;
 using Orvane.Platform.Input;

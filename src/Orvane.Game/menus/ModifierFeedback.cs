@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Core;
-using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;

@@ -3,7 +3,6 @@ using Orvane.Core;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 

@@ -1,7 +1,6 @@
 using Orvane.Core;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Storage;
-using Orvane.Simulation;
 
 namespace Orvane.Persistence;
 

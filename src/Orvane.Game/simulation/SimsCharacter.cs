@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform;
 using Orvane.Platform.Animation;

@@ -1,5 +1,3 @@
-using Orvane.Platform.Render;
-
 namespace Orvane.Platform.Animation;
 
 /// <summary>What a curve drives on its target.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Platform.Diagnostics;
-using Orvane.Platform.Input;
 using Orvane.Platform.Render;
 
 namespace Orvane.Platform.Animation;

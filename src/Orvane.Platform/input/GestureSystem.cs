@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Input;
 

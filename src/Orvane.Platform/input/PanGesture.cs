@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Platform.Render;
 
 namespace Orvane.Platform.Input;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Render;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Platform.Render;
 

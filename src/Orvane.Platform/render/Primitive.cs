@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Platform.Render;
 

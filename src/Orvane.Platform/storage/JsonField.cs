@@ -1,5 +1,4 @@
 using System.Reflection;
-using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Platform.Storage;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Platform.Storage;
 

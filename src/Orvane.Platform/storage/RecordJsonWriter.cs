@@ -2,8 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Orvane.Platform.Input;
-using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Platform.Storage;
 

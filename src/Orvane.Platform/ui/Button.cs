@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Tween;
 
 namespace Orvane.Platform.Ui;
 

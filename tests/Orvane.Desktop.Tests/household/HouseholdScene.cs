@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Actions;
 using Orvane.Content;
 using Orvane.Core;
-using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;

@@ -1,11 +1,8 @@
-using Raylib_cs;
 using Orvane.Desktop.Render;
 using Orvane.Desktop.Tests.Ui;
-using Orvane.Platform;
 using Orvane.Platform.Animation;
-using Orvane.Platform.Navigation;
-using Orvane.Platform.Services;
 using Orvane.Testing;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Tests.Household;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 using Orvane.Content.Icons;
 using Orvane.Content.Publisher;
 using Orvane.Content.Ui;
@@ -8,13 +7,12 @@ using Orvane.Desktop.Ui;
 using Orvane.GameUtils;
 using Orvane.Platform;
 using Orvane.Platform.Input;
-using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Services.Ads;
 using Orvane.Platform.Storage;
 using Orvane.Platform.Ui;
 using Orvane.Testing;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Tests.Publisher;
 

@@ -1,9 +1,6 @@
 using Orvane.Desktop.Tests.Ui;
 using Orvane.GameUtils.Ads;
 using Orvane.GameUtils.Screens;
-using Orvane.Platform;
-using Orvane.Platform.Render;
-using Orvane.Platform.Scene;
 using Orvane.Platform.Services.Ads;
 using Orvane.Platform.Ui;
 

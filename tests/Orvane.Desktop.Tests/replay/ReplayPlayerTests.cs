@@ -3,7 +3,6 @@ using Orvane.Desktop.Replay;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Testing;
 
 namespace Orvane.Desktop.Tests.Replay;

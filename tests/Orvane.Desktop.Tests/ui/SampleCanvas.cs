@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Content.Icons;
-using Orvane.Core;
 using Orvane.Platform;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;

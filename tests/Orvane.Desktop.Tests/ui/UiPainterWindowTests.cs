@@ -1,12 +1,7 @@
-using System.Numerics;
-using Raylib_cs;
 using Orvane.Desktop.Ui;
-using Orvane.Platform;
 using Orvane.Platform.Input;
-using Orvane.Platform.Render;
-using Orvane.Platform.Services;
-using Orvane.Platform.Ui;
 using Orvane.Testing;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Tests.Ui;
 

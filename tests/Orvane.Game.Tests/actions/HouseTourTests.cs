@@ -1,9 +1,7 @@
 using System.Numerics;
 using Orvane.Actions;
 using Orvane.Core;
-using Orvane.Platform;
 using Orvane.Platform.Navigation;
-using Orvane.Platform.Scene;
 using Orvane.Simulation;
 using Orvane.Tests.Simulation;
 

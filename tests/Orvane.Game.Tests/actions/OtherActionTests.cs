@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Actions;
-using Orvane.Simulation;
 using Orvane.Tests.Simulation;
 
 namespace Orvane.Tests.Actions;

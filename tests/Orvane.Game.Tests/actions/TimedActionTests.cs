@@ -1,9 +1,6 @@
 using System.Numerics;
 using Orvane.Actions;
-using Orvane.Platform;
 using Orvane.Platform.Animation;
-using Orvane.Platform.Navigation;
-using Orvane.Platform.Scene;
 using Orvane.Simulation;
 using Orvane.Tests.Simulation;
 

@@ -1,5 +1,4 @@
 using Orvane.Core;
-using Orvane.Platform;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
 using Orvane.Testing;

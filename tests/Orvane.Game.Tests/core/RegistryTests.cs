@@ -1,8 +1,6 @@
 using Orvane.Core;
 using Orvane.GameUtils;
 using Orvane.Persistence;
-using Orvane.Platform;
-using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Simulation;
 using Orvane.Testing;

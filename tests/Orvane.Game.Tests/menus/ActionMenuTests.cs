@@ -1,11 +1,6 @@
-using System.Numerics;
 using Orvane.Actions;
 using Orvane.Core;
 using Orvane.Menus;
-using Orvane.Persistence;
-using Orvane.Platform;
-using Orvane.Platform.Render;
-using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Core;
 using Orvane.Menus;
-using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
 namespace Orvane.Tests.Menus;

@@ -1,7 +1,6 @@
 using Orvane.Core;
 using Orvane.Menus;
 using Orvane.Platform.Navigation;
-using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 

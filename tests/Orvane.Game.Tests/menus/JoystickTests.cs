@@ -1,9 +1,5 @@
 using System.Numerics;
 using Orvane.Menus;
-using Orvane.Platform;
-using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
-using Orvane.Platform.Ui;
 
 namespace Orvane.Tests.Menus;
 

@@ -1,14 +1,9 @@
-using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Screens;
 using Orvane.Core;
 using Orvane.Menus;
-using Orvane.Platform;
 using Orvane.Platform.Input;
-using Orvane.Platform.Render;
-using Orvane.Platform.Scene;
 using Orvane.Platform.Services.Ads;
-using Orvane.Simulation;
 
 namespace Orvane.Tests.Menus;
 

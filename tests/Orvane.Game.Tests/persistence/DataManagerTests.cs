@@ -1,9 +1,7 @@
 using System.Numerics;
 using Orvane.Core;
 using Orvane.Persistence;
-using Orvane.Platform;
 using Orvane.Platform.Storage;
-using Orvane.Simulation;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Persistence;

@@ -2,7 +2,6 @@ using Orvane.Core;
 using Orvane.Persistence;
 using Orvane.Platform.Render;
 using Orvane.Platform.Storage;
-using Orvane.Simulation;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Persistence;

@@ -1,6 +1,5 @@
 using Orvane.Core;
 using Orvane.Persistence;
-using Orvane.Platform;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Storage;
 using Orvane.Simulation;

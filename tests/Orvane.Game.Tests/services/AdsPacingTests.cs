@@ -1,5 +1,4 @@
 using Orvane.GameUtils.Ads;
-using Orvane.Platform;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
 using Orvane.Platform.Services.Ads;

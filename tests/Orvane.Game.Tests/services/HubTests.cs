@@ -1,6 +1,5 @@
 using Orvane.GameUtils;
 using Orvane.GameUtils.Analytics;
-using Orvane.Platform;
 using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 

@@ -1,5 +1,4 @@
 using Orvane.GameUtils.I18n;
-using Orvane.Platform.Render;
 using Orvane.Platform.Services;
 
 namespace Orvane.Tests.Services;

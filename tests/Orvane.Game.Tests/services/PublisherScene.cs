@@ -6,7 +6,6 @@ using Orvane.GameUtils.Ads;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Services.Ads;
 using Orvane.Platform.Ui;
 using Orvane.Testing;

@@ -1,7 +1,6 @@
 using Orvane.GameUtils;
 using Orvane.GameUtils.Screens;
 using Orvane.GameUtils.Sound;
-using Orvane.Platform;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;

@@ -1,6 +1,5 @@
 using Orvane.Actions;
 using Orvane.Platform.Animation;
-using Orvane.Platform.Scene;
 using Orvane.Simulation;
 
 namespace Orvane.Tests.Simulation;

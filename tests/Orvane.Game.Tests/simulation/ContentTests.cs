@@ -5,7 +5,6 @@ using Orvane.Core;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
-using Orvane.Platform.Scene;
 using Orvane.Simulation;
 
 namespace Orvane.Tests.Simulation;

@@ -4,7 +4,6 @@ using Orvane.Content;
 using Orvane.Core;
 using Orvane.Menus;
 using Orvane.Persistence;
-using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Orvane.Actions;
-using Orvane.Content;
-using Orvane.Core;
-using Orvane.Platform;
 using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
 using Orvane.Simulation;

@@ -1,11 +1,7 @@
 using System.Numerics;
 using Orvane.Core;
 using Orvane.Menus;
-using Orvane.Platform;
 using Orvane.Platform.Input;
-using Orvane.Platform.Navigation;
-using Orvane.Platform.Scene;
-using Orvane.Simulation;
 
 namespace Orvane.Tests.Simulation;
 

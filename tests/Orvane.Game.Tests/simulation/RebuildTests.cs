@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Core;
 using Orvane.Simulation;
 
 namespace Orvane.Tests.Simulation;

@@ -1,8 +1,5 @@
 using System.Numerics;
-using Orvane.Content;
 using Orvane.Core;
-using Orvane.Platform.Navigation;
-using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Simulation;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Orvane.Platform.Animation;
-using Orvane.Platform.Input;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Animation;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Platform.Navigation;
-using Orvane.Platform.Scene;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Navigation;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Platform.Physics;
-using Orvane.Platform.Scene;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Physics;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
-using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Render;

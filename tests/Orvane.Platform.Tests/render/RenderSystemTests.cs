@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Ui.Pictures;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Render;

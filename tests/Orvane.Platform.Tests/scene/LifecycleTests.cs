@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Ui;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Scene;

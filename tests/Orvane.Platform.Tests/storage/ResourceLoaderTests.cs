@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Orvane.Platform.Input;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Storage;

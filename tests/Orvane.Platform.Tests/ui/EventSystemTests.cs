@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Services;
 using Orvane.Platform.Ui;
 
 namespace Orvane.Platform.Tests.Ui;

@@ -1,5 +1,4 @@
 using Orvane.Platform.Render;
-using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 

@@ -1,4 +1,3 @@
-using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
 namespace Orvane.Platform.Tests.Ui;

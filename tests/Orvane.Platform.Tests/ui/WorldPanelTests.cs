@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Platform.Render;
-using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
 namespace Orvane.Platform.Tests.Ui;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Platform.Animation;
-using Orvane.Platform.Input;
 
 namespace Orvane.Content.Animations;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Platform.Animation;
-using Orvane.Simulation;
 
 namespace Orvane.Content.Animations;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Orvane.Platform.Animation;
-using Orvane.Platform.Input;
 using Orvane.Platform.Render;
-using Orvane.Simulation;
 
 namespace Orvane.Content.Animations;
 

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Orvane.Platform.Animation;
-using Orvane.Platform.Input;
-using Orvane.Simulation;
 
 namespace Orvane.Content.Animations;
 

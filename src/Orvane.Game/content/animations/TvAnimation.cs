@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Render;
-using Orvane.Simulation;
 
 namespace Orvane.Content.Animations;
 

@@ -1,5 +1,3 @@
-using Orvane.Core;
-
 namespace Orvane.Content.Maps;
 
 /// <summary>One effect of a household object as written in a map file (names of the enumerations).</summary>

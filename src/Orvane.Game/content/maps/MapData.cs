@@ -1,5 +1,3 @@
-using Orvane.Simulation;
-
 namespace Orvane.Content.Maps;
 
 /// <summary>A house as written in a map file: its rooms, room 0 first.</summary>

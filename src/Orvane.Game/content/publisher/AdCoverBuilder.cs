@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.GameUtils.Ads;
 using Orvane.Platform.Render;
-using Orvane.Platform.Scene;
 using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
 

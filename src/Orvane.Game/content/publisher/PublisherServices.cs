@@ -1,4 +1,3 @@
-using Orvane.Core;
 using Orvane.GameUtils;
 using Orvane.GameUtils.Ads;
 using Orvane.GameUtils.Analytics;

@@ -7,7 +7,6 @@ using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
-using Orvane.Simulation;
 
 namespace Orvane.Content.Screens;
 

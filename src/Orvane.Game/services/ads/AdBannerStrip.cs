@@ -1,5 +1,4 @@
 using Orvane.Platform.Scene;
-using Orvane.Platform.Ui;
 
 namespace Orvane.GameUtils.Ads;
 

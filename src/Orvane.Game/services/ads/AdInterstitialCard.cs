@@ -1,5 +1,3 @@
-using Orvane.GameUtils.I18n;
-using Orvane.Menus;
 using Orvane.Platform.Services.Ads;
 
 namespace Orvane.GameUtils.Ads;

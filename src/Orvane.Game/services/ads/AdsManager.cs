@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Menus;
 using Orvane.Platform;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;

@@ -1,7 +1,5 @@
-using Orvane.Persistence;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
-using Orvane.Platform.Input;
 using Orvane.Platform.Services;
 
 namespace Orvane.GameUtils.Analytics;

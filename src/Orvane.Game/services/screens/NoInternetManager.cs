@@ -1,4 +1,3 @@
-using Orvane.GameUtils.I18n;
 using Orvane.Platform;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;

@@ -1,6 +1,4 @@
 using Orvane.Platform.Diagnostics;
-using Orvane.Platform.Input;
-using Orvane.Platform.Time;
 
 namespace Orvane.Platform.Services.Ads;
 

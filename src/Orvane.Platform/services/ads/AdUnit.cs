@@ -1,5 +1,3 @@
-using Orvane.Platform.Input;
-
 namespace Orvane.Platform.Services.Ads;
 
 /// <summary>One ad unit of the simulated network, with the timers of its state machine.</summary>
