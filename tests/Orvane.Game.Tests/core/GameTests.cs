@@ -3,6 +3,7 @@ using Orvane.Core;
 using Orvane.Platform.Scene;
 using Orvane.Simulation;
 using Orvane.Tests.Menus;
+using Orvane.Tests.Simulation;
 
 namespace Orvane.Tests.Core;
 
@@ -81,5 +82,39 @@ public class GameTests
         Assert.NotSame(old, f.Game.map);
         Assert.Equal(new[] { "Ada", "Bought" }, f.Game.map!.GetComponentsInChildren<SimsCharacter>().Select(s => s.name));
         Assert.Equal(Game.States.Playing, f.Game.state);
+    }
+
+    [Fact]
+    public void A_rebuild_through_the_game_holds_every_released_character_exactly_once()
+    {
+        var names = new[] { "Ada", "Bo", "Cy" };
+        using var f = new SceneFixture(data => data.SaveDataSims(names.Select((n, i) => Record(n, i - 1)).ToList()));
+        for (int cycle = 0; cycle < 3; cycle++)
+        {
+            f.Host.Step(); // the new house lists its objects in its first frame
+            var house = f.Game.map!;
+            var current = house.GetComponentsInChildren<SimsCharacter>();
+            Assert.Equal(names, current.Select(s => s.name).Order());
+            for (int i = 0; i < current.Count; i++)
+            {
+                // Every character finishes an action, so each has been released into the house at least once.
+                var action = house.ActionMap[(i + cycle) % house.ActionMap.Count];
+                action.StartAction(current[i]);
+                ActionSteps.WalkToMarker(f.Host, current[i], action);
+                Assert.True(f.Host.RunUntil(() => ActionSteps.ClosingAsked(action), 30f, 0.1f));
+                ActionSteps.PlayClosingClip(f.Host, action);
+                Assert.Same(house.Transform, current[i].Transform.Parent);
+            }
+
+            f.Game.state = Game.States.Home;
+            f.Host.Step();
+
+            Assert.True(house.GameObject.IsDestroyed);
+            Assert.All(current, s => Assert.True(s.GameObject.IsDestroyed));
+            Assert.NotSame(house, f.Game.map);
+            Assert.Equal(names, f.Game.GetComponentsInChildren<SimsCharacter>().Select(s => s.name).Order());
+            Assert.Same(f.Game.map!.GameObject, f.Player.garbageSims);
+            Assert.Equal(Game.States.Playing, f.Game.state);
+        }
     }
 }
