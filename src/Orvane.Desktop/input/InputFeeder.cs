@@ -9,44 +9,47 @@ namespace Orvane.Desktop.Input;
 /// Mouse and touch are one pointer (a touch wins while a finger is down); positions are window
 /// pixels with y = 0 at the top.
 /// </summary>
-public static class InputFeeder
+internal sealed class InputFeeder(IWindowInput window)
 {
-    private static readonly (KeyboardKey Window, Key Game)[] Keys = BuildKeys();
-    private static bool _touchHeld;
+    /// <summary>The window's keys the game knows, and what they are to it.</summary>
+    internal static readonly (KeyboardKey Window, Key Game)[] Keys = BuildKeys();
+    private bool _touchHeld;
 
-    public static void Feed(Engine engine)
+    public InputFeeder() : this(new RaylibWindowInput()) { }
+
+    public void Feed(Engine engine)
     {
         var input = engine.Service<InputState>();
         FeedPointer(input);
-        foreach (var (window, game) in Keys)
+        foreach (var (key, game) in Keys)
         {
-            if (Raylib.IsKeyPressed(window)) input.KeyDown(game);
-            else if (Raylib.IsKeyPressedRepeat(window) && game == Key.Backspace) input.KeyTap(game);
-            if (Raylib.IsKeyReleased(window)) input.KeyUp(game);
+            if (window.IsKeyPressed(key)) input.KeyDown(game);
+            else if (window.IsKeyPressedRepeat(key) && game == Key.Backspace) input.KeyTap(game);
+            if (window.IsKeyReleased(key)) input.KeyUp(game);
         }
-        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        for (int c = window.GetCharPressed(); c > 0; c = window.GetCharPressed())
         {
             if (c <= 0xFFFF) input.TypeChar((char)c);
             else foreach (var unit in char.ConvertFromUtf32(c)) input.TypeChar(unit);
         }
     }
 
-    private static void FeedPointer(InputState input)
+    private void FeedPointer(InputState input)
     {
-        bool touching = Raylib.GetTouchPointCount() > 0;
+        bool touching = window.GetTouchPointCount() > 0;
         if (touching || _touchHeld)
         {
-            var touch = touching ? Raylib.GetTouchPosition(0) : input.PointerPosition;
+            var touch = touching ? window.GetTouchPosition(0) : input.PointerPosition;
             if (touching && !_touchHeld) input.PointerDown(touch);
             else if (!touching) input.PointerUp(touch);
             else if (touch != input.PointerPosition) input.PointerMove(touch);
             _touchHeld = touching;
             return;
         }
-        var mouse = Raylib.GetMousePosition();
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(mouse);
+        var mouse = window.GetMousePosition();
+        if (window.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(mouse);
         else if (mouse != input.PointerPosition) input.PointerMove(mouse);
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(mouse);
+        if (window.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(mouse);
     }
 
     private static (KeyboardKey, Key)[] BuildKeys()

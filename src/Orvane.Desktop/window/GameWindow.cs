@@ -21,6 +21,7 @@ public sealed class GameWindow
     private readonly ProgramOptions _options;
     private readonly string _dataDir;
     private readonly ReplayPlayer? _replay;
+    private readonly InputFeeder _inputFeeder = new();
     private volatile bool _signalled;
     private bool _paused;
     private bool _hadFocus;
@@ -55,7 +56,7 @@ public sealed class GameWindow
         {
             UpdateScreen(engine);
             UpdateFocus(engine);
-            InputFeeder.Feed(engine);
+            _inputFeeder.Feed(engine);
             _replay?.Feed(engine, elapsed);
             if (_replay is { QuitRequested: true }) break;
             if (input.GetKeyDown(Key.F11)) ToggleFullScreen(engine);
