@@ -1,6 +1,9 @@
 using Orvane.Desktop.Render;
 using Orvane.Desktop.Tests.Ui;
+using System.Numerics;
+using Orvane.Desktop.Tests.Window;
 using Orvane.Platform.Animation;
+using Orvane.Platform.Render;
 using Orvane.Testing;
 using Raylib_cs;
 
@@ -49,8 +52,22 @@ public class HouseholdWindowTests
                     var c = Raylib.GetImageColor(shot, x, y);
                     colours.Add((uint)(c.R >> 3 << 10 | c.G >> 3 << 5 | c.B >> 3));
                 }
-            Raylib.UnloadImage(shot);
             Assert.True(colours.Count > 150, $"only {colours.Count} colours in {path}");
+
+            // Probes where the camera puts things: the sky is the camera's background, the bed and
+            // the floor are not, and every character stands out against the floor beside it.
+            var camera = Camera.Main!;
+            var sky = camera.Background;
+            Assert.True(PixelProbe.Distance(PixelProbe.At(shot, new Vector2(4, 4)), sky) < 12, $"the corner shows the sky in {path}");
+            Assert.True(PixelProbe.Distance(PixelProbe.AtWorld(shot, camera, scene.Bed.Transform.Position + new Vector3(0, 0.4f, 0)), sky) > 60,
+                $"the bed is drawn where the camera puts it in {path}");
+            foreach (var sims in scene.Walkers)
+            {
+                var feet = sims.Transform.Position;
+                var body = PixelProbe.AtWorld(shot, camera, feet + new Vector3(0, 0.75f, 0));
+                Assert.True(PixelProbe.Distance(body, sky) > 60, $"{sims.name} is drawn in {path}");
+            }
+            Raylib.UnloadImage(shot);
         }
         finally
         {

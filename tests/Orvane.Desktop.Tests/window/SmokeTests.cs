@@ -31,6 +31,23 @@ public sealed class SmokeTests : IDisposable
         // button fill part of the top of the picture, where the 3D view shows only sky.
         double orange = PictureStats.ShareNear(shot, Orvane.Content.Ui.UiKit.Orange, band: 0.18);
         Assert.True(orange > 0.05, $"the screens are drawn over the 3D view: {orange:P1} of the top is their orange");
+
+        // Probes at known places of the first start: the new character stands in the middle of the
+        // creation room under the orange title bar, on the room's pale floor, with sky beside it.
+        var image = PixelProbe.Load(shot);
+        try
+        {
+            var sky = PixelProbe.AtFraction(image, 0, 0);
+            Assert.True(PixelProbe.Distance(PixelProbe.AtFraction(image, 0.1f, 0.3f), sky) < 16, "sky beside the character");
+            Assert.True(PixelProbe.Distance(PixelProbe.AtFraction(image, 0.5f, 0.43f), sky) > 40, "the character's body in the middle");
+            Assert.True(PixelProbe.Distance(PixelProbe.AtFraction(image, 0.5f, 0.34f), sky) > 80, "the character's head above it");
+            Assert.True(PixelProbe.Distance(PixelProbe.AtFraction(image, 0.15f, 0.55f), sky) > 50, "the creation room's floor");
+            Assert.True(PixelProbe.Distance(PixelProbe.AtFraction(image, 0.2f, 0.12f), Orvane.Content.Ui.UiKit.Orange) < 40, "the title bar");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
     }
 
     [SkippableFact]
