@@ -1,4 +1,9 @@
+using System.Numerics;
+using Orvane.Desktop.Tests.Window;
 using Orvane.Desktop.Ui;
+using PColor = Orvane.Platform.Render.Color;
+using Orvane.Platform.Services;
+using Orvane.Platform.Ui;
 using Orvane.Platform.Input;
 using Orvane.Testing;
 using Raylib_cs;
@@ -45,6 +50,25 @@ public class UiPainterWindowTests
                 colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
             }
         Assert.True(colours.Count > 40, $"only {colours.Count} colours in {path}");
+
+        // Probes inside the widgets where the layout puts them: the backdrop outside the card, the
+        // card's face, each button's own colour beside its disc, and the green confirm button.
+        var image = shot.Value;
+        Assert.True(PixelProbe.Distance(PixelProbe.At(image, new Vector2(3, 3)), SampleCanvas.Backdrop) < 12, $"backdrop in {path}");
+        Assert.True(PixelProbe.Distance(Probe(image, engine, "Face", 0.04f, 0.5f), PColor.FromHex("#FFF8EE")) < 24, $"card face in {path}");
+        foreach (var (button, colour) in new[] { ("Sleep", "#8E7CF0"), ("Wash", "#3FA9F5"), ("Eat", "#FF9F1C") })
+            Assert.True(PixelProbe.Distance(Probe(image, engine, button, 0.12f, 0.5f), PColor.FromHex(colour)) < 60, $"{button} button in {path}");
+        Assert.True(PixelProbe.Distance(Probe(image, engine, "Ok", 0.08f, 0.5f), PColor.FromHex("#3CCB6C")) < 60, $"confirm button in {path}");
         Raylib.UnloadImage(shot.Value);
+    }
+
+    /// <summary>The pixel at a fraction of a named widget's drawn rectangle (canvas units, y up).</summary>
+    private static Raylib_cs.Color Probe(Raylib_cs.Image image, Orvane.Platform.Engine engine, string name, float fx, float fy)
+    {
+        var rt = engine.ActiveScene.FindAll<RectTransform>(true).First(r => r.GameObject.Name == name);
+        var rect = rt.CanvasRect;
+        float scale = engine.Screen.Height / (float)Screen.ReferenceHeight;
+        var canvasPoint = new Vector2(rect.X + rect.Width * fx, rect.Y + rect.Height * fy);
+        return PixelProbe.At(image, new Vector2(canvasPoint.X * scale, engine.Screen.Height - canvasPoint.Y * scale));
     }
 }
