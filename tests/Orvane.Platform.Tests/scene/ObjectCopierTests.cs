@@ -1,0 +1,182 @@
+using System.Numerics;
+using Orvane.Platform.Scene;
+using Orvane.Testing;
+
+namespace Orvane.Platform.Tests.Scene;
+
+public class ObjectCopierTests
+{
+    [Serializable]
+    public struct Slot
+    {
+        public Transform? Where;
+        public float Weight;
+    }
+
+    public struct Plain
+    {
+        public GameObject? Target;
+        public int Count;
+    }
+
+    [Serializable]
+    public sealed class Node
+    {
+        public Node? Next;
+        public GameObject? Target;
+    }
+
+    private sealed class Rich : Component
+    {
+        public GameObject[] Objects = Array.Empty<GameObject>();
+        public int[] Numbers = Array.Empty<int>();
+        public Slot[] Slots = Array.Empty<Slot>();
+        public Slot One;
+        public Plain Loose;
+        public List<int> Counts = new();
+        public List<Slot> SlotList = new();
+        public Node? Chain;
+        public Action? Callback;
+        public string Label = "";
+        public Rich? Sibling;
+        public readonly List<string> Hooks = new();
+        public int CopiedCalls;
+        protected override void OnCopied() => CopiedCalls++;
+        protected override void OnCreate() => Hooks.Add("create");
+    }
+
+    [Fact]
+    public void Arrays_structs_lists_and_records_are_copied_with_inner_references_repointed()
+    {
+        using var host = new TestHost();
+        var outside = host.Object("outside");
+        var template = GameObject.NewTemplate("t");
+        var inner = new GameObject("inner", template.Transform);
+        var r = template.AddComponent<Rich>();
+        r.Objects = new[] { inner, outside };
+        r.Numbers = new[] { 1, 2, 3 };
+        r.Slots = new[] { new Slot { Where = inner.Transform, Weight = 0.5f } };
+        r.One = new Slot { Where = inner.Transform, Weight = 2f };
+        r.Loose = new Plain { Target = inner, Count = 4 };
+        r.Counts = new List<int> { 5, 6 };
+        r.SlotList = new List<Slot> { new() { Where = outside.Transform, Weight = 1f } };
+        var loop = new Node { Target = inner };
+        loop.Next = new Node { Target = outside, Next = loop };
+        r.Chain = loop;
+        int called = 0;
+        r.Callback = () => called++;
+        r.Label = "kept";
+        r.Sibling = inner.AddComponent<Rich>();
+
+        var copy = GameObject.Instantiate(template);
+        var c = copy.GetComponent<Rich>()!;
+        var copiedInner = copy.Transform.Find("inner")!.GameObject;
+
+        Assert.Equal(new[] { copiedInner, outside }, c.Objects);
+        Assert.NotSame(r.Objects, c.Objects);
+        Assert.Equal(new[] { 1, 2, 3 }, c.Numbers);
+        Assert.NotSame(r.Numbers, c.Numbers);
+        Assert.Same(copiedInner.Transform, c.Slots[0].Where);
+        Assert.Equal(0.5f, c.Slots[0].Weight);
+        Assert.Same(copiedInner.Transform, c.One.Where);
+        Assert.Equal(2f, c.One.Weight);
+        Assert.Same(copiedInner, c.Loose.Target);
+        Assert.Equal(4, c.Loose.Count);
+        Assert.Equal(new[] { 5, 6 }, c.Counts);
+        Assert.NotSame(r.Counts, c.Counts);
+        Assert.Same(outside.Transform, c.SlotList[0].Where);
+        // A cycle of records is copied once, as a cycle.
+        Assert.NotSame(loop, c.Chain);
+        Assert.Same(copiedInner, c.Chain!.Target);
+        Assert.Same(outside, c.Chain.Next!.Target);
+        Assert.Same(c.Chain, c.Chain.Next.Next);
+        c.Callback!();
+        Assert.Equal(1, called);
+        Assert.Equal("kept", c.Label);
+        Assert.Same(copiedInner.GetComponent<Rich>(), c.Sibling);
+        // The original is untouched.
+        Assert.Same(inner, r.Objects[0]);
+        Assert.Same(inner.Transform, r.One.Where);
+    }
+
+    [Fact]
+    public void A_copy_gets_its_copied_and_creation_calls_once_and_its_own_state()
+    {
+        using var host = new TestHost();
+        var template = GameObject.NewTemplate("t");
+        var r = template.AddComponent<Rich>();
+        Assert.Empty(r.Hooks); // templates are not alive
+        var copy = GameObject.Instantiate(template).GetComponent<Rich>()!;
+        Assert.Equal(1, copy.CopiedCalls);
+        Assert.Equal(new[] { "create" }, copy.Hooks);
+        Assert.Equal(0, r.CopiedCalls);
+        Assert.NotSame(r.Hooks, copy.Hooks);
+        Assert.Equal(1, host.Engine.ComponentCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_under_a_parent_keeps_its_local_or_its_world_placement(bool worldPositionStays)
+    {
+        using var host = new TestHost();
+        var parent = host.Object("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.EulerAngles = new Vector3(0, 90, 0);
+        var original = host.Object("original");
+        original.Transform.Position = new Vector3(1, 2, 3);
+        original.Transform.LocalScale = new Vector3(2);
+        original.Layer = 5;
+        original.Tag = "Player";
+
+        var copy = GameObject.Instantiate(original, parent.Transform, worldPositionStays);
+
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(5, copy.Layer);
+        Assert.Equal("Player", copy.Tag);
+        if (worldPositionStays)
+            Assert.True(Vector3.Distance(new Vector3(1, 2, 3), copy.Transform.Position) < 1e-4f);
+        else
+        {
+            Assert.Equal(new Vector3(1, 2, 3), copy.Transform.LocalPosition);
+            Assert.Equal(new Vector3(2), copy.Transform.LocalScale);
+        }
+        Assert.DoesNotContain(copy, host.Engine.ActiveScene.RootObjects);
+    }
+
+    [Fact]
+    public void Inactive_children_stay_inactive_and_a_copy_into_a_template_is_a_template()
+    {
+        using var host = new TestHost();
+        var template = GameObject.NewTemplate("t");
+        var off = new GameObject("off", template.Transform);
+        off.AddComponent<Rich>();
+        off.SetActive(false);
+
+        var live = GameObject.Instantiate(template);
+        Assert.False(live.Transform.Find("off")!.GameObject.ActiveSelf);
+
+        var holder = GameObject.NewTemplate("holder");
+        var nested = GameObject.Instantiate(live, holder.Transform);
+        Assert.True(nested.IsTemplate);
+        Assert.True(nested.Transform.Find("off")!.GameObject.IsTemplate);
+        Assert.DoesNotContain(nested, host.Engine.ActiveScene.RootObjects);
+        int before = host.Engine.ComponentCount;
+        GameObject.Instantiate(template, holder.Transform);
+        Assert.Equal(before, host.Engine.ComponentCount);
+    }
+
+    [Fact]
+    public void Destroyed_components_are_left_out_of_a_copy()
+    {
+        using var host = new TestHost();
+        var original = host.Object("o");
+        var doomed = original.AddComponent<Rich>();
+        original.AddComponent<Rich>().Label = "survivor";
+        host.Engine.DestroyNow(new GameObject("x")); // a destruction pass with nothing of ours
+        Component.Destroy(doomed);
+        host.Step();
+        var copy = GameObject.Instantiate(original);
+        Assert.Equal("survivor", Assert.Single(copy.GetComponentsInChildren<Rich>()).Label);
+    }
+}
