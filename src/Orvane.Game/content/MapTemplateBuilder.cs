@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Orvane.Actions;
 using Orvane.Content.Maps;
+using Orvane.Content.Visuals;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;
