@@ -21,14 +21,14 @@ public static class FurnitureBuilder
     /// <summary>The object, or null (with a log line) for an unknown kind.</summary>
     public static GameObject? Build(FurnitureData data, Transform parent)
     {
-        var kind = HouseholdKinds.Find(data.Kind);
+        var kind = HouseholdKinds.Find(data.kind);
         if (kind == null)
         {
-            Log.Warning($"map: unknown household object kind '{data.Kind}', skipped");
+            Log.Warning($"map: unknown household object kind '{data.kind}', skipped");
             return null;
         }
-        var root = Primitives.Group(parent, string.IsNullOrEmpty(data.Name) ? data.Kind : data.Name, new Vector3(data.X, 0, data.Z));
-        root.Transform.LocalEulerAngles = new Vector3(0, data.Facing, 0);
+        var root = Primitives.Group(parent, string.IsNullOrEmpty(data.name) ? data.kind : data.name, new Vector3(data.x, 0, data.z));
+        root.Transform.LocalEulerAngles = new Vector3(0, data.facing, 0);
         var visual = Primitives.Group(root.Transform, "Visual").Transform;
         root.AddComponent<NavObstacle>().Size = kind.BuildVisual(visual);
         root.AddComponent<Animator>().Controller = kind.Animation();
@@ -39,15 +39,15 @@ public static class FurnitureBuilder
         marker.AddComponent<DebugPlaceSims>();
 
         var action = (BaseAction)root.AddComponent(kind.ActionType);
-        action._nameAction = string.IsNullOrEmpty(data.Name) ? data.Kind : data.Name;
-        action._iconName = data.Icon;
-        if (data.Time < 5)
+        action._nameAction = string.IsNullOrEmpty(data.name) ? data.kind : data.name;
+        action._iconName = data.icon;
+        if (data.time < 5)
         {
-            Log.Warning($"map: {action._nameAction} lasts {data.Time} s, below the 5 slices; using 5");
-            data.Time = 5;
+            Log.Warning($"map: {action._nameAction} lasts {data.time} s, below the 5 slices; using 5");
+            data.time = 5;
         }
-        action._timeAction = data.Time;
-        foreach (var e in data.Effects)
+        action._timeAction = data.time;
+        foreach (var e in data.effects)
         {
             var effect = ToEffect(e, action._nameAction);
             if (effect != null) action._effectAction.Add(effect);
@@ -57,19 +57,19 @@ public static class FurnitureBuilder
 
     private static Vector3 MarkerOffset(FurnitureData data)
     {
-        if (data.Marker is { Length: 2 }) return new Vector3(data.Marker[0], 0, data.Marker[1]);
-        Log.Warning($"map: {data.Name} has no marker [x, z]; placing it in front");
+        if (data.marker is { Length: 2 }) return new Vector3(data.marker[0], 0, data.marker[1]);
+        Log.Warning($"map: {data.name} has no marker [x, z]; placing it in front");
         return new Vector3(0, 0, 1.2f);
     }
 
     private static EffectAction? ToEffect(EffectData e, string owner)
     {
-        if (!Enum.TryParse<TypeAction>(e.Action, true, out var action) || !Enum.TryParse<TypeImpact>(e.Impact, true, out var impact)
-            || !Enum.TryParse<NeedType>(e.Need, true, out var need))
+        if (!Enum.TryParse<TypeAction>(e.action, true, out var action) || !Enum.TryParse<TypeImpact>(e.impact, true, out var impact)
+            || !Enum.TryParse<NeedType>(e.need, true, out var need))
         {
-            Log.Warning($"map: {owner} has an effect that cannot be read ({e.Action}, {e.Impact}, {e.Need}), skipped");
+            Log.Warning($"map: {owner} has an effect that cannot be read ({e.action}, {e.impact}, {e.need}), skipped");
             return null;
         }
-        return new EffectAction { typeAction = action, typeImpact = impact, GainOrLooseValue = e.Value, WhatNeed = need };
+        return new EffectAction { typeAction = action, typeImpact = impact, GainOrLooseValue = e.value, WhatNeed = need };
     }
 }
