@@ -26,7 +26,7 @@ public static class MapTemplateBuilder
         MapData? data;
         try
         {
-            data = Json.Deserialize<MapData>(json);
+            data = Json.DeserializeHandWritten<MapData>(json);
         }
         catch (FormatException e)
         {

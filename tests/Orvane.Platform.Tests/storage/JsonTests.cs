@@ -181,6 +181,25 @@ public class JsonTests
     }
 
     [Fact]
+    public void Hand_written_text_may_hold_comments_trailing_commas_and_names_in_any_case()
+    {
+        const string text = """
+            // a house written by hand
+            { "TEXT": "t", /* between members */ "numbers": [1, 2,], "Inner": { "a": 4, }, "pos": { "x": 1, }, }
+            """;
+        var back = Json.DeserializeHandWritten<Sample>(text);
+        Assert.Equal("t", back.text);
+        Assert.Equal(new[] { 1, 2 }, back.numbers);
+        Assert.Equal(4, back.inner!.a);
+        Assert.Equal(1f, back.pos.X);
+        // Saves stay strict.
+        Assert.Throws<FormatException>(() => Json.Deserialize<Sample>(text));
+        Assert.Null(Json.Deserialize<Sample>("{\"TEXT\":\"t\"}").text);
+        Assert.Throws<FormatException>(() => Json.DeserializeHandWritten<Sample>("{ /* never closed"));
+        Assert.Throws<FormatException>(() => Json.DeserializeHandWritten<Sample>("{ \"numbers\": [1,, 2] }"));
+    }
+
+    [Fact]
     public void Deep_nesting_throws_a_format_exception_instead_of_overflowing_the_stack()
     {
         var text = "{\"unknown\":" + new string('[', 100_000) + new string(']', 100_000) + "}";
