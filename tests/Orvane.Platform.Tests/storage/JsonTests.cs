@@ -129,6 +129,22 @@ public class JsonTests
         Assert.Equal(new[] { 1, 2 }, back.numbers);
     }
 
+    // Built in code and not listed ahead of the run: neither an attribute nor the runner's list of
+    // cases keeps a lone surrogate.
+    public static TheoryData<string, string> LoneSurrogates => new()
+    {
+        { "a\ud83d", "\"a\\ud83d\"" },
+        { "\ude00b", "\"\\ude00b\"" },
+    };
+
+    [Theory, MemberData(nameof(LoneSurrogates), DisableDiscoveryEnumeration = true)]
+    public void A_lone_surrogate_is_written_as_an_escape_and_read_back(string text, string json)
+    {
+        // What Backspace leaves of an emoji: it must survive UTF-8 storage and load again.
+        Assert.Equal(json, Json.Serialize(text));
+        Assert.Equal(text, Json.Deserialize<string>(json));
+    }
+
     [Fact]
     public void Members_are_matched_by_name_unknown_ones_skipped_missing_ones_kept()
     {
