@@ -14,13 +14,14 @@ public class RoomTests
     public static readonly Dictionary<string, string[]> MayUse = new()
     {
         ["Orvane.Actions"] = ["Orvane.Core", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Navigation", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Time", "Orvane.Simulation"],
-        ["Orvane.Content"] = ["Orvane.Actions", "Orvane.Content.Animations", "Orvane.Content.Icons", "Orvane.Content.Maps", "Orvane.Content.Publisher", "Orvane.Content.Screens", "Orvane.Content.Ui", "Orvane.Core", "Orvane.Menus", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Navigation", "Orvane.Platform.Physics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Storage", "Orvane.Platform.Ui", "Orvane.Simulation"],
+        ["Orvane.Content"] = ["Orvane.Actions", "Orvane.Content.Animations", "Orvane.Content.Icons", "Orvane.Content.Maps", "Orvane.Content.Publisher", "Orvane.Content.Screens", "Orvane.Content.Ui", "Orvane.Content.Visuals", "Orvane.Core", "Orvane.Menus", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Navigation", "Orvane.Platform.Physics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Storage", "Orvane.Platform.Ui", "Orvane.Simulation"],
         ["Orvane.Content.Animations"] = ["Orvane.Platform.Animation", "Orvane.Platform.Render"],
         ["Orvane.Content.Icons"] = ["Orvane.Core", "Orvane.Platform.Render", "Orvane.Platform.Ui.Pictures"],
         ["Orvane.Content.Maps"] = [],
         ["Orvane.Content.Publisher"] = ["Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.GameUtils", "Orvane.GameUtils.Ads", "Orvane.GameUtils.Analytics", "Orvane.GameUtils.I18n", "Orvane.GameUtils.Screens", "Orvane.GameUtils.Sound", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures"],
         ["Orvane.Content.Screens"] = ["Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.Core", "Orvane.Menus", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures"],
         ["Orvane.Content.Ui"] = ["Orvane.Content.Icons", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures"],
+        ["Orvane.Content.Visuals"] = ["Orvane.Content.Animations", "Orvane.Content.Icons", "Orvane.Platform.Navigation", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Ui.Pictures"],
         ["Orvane.Core"] = ["Orvane.GameUtils", "Orvane.Menus", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Services.Ads", "Orvane.Platform.Time", "Orvane.Simulation"],
         ["Orvane.Desktop"] = ["Orvane.Content", "Orvane.Desktop.Cli", "Orvane.Desktop.Replay", "Orvane.Desktop.Window", "Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Services", "Orvane.Platform.Storage"],
         ["Orvane.Desktop.Cli"] = [],

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Diagnostics;
@@ -17,11 +16,6 @@ namespace Orvane.Actions;
 public class BaseAction : OVBehaviour
 {
     protected static int nbIteration = 5;
-
-    private const float ArrivalDistance = 0.5f;
-    private static readonly WaitSeconds PollWait = new(0.2f);
-    private static readonly WaitSeconds LeadInWait = new(2f);
-    private static readonly WaitSeconds ClosingRepeatWait = new(50f);
 
     public Sprite? _iconAction;
     /// <summary>Name of the object's icon; the menus resolve it to a picture.</summary>
@@ -79,58 +73,6 @@ public class BaseAction : OVBehaviour
     protected virtual IEnumerator Action(SimsCharacter sims)
     {
         yield return null;
-    }
-
-    /// <summary>Sends the character walking to the marker; false (the character stays free) when the object refuses it.</summary>
-    protected bool SendToMarker(SimsCharacter sims)
-    {
-        if (Refuses(sims)) return false;
-        if (_pos == null)
-        {
-            Log.Error($"{_nameAction}: no placement marker, the action cannot run");
-            return false;
-        }
-        sims.NavAgent?.SetDestination(_pos.Transform.Position);
-        return true;
-    }
-
-    /// <summary>
-    /// The timed action: wait for the character on the marker, a lead-in, one slice of the effects per
-    /// step while the effect phase lasts, then ask the animation to close (again every 50 s).
-    /// </summary>
-    protected IEnumerator TimedAction(SimsCharacter sims)
-    {
-        bool startAnim = false;
-        float time = 0;
-        while (true)
-        {
-            if (Vector3.Distance(sims.Transform.Position, _pos!.Transform.Position) < ArrivalDistance)
-            {
-                startAnim = true;
-                sims.Transform.SetParent(_pos.Transform, true);
-                sims.NavAgent?.ResetPath();
-            }
-            yield return PollWait;
-            if (startAnim) break;
-        }
-        LaunchAnim();
-        while (true)
-        {
-            int step = _timeAction / nbIteration;
-            if (time == 0)
-            {
-                yield return LeadInWait;
-            }
-            else if (time < _timeAction)
-            {
-                sims.ApplyEffectAction(_effectAction, nbIteration);
-                yield return Wait.Seconds(step);
-            }
-            time += _timeAction / nbIteration;
-            if (time < _timeAction) continue;
-            FinishAnimation();
-            yield return ClosingRepeatWait;
-        }
     }
 
     protected void LaunchAnim()

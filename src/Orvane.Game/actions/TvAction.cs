@@ -1,15 +1,6 @@
-using System.Collections;
-using Orvane.Simulation;
-
 namespace Orvane.Actions;
 
 /// <summary>The sofa before the television: a character watches it.</summary>
-public class TvAction : BaseAction
+public class TvAction : TimedAction
 {
-    public override void StartAction(SimsCharacter sims)
-    {
-        if (SendToMarker(sims)) base.StartAction(sims);
-    }
-
-    protected override IEnumerator Action(SimsCharacter sims) => TimedAction(sims);
 }

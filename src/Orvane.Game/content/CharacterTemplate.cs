@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Content.Animations;
+using Orvane.Content.Visuals;
 using Orvane.Core;
 using Orvane.Menus;
 using Orvane.Platform.Animation;

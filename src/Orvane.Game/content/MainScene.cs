@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvane.Actions;
-using Orvane.Content.Icons;
 using Orvane.Content.Publisher;
 using Orvane.Content.Screens;
 using Orvane.Content.Ui;
+using Orvane.Content.Visuals;
 using Orvane.Core;
 using Orvane.Persistence;
 using Orvane.Platform;
@@ -65,7 +65,7 @@ public static class MainScene
         var house = MapTemplateBuilder.Build(json);
         if (house == null) return null;
         foreach (var action in house.GetComponentsInChildren<BaseAction>(true))
-            action._iconAction ??= GameIcons.Object(action.IconName);
+            action._iconAction ??= HouseholdKinds.Icon(action.IconName);
         return house;
     }
 

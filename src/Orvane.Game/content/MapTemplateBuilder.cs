@@ -1,12 +1,13 @@
 using System.Numerics;
-using System.Text.Json;
 using Orvane.Actions;
 using Orvane.Content.Maps;
+using Orvane.Content.Visuals;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
+using Orvane.Platform.Storage;
 using Orvane.Simulation;
 
 namespace Orvane.Content;
@@ -19,36 +20,29 @@ public static class MapTemplateBuilder
 {
     public const string ResourceFolder = "Maps";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The template, or null (with a log line) when the text is not a house.</summary>
     public static GameObject? Build(string json)
     {
         MapData? data;
         try
         {
-            data = JsonSerializer.Deserialize<MapData>(json, Options);
+            data = Json.DeserializeHandWritten<MapData>(json);
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
             Log.Error($"map: cannot read the map file: {e.Message}");
             return null;
         }
-        if (data == null || data.Rooms == null || data.Rooms.Count == 0)
+        if (data == null || data.rooms == null || data.rooms.Count == 0)
         {
             Log.Error("map: the map file holds no room");
             return null;
         }
 
-        var root = GameObject.NewTemplate(data.Name);
+        var root = GameObject.NewTemplate(data.name);
         var map = root.AddComponent<Map>();
         var named = new Dictionary<string, GameObject>();
-        for (int i = 0; i < data.Rooms.Count; i++)
+        for (int i = 0; i < data.rooms.Count; i++)
             map.rooms.Add(BuildRoom(data, i, root.Transform, named));
         return root;
     }
@@ -67,14 +61,14 @@ public static class MapTemplateBuilder
 
     private static GameObject BuildRoom(MapData data, int index, Transform parent, Dictionary<string, GameObject> named)
     {
-        var roomData = data.Rooms[index];
+        var roomData = data.rooms[index];
         var roomObject = Primitives.Group(parent, "Room" + index);
         roomObject.SetActive(false);
         var room = roomObject.AddComponent<Room>();
-        room.price = roomData.Price;
+        room.price = roomData.price;
 
         // Trash names things of the earlier rooms only.
-        foreach (var name in roomData.Trash ?? new())
+        foreach (var name in roomData.trash ?? new())
         {
             if (named.TryGetValue(name, out var target)) room.trash.Add(target);
             else Log.Warning($"map: Room{index} trash '{name}' names nothing of the earlier rooms");
@@ -82,33 +76,33 @@ public static class MapTemplateBuilder
 
         var floors = Primitives.Group(roomObject.Transform, "Floors").Transform;
         int f = 0;
-        foreach (var floor in roomData.Floors ?? new())
+        foreach (var floor in roomData.floors ?? new())
         {
-            var go = Primitives.Group(floors, "Floor" + f++, new Vector3(floor.X, 0, floor.Z));
-            go.AddComponent<NavSurface>().Size = new Vector2(floor.W, floor.D);
-            var color = SafeColor(floor.Color);
-            Primitives.Add(go.Transform, "Plane", PrimitiveShape.Plane, Vector3.Zero, new Vector3(floor.W, 1, floor.D), color);
+            var go = Primitives.Group(floors, "Floor" + f++, new Vector3(floor.x, 0, floor.z));
+            go.AddComponent<NavSurface>().Size = new Vector2(floor.w, floor.d);
+            var color = SafeColor(floor.color);
+            Primitives.Add(go.Transform, "Plane", PrimitiveShape.Plane, Vector3.Zero, new Vector3(floor.w, 1, floor.d), color);
             // A slab under the floor gives the house its edge.
-            Primitives.Box(go.Transform, "Slab", new Vector3(0, -0.16f, 0), new Vector3(floor.W + 0.2f, 0.3f, floor.D + 0.2f), "#8C7B6B");
+            Primitives.Box(go.Transform, "Slab", new Vector3(0, -0.16f, 0), new Vector3(floor.w + 0.2f, 0.3f, floor.d + 0.2f), "#8C7B6B");
             // A rug in the middle of each floor, a shade darker than it.
-            Primitives.Add(go.Transform, "Rug", PrimitiveShape.Cylinder, new Vector3(0, 0.006f, 0), new Vector3(floor.W * 0.45f, 0.01f, floor.D * 0.45f), Shade(color, 0.86f));
+            Primitives.Add(go.Transform, "Rug", PrimitiveShape.Cylinder, new Vector3(0, 0.006f, 0), new Vector3(floor.w * 0.45f, 0.01f, floor.d * 0.45f), Shade(color, 0.86f));
         }
 
         // Walls stand at floor level with half their box below it, so sinking them lowers them into the floor.
         var wallGroup = Primitives.Group(roomObject.Transform, "Walls");
-        wallGroup.Transform.LocalScale = new Vector3(1, data.WallHeight * 2, 1);
+        wallGroup.Transform.LocalScale = new Vector3(1, data.wallHeight * 2, 1);
         room.wallRoom = wallGroup;
-        foreach (var wall in roomData.Walls ?? new())
+        foreach (var wall in roomData.walls ?? new())
         {
-            var go = Primitives.Box(wallGroup.Transform, wall.Name, new Vector3(wall.X, 0, wall.Z), new Vector3(wall.W, 1, wall.D), SafeColor(wall.Color));
+            var go = Primitives.Box(wallGroup.Transform, wall.name, new Vector3(wall.x, 0, wall.z), new Vector3(wall.w, 1, wall.d), SafeColor(wall.color));
             go.Tag = Map.WallTag;
             go.AddComponent<NavObstacle>();
             go.AddComponent<BoxCollider>();
-            Remember(named, wall.Name, go, index);
+            Remember(named, wall.name, go, index);
         }
 
         var objects = Primitives.Group(roomObject.Transform, "Objects").Transform;
-        foreach (var item in roomData.Objects ?? new())
+        foreach (var item in roomData.objects ?? new())
         {
             var go = FurnitureBuilder.Build(item, objects);
             if (go == null) continue;

@@ -17,4 +17,11 @@ public static class Json
     public static T Deserialize<T>(string text) => (T)Deserialize(text, typeof(T))!;
 
     public static object? Deserialize(string text, Type type) => RecordJsonReader.Read(text, type);
+
+    /// <summary>
+    /// As <see cref="Deserialize{T}"/>, for files people write by hand (house maps): comments
+    /// (<c>//</c>, <c>/* */</c>), a comma before a closing bracket and member names in any case are
+    /// allowed.
+    /// </summary>
+    public static T DeserializeHandWritten<T>(string text) => (T)RecordJsonReader.Read(text, typeof(T), handWritten: true)!;
 }

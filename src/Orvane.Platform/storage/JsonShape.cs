@@ -16,6 +16,7 @@ internal sealed class JsonShape
     public Type? ElementType { get; }
     public JsonField[] Fields { get; } = Array.Empty<JsonField>();
     private readonly Dictionary<string, JsonField> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonField> _byNameIgnoringCase = new(StringComparer.OrdinalIgnoreCase);
     private readonly Func<object>? _create;
     private JsonShape? _element;
 
@@ -41,14 +42,20 @@ internal sealed class JsonShape
                 break;
             case JsonKind.Record:
                 Fields = FieldsInDeclarationOrder(type).Select(f => new JsonField(f)).ToArray();
-                foreach (var f in Fields) _byName[f.Name] = f;
+                foreach (var f in Fields)
+                {
+                    _byName[f.Name] = f;
+                    _byNameIgnoringCase.TryAdd(f.Name, f);
+                }
                 _create = MakeFactory(type);
                 break;
         }
     }
 
-    public bool TryGetField(ReadOnlySpan<char> name, out JsonField field) =>
-        _byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out field!);
+    /// <summary>The field of that name; failing that, with <paramref name="ignoreCase"/>, the first one of that name in any case.</summary>
+    public bool TryGetField(ReadOnlySpan<char> name, bool ignoreCase, out JsonField field) =>
+        _byName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out field!) ||
+        (ignoreCase && _byNameIgnoringCase.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name, out field!));
 
     /// <summary>A new instance of a record type, ready for its fields to be set.</summary>
     public object Create() => _create != null ? _create() : throw new FormatException($"cannot make a {Type.Name}");

@@ -7,21 +7,28 @@ namespace Orvane.Platform.Storage;
 
 /// <summary>
 /// Reads the JSON text of records straight into the target type. Every fault of the text, of its
-/// shape or of its numbers comes out as a <see cref="FormatException"/> that tells where.
+/// shape or of its numbers comes out as a <see cref="FormatException"/> that tells where. Text
+/// written by hand may also hold comments, commas before a closing bracket and member names in
+/// any case.
 /// </summary>
 internal sealed class RecordJsonReader
 {
     private const int MaxDepth = 128;
     private readonly string _s;
+    private readonly bool _handWritten;
     private int _pos;
     private readonly StringBuilder _chars = new();
 
-    private RecordJsonReader(string text) => _s = text;
+    private RecordJsonReader(string text, bool handWritten)
+    {
+        _s = text;
+        _handWritten = handWritten;
+    }
 
-    public static object? Read(string text, Type type)
+    public static object? Read(string text, Type type, bool handWritten = false)
     {
         if (text == null) throw new FormatException("no JSON text");
-        var reader = new RecordJsonReader(text);
+        var reader = new RecordJsonReader(text, handWritten);
         try
         {
             var value = reader.ReadValue(JsonShape.Of(type), 0);
@@ -111,11 +118,10 @@ internal sealed class RecordJsonReader
                     var name = ReadName();
                     SkipWhite();
                     Expect(':');
-                    if (shape.TryGetField(name, out var field)) field.Set(record, ReadValue(field.Shape, depth + 1));
+                    if (shape.TryGetField(name, _handWritten, out var field)) field.Set(record, ReadValue(field.Shape, depth + 1));
                     else SkipValue(depth + 1);
                     SkipWhite();
-                    if (TryChar('}')) return record;
-                    Expect(',');
+                    if (TryChar('}') || CommaThenEnd('}')) return record;
                 }
             }
             case JsonKind.SceneReference:
@@ -143,8 +149,7 @@ internal sealed class RecordJsonReader
             else if (name is "z") v.Z = (float)ReadFloating();
             else SkipValue(depth + 1);
             SkipWhite();
-            if (TryChar('}')) return v;
-            Expect(',');
+            if (TryChar('}') || CommaThenEnd('}')) return v;
         }
     }
 
@@ -158,8 +163,7 @@ internal sealed class RecordJsonReader
         {
             items.Add(ReadValue(element, depth + 1));
             SkipWhite();
-            if (TryChar(']')) return items;
-            Expect(',');
+            if (TryChar(']') || CommaThenEnd(']')) return items;
         }
     }
 
@@ -176,8 +180,7 @@ internal sealed class RecordJsonReader
             Expect(':');
             member(name);
             SkipWhite();
-            if (TryChar('}')) return;
-            Expect(',');
+            if (TryChar('}') || CommaThenEnd('}')) return;
         }
     }
 
@@ -198,8 +201,7 @@ internal sealed class RecordJsonReader
             {
                 SkipValue(depth + 1);
                 SkipWhite();
-                if (TryChar(']')) return;
-                Expect(',');
+                if (TryChar(']') || CommaThenEnd(']')) return;
             }
         }
         else if (TryLiteral("true") || TryLiteral("false") || TryLiteral("null")) { }
@@ -327,6 +329,41 @@ internal sealed class RecordJsonReader
     private void SkipWhite()
     {
         while (_pos < _s.Length && _s[_pos] is ' ' or '\t' or '\n' or '\r') _pos++;
+        if (_handWritten) SkipComments();
+    }
+
+    /// <summary>Comments, and the white space after them, of hand-written text.</summary>
+    private void SkipComments()
+    {
+        while (_pos + 1 < _s.Length && _s[_pos] == '/')
+        {
+            if (_s[_pos + 1] == '/')
+            {
+                int end = _s.IndexOf('\n', _pos);
+                _pos = end < 0 ? _s.Length : end + 1;
+            }
+            else if (_s[_pos + 1] == '*')
+            {
+                int end = _s.IndexOf("*/", _pos + 2, StringComparison.Ordinal);
+                if (end < 0) throw Fail("unterminated comment");
+                _pos = end + 2;
+            }
+            else return;
+            while (_pos < _s.Length && _s[_pos] is ' ' or '\t' or '\n' or '\r') _pos++;
+        }
+    }
+
+    /// <summary>The comma between two members or items; true when, in hand-written text, <paramref name="close"/> follows it.</summary>
+    private bool CommaThenEnd(char close)
+    {
+        Expect(',');
+        return _handWritten && EndFollows(close);
+    }
+
+    private bool EndFollows(char close)
+    {
+        SkipWhite();
+        return TryChar(close);
     }
 
     private bool TryChar(char c)

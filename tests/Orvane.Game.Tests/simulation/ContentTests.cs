@@ -89,6 +89,18 @@ public class ContentTests
     }
 
     [Fact]
+    public void A_map_file_written_by_hand_may_hold_comments_trailing_commas_and_names_in_any_case()
+    {
+        using var f = new HouseFixture();
+        var map = f.LoadHouse("""
+            // One room with a bed.
+            { "Rooms": [ { "floors": [ { "w": 4, "d": 4, }, ], "objects": [
+              { "Kind": "Bed", "name": "B", "Time": 7, }, ] } ] }
+            """);
+        Assert.Equal(7, map.ActionMap.Single()._timeAction);
+    }
+
+    [Fact]
     public void Unknown_kinds_bad_effects_and_short_durations_fall_back_with_a_log_line()
     {
         using var f = new HouseFixture();

@@ -129,6 +129,22 @@ public class JsonTests
         Assert.Equal(new[] { 1, 2 }, back.numbers);
     }
 
+    // Built in code and not listed ahead of the run: neither an attribute nor the runner's list of
+    // cases keeps a lone surrogate.
+    public static TheoryData<string, string> LoneSurrogates => new()
+    {
+        { "a\ud83d", "\"a\\ud83d\"" },
+        { "\ude00b", "\"\\ude00b\"" },
+    };
+
+    [Theory, MemberData(nameof(LoneSurrogates), DisableDiscoveryEnumeration = true)]
+    public void A_lone_surrogate_is_written_as_an_escape_and_read_back(string text, string json)
+    {
+        // What Backspace leaves of an emoji: it must survive UTF-8 storage and load again.
+        Assert.Equal(json, Json.Serialize(text));
+        Assert.Equal(text, Json.Deserialize<string>(json));
+    }
+
     [Fact]
     public void Members_are_matched_by_name_unknown_ones_skipped_missing_ones_kept()
     {
@@ -178,6 +194,25 @@ public class JsonTests
     public void Malformed_or_wrong_shaped_text_throws_a_format_exception(string text)
     {
         Assert.Throws<FormatException>(() => Json.Deserialize<Sample>(text));
+    }
+
+    [Fact]
+    public void Hand_written_text_may_hold_comments_trailing_commas_and_names_in_any_case()
+    {
+        const string text = """
+            // a house written by hand
+            { "TEXT": "t", /* between members */ "numbers": [1, 2,], "Inner": { "a": 4, }, "pos": { "x": 1, }, }
+            """;
+        var back = Json.DeserializeHandWritten<Sample>(text);
+        Assert.Equal("t", back.text);
+        Assert.Equal(new[] { 1, 2 }, back.numbers);
+        Assert.Equal(4, back.inner!.a);
+        Assert.Equal(1f, back.pos.X);
+        // Saves stay strict.
+        Assert.Throws<FormatException>(() => Json.Deserialize<Sample>(text));
+        Assert.Null(Json.Deserialize<Sample>("{\"TEXT\":\"t\"}").text);
+        Assert.Throws<FormatException>(() => Json.DeserializeHandWritten<Sample>("{ /* never closed"));
+        Assert.Throws<FormatException>(() => Json.DeserializeHandWritten<Sample>("{ \"numbers\": [1,, 2] }"));
     }
 
     [Fact]

@@ -21,26 +21,22 @@ public class PngTests
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void Rgba_round_trips_through_every_filter(int? filter)
+    [InlineData(7, 5)]
+    [InlineData(1, 1)]
+    [InlineData(64, 3)]
+    public void Rgba_round_trips_through_the_encoder_and_the_decoder(int w, int h)
     {
-        var t = Pattern(7, 5);
-        var png = PngEncoder.EncodeRaw(7, 5, 6, 8, t.Pixels, filter);
-        var back = PngDecoder.Decode(png);
-        Assert.Equal((7, 5), (back.Width, back.Height));
+        var t = Pattern(w, h);
+        var back = PngDecoder.Decode(PngEncoder.Encode(t));
+        Assert.Equal((w, h), (back.Width, back.Height));
         Assert.Equal(t.Pixels, back.Pixels);
-        Assert.Equal(t.Pixels, PngDecoder.Decode(PngEncoder.Encode(t)).Pixels);
     }
 
     public static TheoryData<int, int, byte[], byte[]?, byte[]?, byte[]> ColourTypes => new()
     {
         // colour type, bit depth, two pixels packed, palette, transparency, expected RGBA
         { 0, 8, new byte[] { 10, 200 }, null, null, new byte[] { 10, 10, 10, 255, 200, 200, 200, 255 } },
+        { 0, 16, new byte[] { 0x12, 0x34, 0xAB, 0xCD }, null, null, new byte[] { 0x12, 0x12, 0x12, 255, 0xAB, 0xAB, 0xAB, 255 } },
         { 4, 8, new byte[] { 10, 20, 200, 0 }, null, null, new byte[] { 10, 10, 10, 20, 200, 200, 200, 0 } },
         { 2, 8, new byte[] { 1, 2, 3, 4, 5, 6 }, null, null, new byte[] { 1, 2, 3, 255, 4, 5, 6, 255 } },
         { 3, 8, new byte[] { 1, 0 }, new byte[] { 9, 8, 7, 60, 70, 80 }, new byte[] { 128 }, new byte[] { 60, 70, 80, 255, 9, 8, 7, 128 } },
@@ -49,36 +45,43 @@ public class PngTests
     };
 
     [Theory, MemberData(nameof(ColourTypes))]
-    public void Every_supported_colour_type_decodes_to_rgba(int colorType, int bitDepth, byte[] row, byte[]? palette, byte[]? trns, byte[] expected)
+    public void Every_colour_type_decodes_to_rgba(int colorType, int bitDepth, byte[] row, byte[]? palette, byte[]? trns, byte[] expected)
     {
-        // Two rows, the second a copy of the first, so the up and Paeth filters see a previous row.
-        var pixels = row.Concat(row).ToArray();
-        var png = PngEncoder.EncodeRaw(2, 2, colorType, bitDepth, pixels, filter: null, palette, trns);
-        var t = PngDecoder.Decode(png);
-        Assert.Equal(expected.Concat(expected).ToArray(), t.Pixels);
+        // Two rows, the second a copy of the first.
+        var png = PngFixture.Build(2, 2, colorType, bitDepth, row.Concat(row).ToArray(), palette, trns);
+        Assert.Equal(expected.Concat(expected).ToArray(), PngDecoder.Decode(png).Pixels);
     }
 
     [Fact]
-    public void Damaged_or_unsupported_files_throw_a_format_exception()
+    public void An_interlaced_picture_decodes()
     {
-        var good = PngEncoder.Encode(Pattern(4, 4));
-        var badCrc = (byte[])good.Clone();
-        badCrc[30] ^= 0xFF;
-        var interlaced = PngEncoder.EncodeRaw(1, 1, 6, 8, new byte[4], 0);
-        interlaced[28] = 1; // interlace byte of the header
-        FixHeaderCrc(interlaced);
-        var sixteenBit = PngEncoder.EncodeRaw(1, 1, 0, 8, new byte[1], 0);
-        sixteenBit[24] = 16;
-        FixHeaderCrc(sixteenBit);
-
-        foreach (var bytes in new[] { Array.Empty<byte>(), "not a png"u8.ToArray(), good[..40], badCrc, interlaced, sixteenBit })
-            Assert.Throws<FormatException>(() => PngDecoder.Decode(bytes));
+        // One pixel: the first of the seven passes holds it, the others are empty.
+        var png = PngFixture.Build(1, 1, 6, 8, [1, 2, 3, 4], interlaced: true);
+        Assert.Equal(new byte[] { 1, 2, 3, 4 }, PngDecoder.Decode(png).Pixels);
     }
 
-    private static void FixHeaderCrc(byte[] png)
+    public static TheoryData<string, byte[]> Damaged()
     {
-        // IHDR: length at 8, type at 12, 13 data bytes at 16, CRC at 29.
-        uint crc = Crc32.Compute(png.AsSpan(12, 4), png.AsSpan(16, 13));
-        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(29), crc);
+        var good = PngEncoder.Encode(Pattern(4, 4));
+        var flipped = (byte[])good.Clone();
+        // A byte of the pixel data: its chunk's checksum no longer matches.
+        flipped[good.Length - 20] ^= 0xFF;
+        return new()
+        {
+            { "empty", [] },
+            { "not a picture", "not a png"u8.ToArray() },
+            { "cut short", good[..40] },
+            { "end chunk missing", good[..^12] },
+            { "checksum", flipped },
+            { "pixel data that is not compressed data", PngFixture.Build(1, 1, 6, 8, new byte[4], idat: [1, 2, 3, 4, 5]) },
+            { "too large", PngFixture.Build(100_000, 100_000, 6, 8, new byte[4 * 100_000 * 1], idat: [0]) },
+        };
+    }
+
+    [Theory, MemberData(nameof(Damaged))]
+    public void Damaged_files_throw_a_format_exception(string what, byte[] bytes)
+    {
+        var e = Assert.Throws<FormatException>(() => PngDecoder.Decode(bytes));
+        Assert.True(e.Message.Contains("PNG"), $"{what}: {e.Message}");
     }
 }

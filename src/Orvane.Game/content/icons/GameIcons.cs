@@ -6,9 +6,9 @@ using Orvane.Platform.Ui.Pictures;
 namespace Orvane.Content.Icons;
 
 /// <summary>
-/// The game's pictures for needs, money, effect directions and household objects. Shared kinds come
-/// from the platform's icon set; the rest are drawn here in the same style (bold shapes, one light
-/// highlight) and cached.
+/// The game's pictures for needs, money and effect directions. Shared kinds come from the icon set;
+/// the rest are drawn here in the same style (bold shapes, one light highlight) and cached. Household
+/// objects take their pictures from their kind (<c>HouseholdKinds</c>).
 /// </summary>
 public static class GameIcons
 {
@@ -33,22 +33,6 @@ public static class GameIcons
         _ => SpriteCache.Get("game:none", () => Badge(Color.FromHex("#B8B2C8"), plus: false)),
     };
 
-    /// <summary>The picture of a household object by its icon name ("bed", "tv", ...); a star for an unknown name.</summary>
-    public static Sprite Object(string iconName) => (iconName ?? "").ToLowerInvariant() switch
-    {
-        "bed" => IconPainter.Get(IconKind.Bed),
-        "shower" => IconPainter.Get(IconKind.Shower),
-        "toilet" => IconPainter.Get(IconKind.Toilet),
-        "tv" => IconPainter.Get(IconKind.Tv),
-        "computer" => IconPainter.Get(IconKind.Computer),
-        "fridge" => IconPainter.Get(IconKind.Fridge),
-        "streamer" or "stream" => IconPainter.Get(IconKind.Stream),
-        "sofa" => IconPainter.Get(IconKind.Sofa),
-        "cook" => SpriteCache.Get("game:cook", Pan),
-        "painter" => SpriteCache.Get("game:painter", Easel),
-        _ => IconPainter.Get(IconKind.Star),
-    };
-
     private static Sprite Badge(Color color, bool plus)
     {
         var r = new Raster(Size, Size);
@@ -60,32 +44,5 @@ public static class GameIcons
         else
             r.Fill(Shape.Line(new Vector2(38, 64), new Vector2(90, 64), 16), Color.White);
         return new Sprite(r.ToTexture("badge"));
-    }
-
-    private static Sprite Pan()
-    {
-        var r = new Raster(Size, Size);
-        var steel = Color.FromHex("#5A6378");
-        r.Fill(Shape.Line(new Vector2(84, 70), new Vector2(120, 40), 14), Color.FromHex("#B8875A"))
-         .Fill(Shape.Circle(new Vector2(56, 74), 42), steel)
-         .Fill(Shape.Circle(new Vector2(56, 74), 32), Color.FromHex("#2E3440"))
-         .Fill(Shape.Circle(new Vector2(56, 74), 16), Color.White)
-         .Fill(Shape.Circle(new Vector2(56, 74), 8), Color.FromHex("#FFC531"))
-         .Fill(Shape.Circle(new Vector2(40, 58), 6), new Color(1, 1, 1, 0.35f));
-        return new Sprite(r.ToTexture("cook"));
-    }
-
-    private static Sprite Easel()
-    {
-        var r = new Raster(Size, Size);
-        var wood = Color.FromHex("#B8875A");
-        r.Fill(Shape.Line(new Vector2(40, 120), new Vector2(58, 20), 9), wood)
-         .Fill(Shape.Line(new Vector2(88, 120), new Vector2(70, 20), 9), wood)
-         .Fill(Shape.RoundedRect(new Vector2(22, 18), new Vector2(106, 84), 10), Color.White)
-         .Stroke(Shape.RoundedRect(new Vector2(22, 18), new Vector2(106, 84), 10), 6, wood)
-         .Fill(Shape.Circle(new Vector2(48, 44), 12), Color.FromHex("#F2545B"))
-         .Fill(Shape.Circle(new Vector2(74, 58), 12), Color.FromHex("#3FA9F5"))
-         .Fill(Shape.Circle(new Vector2(82, 36), 9), Color.FromHex("#FFC531"));
-        return new Sprite(r.ToTexture("painter"));
     }
 }

@@ -3,8 +3,8 @@ namespace Orvane.Content.Maps;
 /// <summary>One effect of a household object as written in a map file (names of the enumerations).</summary>
 public sealed class EffectData
 {
-    public string Action { get; set; } = "None";
-    public string Impact { get; set; } = "None";
-    public float Value { get; set; }
-    public string Need { get; set; } = "None";
+    public string action = "None";
+    public string impact = "None";
+    public float value;
+    public string need = "None";
 }

@@ -6,13 +6,13 @@ namespace Orvane.Content.Maps;
 /// </summary>
 public sealed class FurnitureData
 {
-    public string Kind { get; set; } = "";
-    public string Name { get; set; } = "";
-    public string Icon { get; set; } = "";
-    public float X { get; set; }
-    public float Z { get; set; }
-    public float Facing { get; set; }
-    public int Time { get; set; } = 10;
-    public List<EffectData> Effects { get; set; } = new();
-    public float[] Marker { get; set; } = { 0f, 1.2f };
+    public string kind = "";
+    public string name = "";
+    public string icon = "";
+    public float x;
+    public float z;
+    public float facing;
+    public int time = 10;
+    public List<EffectData> effects = new();
+    public float[] marker = { 0f, 1.2f };
 }

@@ -1,12 +1,12 @@
 namespace Orvane.Content.Maps;
 
-/// <summary>A wall: a named box on the floor centred on (X, Z), W along x and D along z.</summary>
+/// <summary>A wall: a named box on the floor centred on (x, z), w along x and d along z.</summary>
 public sealed class WallData
 {
-    public string Name { get; set; } = "";
-    public float X { get; set; }
-    public float Z { get; set; }
-    public float W { get; set; } = 0.2f;
-    public float D { get; set; } = 0.2f;
-    public string Color { get; set; } = "#F3EEE6";
+    public string name = "";
+    public float x;
+    public float z;
+    public float w = 0.2f;
+    public float d = 0.2f;
+    public string color = "#F3EEE6";
 }

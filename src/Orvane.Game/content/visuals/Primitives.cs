@@ -3,7 +3,7 @@ using Orvane.Platform.Navigation;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 
-namespace Orvane.Content;
+namespace Orvane.Content.Visuals;
 
 /// <summary>Small helpers that put coloured primitive shapes in a template.</summary>
 public static class Primitives
