@@ -14,6 +14,8 @@ public class DataManager : ADataManager
     public static string UPGRADEDATA = "UPGRADEDATA";
     public static string MONEYDATA = "MONEYDATA";
     public static string SIMSBUYDATA = "SIMSBUYDATA";
+    /// <summary>The price of a character paid for whose name is not given yet; absent when there is none.</summary>
+    public static string SIMSPENDING = "SIMSPENDING";
     /// <summary>Where an unreadable character list is kept aside, so that nothing is destroyed.</summary>
     public static string SIMSDATA_UNREADABLE = "SIMSDATA_UNREADABLE";
 
@@ -66,6 +68,33 @@ public class DataManager : ADataManager
         int count = GetSimsBuy() + 1;
         SetInt(SIMSBUYDATA, count);
         return count;
+    }
+
+    /// <summary>
+    /// Pays for a character: the money, the purchase count and the pending purchase are written as one,
+    /// so a crash before the name leaves either nothing paid or a purchase the next start resumes.
+    /// </summary>
+    public void BuySims(int price, Action pay)
+    {
+        WriteTogether(() =>
+        {
+            pay();
+            NextSimsBuy();
+            SetInt(SIMSPENDING, price);
+        });
+    }
+
+    /// <summary>True while a character has been paid for and not yet named.</summary>
+    public bool HasPendingSims() => HasKey(SIMSPENDING);
+
+    /// <summary>Saves the characters and ends the pending purchase in one write.</summary>
+    public void SaveDataSimsAndEndPurchase(List<DataSims> data)
+    {
+        WriteTogether(() =>
+        {
+            SaveDataSims(data);
+            DeleteKey(SIMSPENDING);
+        });
     }
 
     public string GetPseudo() => GetString(PSEUDO, "Player");
