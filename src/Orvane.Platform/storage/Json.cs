@@ -2,7 +2,8 @@ namespace Orvane.Platform.Storage;
 
 /// <summary>
 /// JSON for plain records: public instance fields in declaration order, compact, enumerations as
-/// integers, shortest round-trip numbers (whole floating values keep ".0"), null for a missing list,
+/// integers, shortest round-trip numbers written out without an exponent (whole floating values keep
+/// ".0"; NaN and infinities, which have no such form, as null and read back as NaN), null for a missing list,
 /// string or record; <see cref="System.Numerics.Vector3"/> as {"x":..,"y":..,"z":..}.
 /// Reading matches members by name: unknown members are skipped, missing ones keep their defaults.
 /// Malformed text, or text of the wrong shape for the type, throws <see cref="FormatException"/>.

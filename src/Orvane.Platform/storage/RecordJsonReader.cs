@@ -43,6 +43,9 @@ internal sealed class RecordJsonReader
         SkipWhite();
         if (TryLiteral("null"))
         {
+            // A number with no decimal form (NaN, an infinity) is written as null.
+            if (shape.Kind == JsonKind.Single) return float.NaN;
+            if (shape.Kind == JsonKind.Double) return double.NaN;
             if (shape.Type.IsValueType && shape.Kind != JsonKind.Nullable) throw Fail($"null for a {shape.Type.Name}");
             return null;
         }
@@ -216,9 +219,11 @@ internal sealed class RecordJsonReader
         return (long)d;
     }
 
+    /// <summary>A number; null is NaN, and the quoted "NaN" and infinities of older texts are still read.</summary>
     private double ReadFloating()
     {
         SkipWhite();
+        if (TryLiteral("null")) return double.NaN;
         if (_pos < _s.Length && _s[_pos] == '"')
         {
             var s = ReadString();
