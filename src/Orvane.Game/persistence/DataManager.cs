@@ -112,16 +112,28 @@ public class DataManager : ADataManager
     }
 
     /// <summary>
-    /// The saved characters. A stored text that cannot be read is kept aside under
-    /// <see cref="SIMSDATA_UNREADABLE"/> and the game starts with no characters instead of failing.
+    /// The saved characters. A record that cannot be read, or a stored text that cannot be read at all, is
+    /// left out with a log line and the whole text is kept aside under <see cref="SIMSDATA_UNREADABLE"/>, so
+    /// that nothing is destroyed; the other records are read.
     /// </summary>
     public List<DataSims> GetDataSims()
     {
         string text = GetString(SIMSDATA, "");
         if (text == "") return new List<DataSims>();
+        bool keepAside = false;
         try
         {
-            return Json.Deserialize<List<DataSims>>(text) ?? new List<DataSims>();
+            var list = Json.DeserializeEach<DataSims>(text, (i, e) =>
+            {
+                Log.Error($"saved character {i} cannot be read ({e.Message}), left out");
+                keepAside = true;
+            });
+            if (keepAside)
+            {
+                Log.Error($"the saved characters as they were are kept aside as {GetKey(SIMSDATA_UNREADABLE)}");
+                SetString(SIMSDATA_UNREADABLE, text);
+            }
+            return list!;
         }
         catch (FormatException e)
         {

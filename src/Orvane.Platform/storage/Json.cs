@@ -18,4 +18,16 @@ public static class Json
     public static T Deserialize<T>(string text) => (T)Deserialize(text, typeof(T))!;
 
     public static object? Deserialize(string text, Type type) => RecordJsonReader.Read(text, type);
+
+    /// <summary>
+    /// A JSON array of <typeparamref name="T"/> (null reads as empty) in which one bad element never
+    /// stops the others: an element of the wrong shape is left out and reported to
+    /// <paramref name="skipped"/> with its index. Text that is not well-formed JSON throws <see cref="FormatException"/>.
+    /// </summary>
+    public static List<T?> DeserializeEach<T>(string text, Action<int, FormatException> skipped)
+    {
+        var list = new List<T?>();
+        foreach (var item in RecordJsonReader.ReadEach(text, typeof(T), skipped)) list.Add((T?)item);
+        return list;
+    }
 }

@@ -207,6 +207,20 @@ public class JsonTests
     }
 
     [Fact]
+    public void A_list_read_element_by_element_keeps_the_readable_ones_and_reports_the_others()
+    {
+        var skipped = new List<int>();
+        var items = Json.DeserializeEach<Inner>(" [{\"a\":1},{\"a\":\"two\",\"b\":\"x\"},null,{\"a\":1.5},{\"b\":\"y\",\"a\":3}] ",
+            (i, _) => skipped.Add(i));
+        Assert.Equal(new[] { 1, 3 }, skipped);
+        Assert.Equal(new int?[] { 1, null, 3 }, items.Select(x => x?.a));
+        Assert.Equal("y", items[2]!.b);
+        Assert.Empty(Json.DeserializeEach<Inner>("null", (_, _) => { }));
+        Assert.Throws<FormatException>(() => Json.DeserializeEach<Inner>("[{\"a\":1},{\"a\":", (_, _) => { }));
+        Assert.Throws<FormatException>(() => Json.DeserializeEach<Inner>("{\"a\":1}", (_, _) => { }));
+    }
+
+    [Fact]
     public void Deep_nesting_throws_a_format_exception_instead_of_overflowing_the_stack()
     {
         var text = "{\"unknown\":" + new string('[', 100_000) + new string(']', 100_000) + "}";
