@@ -76,7 +76,8 @@ public static class DataSimsMender
     {
         double amount = double.IsNaN(n.Amount) ? 1.0 : Math.Clamp(n.Amount, 0.0, 1.0);
         if (amount.Equals(n.Amount)) return;
-        Log.Warning($"{who}: {n.Type} amount {n.Amount} is outside 0 to 1, set to {amount}");
+        string fault = double.IsNaN(n.Amount) ? "is not a number" : "is outside 0 to 1";
+        Log.Warning($"{who}: {n.Type} amount {n.Amount} {fault}, set to {amount}");
         n.Amount = amount;
     }
 }
