@@ -45,7 +45,7 @@ public class RoomTests
         ["Orvane.Platform.Navigation"] = ["Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Scene", "Orvane.Platform.Time"],
         ["Orvane.Platform.Physics"] = ["Orvane.Platform", "Orvane.Platform.Scene"],
         ["Orvane.Platform.Render"] = ["Orvane.Platform", "Orvane.Platform.Physics", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time", "Orvane.Platform.Tween"],
-        ["Orvane.Platform.Scene"] = ["Orvane.Platform", "Orvane.Platform.Time"],
+        ["Orvane.Platform.Scene"] = ["Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Time"],
         ["Orvane.Platform.Services"] = ["Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Storage"],
         ["Orvane.Platform.Services.Ads"] = ["Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Services", "Orvane.Platform.Time"],
         ["Orvane.Platform.Storage"] = ["Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Render", "Orvane.Platform.Scene"],

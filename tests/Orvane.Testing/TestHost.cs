@@ -12,6 +12,7 @@ public sealed class TestHost : IDisposable
     public Engine Engine { get; }
     public List<string> LogLines { get; } = new();
     private readonly Action<LogLevel, string> _onLog;
+    private bool _killed;
 
     public TestHost(int seed = 1234)
     {
@@ -52,9 +53,12 @@ public sealed class TestHost : IDisposable
         return condition();
     }
 
+    /// <summary>Stops here as a killed process would: no quit path runs, only what was already written stays.</summary>
+    public void Kill() => _killed = true;
+
     public void Dispose()
     {
         Log.Line -= _onLog;
-        if (!Engine.HasQuit) Engine.Quit();
+        if (!Engine.HasQuit && !_killed) Engine.Quit();
     }
 }

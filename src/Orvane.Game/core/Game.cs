@@ -88,6 +88,7 @@ public class Game : OVBehaviour
                     menuGame?.menuCreate?.Display();
                     firstLaunch = true;
                 }
+                else if (DATAMANAGER != null && DATAMANAGER.HasPendingSims()) ResumePurchase();
                 return false;
             case States.Lose:
                 OVMANAGER?.OnGameFinished(false, 0);
@@ -134,13 +135,28 @@ public class Game : OVBehaviour
         }
     }
 
+    /// <summary>A character was paid for and never named (the game stopped first): its creation opens again.</summary>
+    private void ResumePurchase()
+    {
+        var create = menuGame?.menuCreate;
+        if (create == null || create.GameObject.ActiveSelf) return;
+        Log.Info("a character paid for has no name yet: its creation opens again");
+        menuGame!.EnableButt(false);
+        create.Display();
+    }
+
     /// <summary>Writes every character on an active object of the game's hierarchy to the save store.</summary>
-    internal void Save()
+    internal void Save() => DATAMANAGER?.SaveDataSims(CollectDataSims());
+
+    /// <summary>Saves the characters, a newly named one among them, and ends its purchase in the same write.</summary>
+    internal void SaveNamedSims() => DATAMANAGER?.SaveDataSimsAndEndPurchase(CollectDataSims());
+
+    private List<DataSims> CollectDataSims()
     {
         var list = new List<DataSims>();
         foreach (var sims in GetComponentsInChildren<SimsCharacter>())
             list.Add(sims.GetData());
-        DATAMANAGER?.SaveDataSims(list);
+        return list;
     }
 
     private void HideAllMenus()

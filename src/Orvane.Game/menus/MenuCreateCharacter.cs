@@ -167,8 +167,8 @@ public class MenuCreateCharacter : AMenu
             _sims!.LaunchSims();
             var house = GAME?.map;
             if (house.IsAlive()) _sims.Transform.SetParent(house!.Transform, true);
-            // The new character is saved at once, so a character paid for survives a crash.
-            GAME?.Save();
+            // The new character is saved at once, and its purchase ends in the same write.
+            GAME?.SaveNamedSims();
         }
         _sims = null;
         _index = 0;

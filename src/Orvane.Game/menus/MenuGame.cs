@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Scene;
@@ -132,10 +133,12 @@ public class MenuGame : AMenu, IHouseholdHud
         if (NextSimsPrice() is not int price || PLAYER == null || PLAYER.currentMoney < price) return;
         Interstitial.Request(() =>
         {
-            PLAYER?.RemoveMoney(price);
+            if (PLAYER == null || DATAMANAGER == null) return;
+            var player = PLAYER;
+            DATAMANAGER.BuySims(price, () => player.RemoveMoney(price));
+            Log.Info($"character bought for {price}; its creation resumes at the next start until it is named");
             menuCreate?.Display();
             EnableButt(false);
-            DATAMANAGER?.NextSimsBuy();
             UpdateButtonCreate();
         });
     }

@@ -34,6 +34,9 @@ public class ADataManager : OVBehaviour
 
     public void ForceSave() => Prefs.Save();
 
+    /// <summary>The writes of <paramref name="writes"/> are committed as one: a crash keeps all of them or none.</summary>
+    public void WriteTogether(Action writes) => Prefs.WriteTogether(writes);
+
     public int GetInt(string key, int defaultValue = 0) => Prefs.GetInt(GetKey(key), defaultValue);
     public void SetInt(string key, int value) => Prefs.SetInt(GetKey(key), value);
 

@@ -14,6 +14,8 @@ public class DataManager : ADataManager
     public static string UPGRADEDATA = "UPGRADEDATA";
     public static string MONEYDATA = "MONEYDATA";
     public static string SIMSBUYDATA = "SIMSBUYDATA";
+    /// <summary>The price of a character paid for whose name is not given yet; absent when there is none.</summary>
+    public static string SIMSPENDING = "SIMSPENDING";
     /// <summary>Where an unreadable character list is kept aside, so that nothing is destroyed.</summary>
     public static string SIMSDATA_UNREADABLE = "SIMSDATA_UNREADABLE";
 
@@ -68,6 +70,33 @@ public class DataManager : ADataManager
         return count;
     }
 
+    /// <summary>
+    /// Pays for a character: the money, the purchase count and the pending purchase are written as one,
+    /// so a crash before the name leaves either nothing paid or a purchase the next start resumes.
+    /// </summary>
+    public void BuySims(int price, Action pay)
+    {
+        WriteTogether(() =>
+        {
+            pay();
+            NextSimsBuy();
+            SetInt(SIMSPENDING, price);
+        });
+    }
+
+    /// <summary>True while a character has been paid for and not yet named.</summary>
+    public bool HasPendingSims() => HasKey(SIMSPENDING);
+
+    /// <summary>Saves the characters and ends the pending purchase in one write.</summary>
+    public void SaveDataSimsAndEndPurchase(List<DataSims> data)
+    {
+        WriteTogether(() =>
+        {
+            SaveDataSims(data);
+            DeleteKey(SIMSPENDING);
+        });
+    }
+
     public string GetPseudo() => GetString(PSEUDO, "Player");
     public void SetPseudo(string pseudo) => SetString(PSEUDO, pseudo);
 
@@ -83,16 +112,28 @@ public class DataManager : ADataManager
     }
 
     /// <summary>
-    /// The saved characters. A stored text that cannot be read is kept aside under
-    /// <see cref="SIMSDATA_UNREADABLE"/> and the game starts with no characters instead of failing.
+    /// The saved characters. A record that cannot be read, or a stored text that cannot be read at all, is
+    /// left out with a log line and the whole text is kept aside under <see cref="SIMSDATA_UNREADABLE"/>, so
+    /// that nothing is destroyed; the other records are read.
     /// </summary>
     public List<DataSims> GetDataSims()
     {
         string text = GetString(SIMSDATA, "");
         if (text == "") return new List<DataSims>();
+        bool keepAside = false;
         try
         {
-            return Json.Deserialize<List<DataSims>>(text) ?? new List<DataSims>();
+            var list = Json.DeserializeEach<DataSims>(text, (i, e) =>
+            {
+                Log.Error($"saved character {i} cannot be read ({e.Message}), left out");
+                keepAside = true;
+            });
+            if (keepAside)
+            {
+                Log.Error($"the saved characters as they were are kept aside as {GetKey(SIMSDATA_UNREADABLE)}");
+                SetString(SIMSDATA_UNREADABLE, text);
+            }
+            return list!;
         }
         catch (FormatException e)
         {

@@ -1,6 +1,8 @@
 using Orvane.Actions;
+using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Render;
@@ -31,8 +33,34 @@ public class Map : OVBehaviour
 
     protected override void OnFirstFrame()
     {
-        for (int nb = 0; nb <= (DATAMANAGER?.GetUpgrade() ?? 0); nb++) UpgradeHouse(nb);
+        int upgrade = DATAMANAGER?.GetUpgrade() ?? 0;
+        var bought = new List<GameObject>();
+        for (int nb = 0; nb <= upgrade; nb++)
+            if (ShowRoom(nb) is GameObject room && nb != 0) bought.Add(room);
+        // One bake with every room at full size, before the bought ones bounce in.
+        Engine.Service<NavGrid>().Bake();
+        PlaceSimsOnFloor();
+        foreach (var room in bought) BounceIn(room);
         InvokeRepeating(UpdateWall, 1f, 0.65f, nameof(UpdateWall));
+    }
+
+    /// <summary>
+    /// Characters come back where they were saved; one saved in the middle of an action (lying on the
+    /// bed) or off the floor is put on the nearest spot where it can stand.
+    /// </summary>
+    private void PlaceSimsOnFloor()
+    {
+        var grid = Engine.Service<NavGrid>();
+        foreach (var sims in GetComponentsInChildren<SimsCharacter>())
+        {
+            var at = sims.Transform.Position;
+            var spot = grid.NearestStandingPoint(at);
+            // Within a centimetre it already stands there (the spot is kept a hair inside its cell).
+            if (Vector3.DistanceSquared(at, spot) < 1e-4f) continue;
+            Log.Info($"{sims.name} was saved at {at}, where it cannot stand; placed at {spot}");
+            if (sims.NavAgent != null) sims.NavAgent.Warp(spot);
+            else sims.Transform.Position = spot;
+        }
     }
 
     protected override void OnUpdate()
@@ -42,22 +70,32 @@ public class Map : OVBehaviour
 
     public void UpgradeHouse(int nb)
     {
-        if (nb > rooms.Count) return;
+        var roomObject = ShowRoom(nb);
+        if (roomObject == null) return;
+        // Baked with the room at full size, before it bounces in from nothing.
+        Engine.Service<NavGrid>().Bake();
+        if (nb != 0) BounceIn(roomObject);
+    }
+
+    /// <summary>Shows a room with its walls and objects and removes what it replaces; null when there is no such room.</summary>
+    private GameObject? ShowRoom(int nb)
+    {
+        if (nb > rooms.Count) return null;
         var roomObject = GetRoom(nb);
         var room = roomObject?.GetComponent<Room>();
-        if (roomObject == null || room == null) return;
+        if (roomObject == null || room == null) return null;
         roomObject.SetActive(true);
         DeleteTrash(room.trash);
         if (room.wallRoom != null) UpdateListWall(room.wallRoom);
         UpdateAction(room.actionRoom);
-        // Baked with the room at full size, before it bounces in from nothing.
-        Engine.Service<NavGrid>().Bake();
-        if (nb != 0)
-        {
-            roomObject.Transform.LocalScale = System.Numerics.Vector3.Zero;
-            // Baked again once it stands at full size: a room still growing would shrink the floors.
-            roomObject.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBounce).OnComplete(() => Engine.Service<NavGrid>().Bake());
-        }
+        return roomObject;
+    }
+
+    private void BounceIn(GameObject roomObject)
+    {
+        roomObject.Transform.LocalScale = Vector3.Zero;
+        // Baked again once it stands at full size: a room still growing would shrink the floors.
+        roomObject.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBounce).OnComplete(() => Engine.Service<NavGrid>().Bake());
     }
 
     public GameObject? GetRoom(int nb)

@@ -73,7 +73,10 @@ public class SimsCharacter : OVBehaviour
         _need.AddRange(FreshNeeds());
     }
 
-    /// <summary>Restores a saved character; out-of-range variants wrap and a missing need list is made fresh.</summary>
+    /// <summary>
+    /// Restores a saved character, mending what a damaged save holds (<see cref="DataSimsMender"/>);
+    /// out-of-range variants wrap.
+    /// </summary>
     public void Init(DataSims data)
     {
         if (data == null)
@@ -82,6 +85,7 @@ public class SimsCharacter : OVBehaviour
             Init();
             return;
         }
+        DataSimsMender.Mend(data);
         PLAYER?.allSims.Add(this);
         _indexTshirt = WrapIndex(data.IndexTshirt, _tShirt.Count, "IndexTshirt");
         _indexPant = WrapIndex(data.IndexPant, _Pants.Count, "IndexPant");
@@ -89,14 +93,8 @@ public class SimsCharacter : OVBehaviour
         ActivateVariant(_Pants, _indexPant);
         if (_navAgent != null) _navAgent.Warp(data.PosSims);
         else Transform.Position = data.PosSims;
-        if (data.need == null)
-        {
-            Log.Warning($"SimsCharacter: saved character '{data.name}' has no needs, giving fresh ones");
-            data.need = FreshNeeds();
-        }
-        _need = data.need;
+        _need = data.need!;
         name = data.name ?? "";
-        if (data.Accessory == null) return;
         foreach (var a in data.Accessory) AddAccessory(a);
     }
 

@@ -267,6 +267,18 @@ public sealed class NavGrid : IEngineService
         return Nearest(point, -1, out _, out var result) ? result : point;
     }
 
+    /// <summary>
+    /// Where a body at <paramref name="point"/> can stand: the nearest walkable point, on the floor of its
+    /// cell (a point above or below a walkable cell comes onto its floor). The point itself when it is not
+    /// finite or nothing is walkable.
+    /// </summary>
+    public Vector3 NearestStandingPoint(Vector3 point)
+    {
+        EnsureBaked();
+        if (Width == 0 || !IsFinite(point) || !Nearest(point, -1, out int cell, out var near)) return point;
+        return new Vector3(near.X, _height[cell], near.Z);
+    }
+
     /// <summary>True when a straight walk between the two points stays on walkable cells.</summary>
     public bool HasLineOfSight(Vector3 from, Vector3 to)
     {

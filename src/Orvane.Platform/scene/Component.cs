@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Time;
 
 namespace Orvane.Platform.Scene;
@@ -60,18 +61,76 @@ public abstract class Component
     /// <summary>Called on a fresh copy before its <see cref="OnCreate"/>, to reset run-time state that a copy must not share.</summary>
     protected virtual void OnCopied() { }
 
-    // The engine calls the hooks through these.
-    internal void CallCreate() => OnCreate();
-    internal void CallFirstFrame() => OnFirstFrame();
-    internal void CallUpdate() => OnUpdate();
-    internal void CallLateUpdate() => OnLateUpdate();
-    internal void CallPhysicsStep() => OnPhysicsStep();
-    internal void CallQuit() => OnQuit();
-    internal void CallDestroyed() => OnDestroyed();
-    internal void CallEnabled() => OnEnabled();
-    internal void CallDisabled() => OnDisabled();
-    internal void CallCopied() => OnCopied();
-    internal void CallPause(bool paused) => OnPause(paused);
+    // The engine calls the hooks through these. A hook that throws is logged with its object and ends
+    // only that call: the frame, the other components and this one's later calls go on. Written out
+    // one by one, since a shared helper taking a delegate would allocate on every call of every frame.
+    internal void CallCreate()
+    {
+        try { OnCreate(); }
+        catch (Exception e) { HookFailed(nameof(OnCreate), e); }
+    }
+
+    internal void CallFirstFrame()
+    {
+        try { OnFirstFrame(); }
+        catch (Exception e) { HookFailed(nameof(OnFirstFrame), e); }
+    }
+
+    internal void CallUpdate()
+    {
+        try { OnUpdate(); }
+        catch (Exception e) { HookFailed(nameof(OnUpdate), e); }
+    }
+
+    internal void CallLateUpdate()
+    {
+        try { OnLateUpdate(); }
+        catch (Exception e) { HookFailed(nameof(OnLateUpdate), e); }
+    }
+
+    internal void CallPhysicsStep()
+    {
+        try { OnPhysicsStep(); }
+        catch (Exception e) { HookFailed(nameof(OnPhysicsStep), e); }
+    }
+
+    internal void CallQuit()
+    {
+        try { OnQuit(); }
+        catch (Exception e) { HookFailed(nameof(OnQuit), e); }
+    }
+
+    internal void CallDestroyed()
+    {
+        try { OnDestroyed(); }
+        catch (Exception e) { HookFailed(nameof(OnDestroyed), e); }
+    }
+
+    internal void CallEnabled()
+    {
+        try { OnEnabled(); }
+        catch (Exception e) { HookFailed(nameof(OnEnabled), e); }
+    }
+
+    internal void CallDisabled()
+    {
+        try { OnDisabled(); }
+        catch (Exception e) { HookFailed(nameof(OnDisabled), e); }
+    }
+
+    internal void CallCopied()
+    {
+        try { OnCopied(); }
+        catch (Exception e) { HookFailed(nameof(OnCopied), e); }
+    }
+
+    internal void CallPause(bool paused)
+    {
+        try { OnPause(paused); }
+        catch (Exception e) { HookFailed(nameof(OnPause), e); }
+    }
+
+    private void HookFailed(string hook, Exception e) => Log.Error($"{this} {hook} failed: {e}");
 
     internal Component CloneShallow() => (Component)MemberwiseClone();
 
@@ -108,10 +167,10 @@ public abstract class Component
 
     /// <summary>Calls the named method after <paramref name="delay"/>, then every <paramref name="rate"/> seconds of game time.</summary>
     public void InvokeRepeating(string methodName, float delay, float rate) =>
-        Engine.Routines.Start(this, Timers.Repeating(Timers.MethodByName(this, methodName), delay, rate, Engine.Time), methodName);
+        Engine.Routines.Start(this, Timers.Repeating(this, Timers.MethodByName(this, methodName), delay, rate, Engine.Time), methodName);
 
     public Routine InvokeRepeating(Action action, float delay, float rate, string? name = null) =>
-        Engine.Routines.Start(this, Timers.Repeating(action, delay, rate, Engine.Time), name);
+        Engine.Routines.Start(this, Timers.Repeating(this, action, delay, rate, Engine.Time), name);
 
     public void CancelInvoke(string methodName) => Engine.Routines.StopNamed(this, methodName);
     public void CancelInvoke() => Engine.Routines.StopNamed(this, null);

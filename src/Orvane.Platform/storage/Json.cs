@@ -2,7 +2,8 @@ namespace Orvane.Platform.Storage;
 
 /// <summary>
 /// JSON for plain records: public instance fields in declaration order, compact, enumerations as
-/// integers, shortest round-trip numbers (whole floating values keep ".0"), null for a missing list,
+/// integers, shortest round-trip numbers written out without an exponent (whole floating values keep
+/// ".0"; NaN and infinities, which have no such form, as null and read back as NaN), null for a missing list,
 /// string or record; <see cref="System.Numerics.Vector3"/> as {"x":..,"y":..,"z":..}.
 /// Reading matches members by name: unknown members are skipped, missing ones keep their defaults.
 /// Malformed text, or text of the wrong shape for the type, throws <see cref="FormatException"/>.
@@ -24,4 +25,16 @@ public static class Json
     /// allowed.
     /// </summary>
     public static T DeserializeHandWritten<T>(string text) => (T)RecordJsonReader.Read(text, typeof(T), handWritten: true)!;
+
+    /// <summary>
+    /// A JSON array of <typeparamref name="T"/> (null reads as empty) in which one bad element never
+    /// stops the others: an element of the wrong shape is left out and reported to
+    /// <paramref name="skipped"/> with its index. Text that is not well-formed JSON throws <see cref="FormatException"/>.
+    /// </summary>
+    public static List<T?> DeserializeEach<T>(string text, Action<int, FormatException> skipped)
+    {
+        var list = new List<T?>();
+        foreach (var item in RecordJsonReader.ReadEach(text, typeof(T), skipped)) list.Add((T?)item);
+        return list;
+    }
 }

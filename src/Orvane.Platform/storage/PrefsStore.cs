@@ -6,7 +6,8 @@ namespace Orvane.Platform.Storage;
 /// <summary>
 /// The persistent key-value preferences store: ints, floats and strings by key, in one SQLite table
 /// <c>prefs(key TEXT PRIMARY KEY, type TEXT, value)</c>. Every write is its own committed transaction,
-/// so a process killed at any moment leaves each key at its old or its new value.
+/// so a process killed at any moment leaves each key at its old or its new value; writes that belong
+/// together go through <see cref="WriteTogether"/> and are committed as one.
 /// Reach it with <c>engine.Service&lt;PrefsStore&gt;()</c>; the parameterless constructor gives a store
 /// in memory (tests, headless runs), <see cref="Open"/> the file store a program sets at start.
 /// Reading a key stored with another type gives the default.
@@ -23,6 +24,7 @@ public class PrefsStore : IDisposable
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _has;
+    private SqliteTransaction? _batch;
 
     /// <summary>The database file, or null for a store in memory.</summary>
     public string? FilePath { get; }
@@ -119,6 +121,46 @@ public class PrefsStore : IDisposable
 
     public virtual void DeleteAll() => Exec("DELETE FROM prefs;");
 
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one commit: a process killed at any moment leaves all of its
+    /// writes or none. When it throws, none of them is kept and the exception goes on to the caller.
+    /// Inside another group it simply joins that one.
+    /// </summary>
+    public virtual void WriteTogether(Action writes)
+    {
+        if (_batch != null)
+        {
+            writes();
+            return;
+        }
+        _batch = _db.BeginTransaction();
+        SetTransaction(_batch);
+        try
+        {
+            writes();
+            _batch.Commit();
+        }
+        catch
+        {
+            _batch.Rollback();
+            throw;
+        }
+        finally
+        {
+            SetTransaction(null);
+            _batch.Dispose();
+            _batch = null;
+        }
+    }
+
+    private void SetTransaction(SqliteTransaction? transaction)
+    {
+        _select.Transaction = transaction;
+        _has.Transaction = transaction;
+        _delete.Transaction = transaction;
+        _upsert.Transaction = transaction;
+    }
+
     /// <summary>Every write is already committed; this also folds the log into the main file.</summary>
     public virtual void Save()
     {
@@ -177,6 +219,7 @@ public class PrefsStore : IDisposable
     {
         using var cmd = _db.CreateCommand();
         cmd.CommandText = sql;
+        cmd.Transaction = _batch;
         cmd.ExecuteNonQuery();
     }
 

@@ -42,6 +42,50 @@ internal sealed class RecordJsonReader
         }
     }
 
+    /// <summary>
+    /// A JSON array (or null) read element by element: an element that cannot be read as
+    /// <paramref name="element"/> is skipped and reported with its index, the others are kept. Text that
+    /// is not well-formed JSON still throws.
+    /// </summary>
+    public static List<object?> ReadEach(string text, Type element, Action<int, FormatException> skipped)
+    {
+        if (text == null) throw new FormatException("no JSON text");
+        var reader = new RecordJsonReader(text, handWritten: false);
+        var shape = JsonShape.Of(element);
+        var items = new List<object?>();
+        reader.SkipWhite();
+        if (!reader.TryLiteral("null"))
+        {
+            reader.Expect('[');
+            reader.SkipWhite();
+            if (!reader.TryChar(']'))
+            {
+                for (int index = 0; ; index++)
+                {
+                    reader.SkipWhite();
+                    int start = reader._pos;
+                    try
+                    {
+                        items.Add(reader.ReadValue(shape, 1));
+                    }
+                    catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException or IndexOutOfRangeException)
+                    {
+                        // Past the element as plain JSON; if even that fails, the text itself is broken.
+                        reader._pos = start;
+                        reader.SkipValue(1);
+                        skipped(index, e as FormatException ?? new FormatException($"JSON cannot be read as {element.Name} at {start}: {e.Message}", e));
+                    }
+                    reader.SkipWhite();
+                    if (reader.TryChar(']')) break;
+                    reader.Expect(',');
+                }
+            }
+        }
+        reader.SkipWhite();
+        if (reader._pos != text.Length) throw reader.Fail("unexpected text after the value");
+        return items;
+    }
+
     private FormatException Fail(string what) => new($"JSON: {what} at {_pos}");
 
     private object? ReadValue(JsonShape shape, int depth)
@@ -50,6 +94,9 @@ internal sealed class RecordJsonReader
         SkipWhite();
         if (TryLiteral("null"))
         {
+            // A number with no decimal form (NaN, an infinity) is written as null.
+            if (shape.Kind == JsonKind.Single) return float.NaN;
+            if (shape.Kind == JsonKind.Double) return double.NaN;
             if (shape.Type.IsValueType && shape.Kind != JsonKind.Nullable) throw Fail($"null for a {shape.Type.Name}");
             return null;
         }
@@ -218,9 +265,11 @@ internal sealed class RecordJsonReader
         return (long)d;
     }
 
+    /// <summary>A number; null is NaN, and the quoted "NaN" and infinities of older texts are still read.</summary>
     private double ReadFloating()
     {
         SkipWhite();
+        if (TryLiteral("null")) return double.NaN;
         if (_pos < _s.Length && _s[_pos] == '"')
         {
             var s = ReadString();

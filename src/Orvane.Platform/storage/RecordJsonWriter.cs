@@ -127,34 +127,49 @@ internal static class RecordJsonWriter
         else sb.Append(value.ToString(null, CultureInfo.InvariantCulture));
     }
 
-    private static void WriteFloating<T>(StringBuilder sb, T value) where T : ISpanFormattable
+    /// <summary>
+    /// Shortest round-trip digits written out in full, never with an exponent; whole values keep ".0".
+    /// NaN and the infinities have no such form: they are written as null (read back as NaN).
+    /// </summary>
+    private static void WriteFloating<T>(StringBuilder sb, T value) where T : ISpanFormattable, IFloatingPointIeee754<T>
     {
+        if (!T.IsFinite(value))
+        {
+            sb.Append("null");
+            return;
+        }
         Span<char> buffer = stackalloc char[64];
-        if (!value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture))
-        {
-            WriteFloating(sb, value.ToString(null, CultureInfo.InvariantCulture));
-            return;
-        }
-        var text = buffer[..written];
-        if (text is "NaN" or "Infinity" or "-Infinity")
-        {
-            sb.Append('"').Append(text).Append('"');
-            return;
-        }
-        sb.Append(text);
-        if (text.IndexOfAny('.', 'E', 'e') < 0) sb.Append(".0");
+        if (value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture)) AppendPlain(sb, buffer[..written]);
+        else AppendPlain(sb, value.ToString(null, CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Shortest round-trip text; whole values keep ".0"; NaN and infinities as strings.</summary>
-    private static void WriteFloating(StringBuilder sb, string text)
+    /// <summary>"1.5E-07" as "0.00000015", "1E+20" as "100000000000000000000.0"; plain text as it is.</summary>
+    private static void AppendPlain(StringBuilder sb, ReadOnlySpan<char> text)
     {
-        if (text is "NaN" or "Infinity" or "-Infinity")
+        int e = text.IndexOfAny('E', 'e');
+        if (e < 0)
         {
-            sb.Append('"').Append(text).Append('"');
+            sb.Append(text);
+            if (text.IndexOf('.') < 0) sb.Append(".0");
             return;
         }
-        sb.Append(text);
-        if (text.AsSpan().IndexOfAny('.', 'E', 'e') < 0) sb.Append(".0");
+        int exponent = int.Parse(text[(e + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
+        var mantissa = text[..e];
+        if (mantissa[0] == '-')
+        {
+            sb.Append('-');
+            mantissa = mantissa[1..];
+        }
+        Span<char> digits = stackalloc char[mantissa.Length];
+        int count = 0;
+        foreach (char c in mantissa)
+            if (c != '.') digits[count++] = c;
+        int dot = mantissa.IndexOf('.');
+        // Where the decimal point falls among the digits once the exponent is applied.
+        int point = (dot < 0 ? mantissa.Length : dot) + exponent;
+        if (point <= 0) sb.Append("0.").Append('0', -point).Append(digits[..count]);
+        else if (point >= count) sb.Append(digits[..count]).Append('0', point - count).Append(".0");
+        else sb.Append(digits[..point]).Append('.').Append(digits[point..count]);
     }
 
     /// <summary>The quoted, escaped member name and its colon, as written before a field's value.</summary>

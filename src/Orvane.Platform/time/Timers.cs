@@ -14,8 +14,11 @@ internal static class Timers
         action();
     }
 
-    /// <summary>First call after <paramref name="delay"/>, then every <paramref name="rate"/>; late frames catch up.</summary>
-    public static IEnumerator Repeating(Action action, float delay, float rate, GameClock clock)
+    /// <summary>
+    /// First call after <paramref name="delay"/>, then every <paramref name="rate"/>; late frames catch up.
+    /// A call that throws is logged with its owner and ends only that call: the timer goes on.
+    /// </summary>
+    public static IEnumerator Repeating(Component owner, Action action, float delay, float rate, GameClock clock)
     {
         double next = clock.GameTime + delay;
         while (true)
@@ -24,7 +27,8 @@ internal static class Timers
             int calls = 0;
             while (clock.GameTime >= next && calls < 16)
             {
-                action();
+                try { action(); }
+                catch (Exception e) { Log.Error($"repeating call of {owner} failed: {e}"); }
                 calls++;
                 if (rate <= 0) { next = clock.GameTime; break; }
                 next += rate;

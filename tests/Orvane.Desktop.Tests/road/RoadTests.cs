@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvane.Content.Screens;
 using Orvane.Core;
 using Orvane.Desktop.Tests.Window;
@@ -22,23 +21,12 @@ public sealed class RoadTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private static string At(float seconds, string verb, float x, float y) =>
-        string.Create(CultureInfo.InvariantCulture, $"{seconds} {verb} {x} {y}");
+    private static string At(float seconds, string verb, float x, float y) => ReplayTaps.At(seconds, verb, x, y);
 
     /// <summary>Replay taps, in reference pixels from the top left, derived from the screens' layouts.</summary>
     private static IEnumerable<string> Road()
     {
-        // The choice grid is centred in the creation card: one row for four choices, two for more.
-        float cardY = 2688 - (CreateMenuScreen.CardPosition.Y + CreateMenuScreen.CardSize.Y / 2);
-        float rowWidth = CreateMenuScreen.ChoiceColumns * CreateMenuScreen.ChoiceSize + (CreateMenuScreen.ChoiceColumns - 1) * CreateMenuScreen.ChoiceSpacing;
-        float firstX = 624 - rowWidth / 2 + CreateMenuScreen.ChoiceSize / 2;
-        float twoRowsTop = cardY - (CreateMenuScreen.ChoiceSize + CreateMenuScreen.ChoiceSpacing) / 2;
-        var steps = CreateMenuScreen.Steps;
-        for (int i = 0; i < steps.Length; i++)
-            yield return At(1.0f + i * 0.6f, "tap", firstX, steps[i].Choices.Length > CreateMenuScreen.ChoiceColumns ? twoRowsTop : cardY);
-        yield return At(2.9f, "tap", 624, cardY - CreateMenuScreen.FieldPosition.Y);
-        yield return "3.1 text Pablo";
-        yield return At(3.4f, "tap", 624, cardY - CreateMenuScreen.ConfirmPosition.Y);
+        foreach (var line in ReplayTaps.Creation("Pablo")) yield return line;
         // The new character stands at the origin, which the camera looks at from just above the screen's middle.
         yield return At(5.0f, "tap", 624, 1334);
         // The menu fills in 1.5 s later; the middle object button.

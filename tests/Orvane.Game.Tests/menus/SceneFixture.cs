@@ -5,6 +5,7 @@ using Orvane.GameUtils;
 using Orvane.Menus;
 using Orvane.Persistence;
 using Orvane.Platform.Input;
+using Orvane.Platform.Storage;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 using Orvane.Testing;
@@ -17,9 +18,11 @@ public sealed class SceneFixture : IDisposable
     public TestHost Host { get; } = new();
     public List<Game.States> Events { get; } = new();
 
-    public SceneFixture(Action<DataManager>? beforeStart = null)
+    /// <param name="prefs">the preferences store to start on, as a program opens its data folder's</param>
+    public SceneFixture(Action<DataManager>? beforeStart = null, PrefsStore? prefs = null)
     {
         OVManager.instance = null;
+        if (prefs != null) Host.Engine.SetService(prefs);
         MainScene.Build(Host.Engine);
         Game.onStateChange += Events.Add;
         beforeStart?.Invoke(Data);

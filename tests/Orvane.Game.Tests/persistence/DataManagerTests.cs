@@ -120,6 +120,18 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void One_unreadable_record_is_left_out_the_others_are_read_and_the_text_is_kept_aside()
+    {
+        string stored = "[{\"IndexPant\":\"two\",\"name\":\"Odd\"}," + BobText[1..];
+        _data.SetString(DataManager.SIMSDATA, stored);
+
+        Assert.Equal(new[] { "Bob", null }, _data.GetDataSims().Select(d => d.name));
+
+        Assert.Equal(stored, _prefs.GetString("SIMSDATA_UNREADABLE1"));
+        Assert.Single(_host.LogLines, l => l.Contains("saved character 0 cannot be read"));
+    }
+
+    [Fact]
     public void Exist_bool_and_delete_all()
     {
         _data.SetInt("I", 3);

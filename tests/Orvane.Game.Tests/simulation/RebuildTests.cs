@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Platform.Navigation;
 using Orvane.Simulation;
 
 namespace Orvane.Tests.Simulation;
@@ -36,5 +37,31 @@ public class RebuildTests
             Assert.Equal(names, f.Game.GetComponentsInChildren<SimsCharacter>().Select(s => s.name).OrderBy(n => n));
             Assert.Same(f.Map.GameObject, f.Player.garbageSims);
         }
+    }
+
+    [Theory]
+    [InlineData("Bed")]
+    [InlineData("Shower")]
+    public void A_character_saved_in_the_middle_of_an_action_comes_back_beside_the_object(string name)
+    {
+        using var f = new HouseFixture();
+        f.LoadShippedHouse("Map0");
+        var sims = f.AddSims("Ada", Vector3.Zero);
+        var action = f.Map!.ActionMap.First(a => a.NameAction == name);
+        action.StartAction(sims);
+        ActionSteps.WalkToMarker(f, sims, action);
+        f.Host.RunFor(2.5f);
+        var grid = f.Host.Engine.Service<NavGrid>();
+        var inUse = sims.Transform.Position;
+        Assert.False(grid.IsWalkable(inUse), $"{name}: the character in use stands at {inUse}, on the floor");
+
+        f.SaveLikeGame();
+        f.RebuildLikeGame();
+        var back = f.Game.GetComponentsInChildren<SimsCharacter>().Single();
+        var at = back.Transform.Position;
+        Assert.True(grid.IsWalkable(at) && MathF.Abs(at.Y) < 0.01f, $"{name}: came back at {at}");
+        float away = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(inUse.X, inUse.Z));
+        Assert.True(away < 1.5f, $"{name}: came back {away} m from where it was saved");
+        Assert.False(back.busy);
     }
 }

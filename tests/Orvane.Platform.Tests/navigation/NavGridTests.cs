@@ -100,4 +100,18 @@ public class NavGridTests
         house.Grid.Bake();
         Assert.Equal(2, house.Grid.Version);
     }
+
+    [Theory]
+    [InlineData(-2f, 3f, 1f, -2f, 1f, 0f)]
+    [InlineData(3f, 0.5f, -2f, 3f, -2f, 0.78f)]
+    [InlineData(40f, 0f, -30f, 5f, -3f, 0.02f)]
+    public void A_standing_point_is_the_nearest_walkable_one_on_the_floor(float x, float y, float z, float ex, float ez, float within)
+    {
+        using var host = new TestHost();
+        var house = new NavHouse(host);
+        var p = house.Grid.NearestStandingPoint(new Vector3(x, y, z));
+        Assert.True(house.Grid.IsWalkable(p), $"{p}");
+        Assert.Equal(0f, p.Y);
+        Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(ex, ez)), 0f, within + 0.01f);
+    }
 }

@@ -56,9 +56,11 @@ public class JsonTests
     [InlineData(-2f, "-2.0")]
     [InlineData(0f, "0.0")]
     [InlineData(-0f, "-0.0")]
-    [InlineData(1.5e-7f, "1.5E-07")]
-    [InlineData(3.4028235e38f, "3.4028235E+38")]
-    [InlineData(float.NaN, "\"NaN\"")]
+    [InlineData(1.5e-7f, "0.00000015")]
+    [InlineData(-2.5e-3f, "-0.0025")]
+    [InlineData(3.4028235e38f, "340282350000000000000000000000000000000.0")]
+    [InlineData(1e20f, "100000000000000000000.0")]
+    [InlineData(1.25e7f, "12500000.0")]
     public void Floats_are_written_in_their_shortest_form(float value, string expected)
     {
         Assert.Equal(expected, Json.Serialize(value));
@@ -69,12 +71,36 @@ public class JsonTests
     [InlineData(0.1, "0.1")]
     [InlineData(1.0, "1.0")]
     [InlineData(0.30000000000000004, "0.30000000000000004")]
-    [InlineData(1e21, "1E+21")]
-    [InlineData(double.NegativeInfinity, "\"-Infinity\"")]
+    [InlineData(1e21, "1000000000000000000000.0")]
+    [InlineData(-1.2345e20, "-123450000000000000000.0")]
+    [InlineData(1.5e-5, "0.000015")]
     public void Doubles_round_trip_in_their_shortest_form(double value, string expected)
     {
         Assert.Equal(expected, Json.Serialize(value));
         Assert.Equal(value, Json.Deserialize<double>(expected));
+    }
+
+    public class Reading
+    {
+        public double amount;
+        public float scale;
+        public Vector3 pos;
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(double.NegativeInfinity)]
+    public void Numbers_without_a_decimal_form_are_written_as_null_and_read_back_as_NaN(double value)
+    {
+        var text = Json.Serialize(new Reading { amount = value, scale = (float)value, pos = new Vector3((float)value, 1, 2) });
+        Assert.Equal("{\"amount\":null,\"scale\":null,\"pos\":{\"x\":null,\"y\":1.0,\"z\":2.0}}", text);
+        var back = Json.Deserialize<Reading>(text);
+        Assert.True(double.IsNaN(back.amount) && float.IsNaN(back.scale) && float.IsNaN(back.pos.X));
+        // Texts written before still read.
+        var old = Json.Deserialize<Reading>("{\"amount\":\"-Infinity\",\"scale\":\"NaN\",\"pos\":{\"x\":\"Infinity\"}}");
+        Assert.Equal((double.NegativeInfinity, float.PositiveInfinity), (old.amount, old.pos.X));
+        Assert.True(float.IsNaN(old.scale));
     }
 
     public class Counters
@@ -213,6 +239,20 @@ public class JsonTests
         Assert.Null(Json.Deserialize<Sample>("{\"TEXT\":\"t\"}").text);
         Assert.Throws<FormatException>(() => Json.DeserializeHandWritten<Sample>("{ /* never closed"));
         Assert.Throws<FormatException>(() => Json.DeserializeHandWritten<Sample>("{ \"numbers\": [1,, 2] }"));
+    }
+
+    [Fact]
+    public void A_list_read_element_by_element_keeps_the_readable_ones_and_reports_the_others()
+    {
+        var skipped = new List<int>();
+        var items = Json.DeserializeEach<Inner>(" [{\"a\":1},{\"a\":\"two\",\"b\":\"x\"},null,{\"a\":1.5},{\"b\":\"y\",\"a\":3}] ",
+            (i, _) => skipped.Add(i));
+        Assert.Equal(new[] { 1, 3 }, skipped);
+        Assert.Equal(new int?[] { 1, null, 3 }, items.Select(x => x?.a));
+        Assert.Equal("y", items[2]!.b);
+        Assert.Empty(Json.DeserializeEach<Inner>("null", (_, _) => { }));
+        Assert.Throws<FormatException>(() => Json.DeserializeEach<Inner>("[{\"a\":1},{\"a\":", (_, _) => { }));
+        Assert.Throws<FormatException>(() => Json.DeserializeEach<Inner>("{\"a\":1}", (_, _) => { }));
     }
 
     [Fact]

@@ -46,6 +46,39 @@ public class PrefsStoreTests
         Assert.False(store.HasKey("a"));
     }
 
+    [Theory, MemberData(nameof(Stores))]
+    public void Writes_made_together_are_kept_all_or_none(bool onFile)
+    {
+        using var folder = new TempFolder();
+        using (var store = Make(onFile, folder))
+        {
+            store.SetInt("money", 100);
+            Assert.Throws<InvalidOperationException>(() => store.WriteTogether(() =>
+            {
+                store.SetInt("money", 40);
+                store.SetString("bought", "yes");
+                throw new InvalidOperationException("stopped half way");
+            }));
+            Assert.Equal(100, store.GetInt("money"));
+            Assert.False(store.HasKey("bought"));
+
+            store.WriteTogether(() =>
+            {
+                store.SetInt("money", 40);
+                // A group inside a group joins it.
+                store.WriteTogether(() => store.SetString("bought", "yes"));
+                store.DeleteKey("other");
+                Assert.Equal(40, store.GetInt("money"));
+            });
+            store.SetInt("after", 1);
+            if (!onFile) return;
+        }
+        using var again = PrefsStore.Open(folder.Path);
+        Assert.Equal(40, again.GetInt("money"));
+        Assert.Equal("yes", again.GetString("bought"));
+        Assert.Equal(1, again.GetInt("after"));
+    }
+
     [Fact]
     public void File_store_keeps_its_values_across_reopening()
     {
