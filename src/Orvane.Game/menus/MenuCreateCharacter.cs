@@ -3,6 +3,7 @@ using Orvane.Core;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
+using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
@@ -37,6 +38,9 @@ public class MenuCreateCharacter : AMenu
 
     public const string NameTitle = "Name Him";
     public static readonly Vector3 RoomPosition = new(0, 150, 0);
+    public const float ShakeDuration = 0.4f;
+    public const float ShakeAmplitude = 24f;
+    public const int ShakeSwings = 4;
 
     public GameObject? _nameGroup;
     public Label? _textTitle;
@@ -132,7 +136,14 @@ public class MenuCreateCharacter : AMenu
     /// <summary>A non-empty name (spaces alone included) names the character and closes the menu.</summary>
     private void Confirm(InputField? field)
     {
-        if (field == null || string.IsNullOrEmpty(field.Text) || !GameObject.ActiveInHierarchy) return;
+        if (field == null || !GameObject.ActiveInHierarchy) return;
+        if (string.IsNullOrEmpty(field.Text))
+        {
+            // The player is shown where the name goes and can type it at once.
+            field.KeepFocus();
+            Shake(field);
+            return;
+        }
         if (_sims.IsAlive())
         {
             _sims!.name = field.Text;
@@ -140,6 +151,17 @@ public class MenuCreateCharacter : AMenu
             _sims.Transform.Position = Vector3.Zero;
         }
         Hide();
+    }
+
+    /// <summary>A short side-to-side shake of the field, dying out, back to where it was.</summary>
+    private static void Shake(InputField field)
+    {
+        var rt = field.GetComponent<RectTransform>();
+        if (rt == null) return;
+        field.Transform.KillTweens(complete: true);
+        var home = rt.AnchoredPosition;
+        field.Transform.TweenValue(0f, 1f, ShakeDuration, t =>
+            rt.AnchoredPosition = home + new Vector2(MathF.Sin(t * MathF.PI * 2f * ShakeSwings) * ShakeAmplitude * (1f - t), 0f)).SetEase(Ease.Linear);
     }
 
     public override void Hide()
