@@ -46,11 +46,26 @@ public class OVDataManager : ADataManager
     public void SetLanguage(string lang) => SetString(LANGUAGE, lang);
     public bool HasLanguage() => HasKey(LANGUAGE);
 
-    public bool GetGdprAds() => GetInt(GDPR_ADS, 1) == 1;
+    // A consent never asked for reads as refused.
+    public bool GetGdprAds() => GetInt(GDPR_ADS, 0) == 1;
     public void SetGdprAds(bool consent) => SetInt(GDPR_ADS, consent ? 1 : 0);
 
-    public bool GetGdprAnalytics() => GetInt(GDPR_ANALYTICS, 1) == 1;
+    public bool GetGdprAnalytics() => GetInt(GDPR_ANALYTICS, 0) == 1;
     public void SetGdprAnalytics(bool analytics) => SetInt(GDPR_ANALYTICS, analytics ? 1 : 0);
+
+    /// <summary>The player answered the consent dialog: either consent is stored.</summary>
+    public bool HasConsentAnswer() => HasKey(GDPR_ADS) || HasKey(GDPR_ANALYTICS);
+
+    /// <summary>Raised after <see cref="SetConsent"/> stored an answer.</summary>
+    public event Action? onConsentAnswered;
+
+    /// <summary>Stores the player's answer to the consent dialog, both choices at once.</summary>
+    public void SetConsent(bool analytics, bool ads)
+    {
+        SetGdprAnalytics(analytics);
+        SetGdprAds(ads);
+        onConsentAnswered?.Invoke();
+    }
 
     public int GetInterstitialsNb() => GetInt(INTERSTITIALS_NB, 0);
     public void IncrementInterstitialsNb() => SetInt(INTERSTITIALS_NB, GetInterstitialsNb() + 1);

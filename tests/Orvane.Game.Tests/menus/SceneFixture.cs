@@ -20,6 +20,7 @@ public sealed class SceneFixture : IDisposable
     public SceneFixture(Action<DataManager>? beforeStart = null)
     {
         OVManager.instance = null;
+        Services.PublisherScene.ConsentAnswered(Host.Engine.Service<Platform.Storage.PrefsStore>());
         MainScene.Build(Host.Engine);
         Game.onStateChange += Events.Add;
         beforeStart?.Invoke(Data);

@@ -36,7 +36,7 @@ public class RequestManager : BaseManager
     /// <summary>The address with the publisher's query; no device identifier is added while analytics is refused.</summary>
     public string GetUrl(string path, string gets)
     {
-        bool consent = data?.GetGdprAnalytics() ?? true;
+        bool consent = data?.GetGdprAnalytics() ?? false;
         string deviceKey = consent ? data?.GetDeviceKey() ?? "" : "";
         string advertisingId = consent ? data?.GetAdvertisingId() ?? "" : "";
         string sample = ovManager?.abTestingManager?.GetPlayerSample() ?? "";
