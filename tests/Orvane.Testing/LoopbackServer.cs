@@ -18,10 +18,13 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>How long the server waits before answering.</summary>
     public TimeSpan AnswerDelay { get; set; } = TimeSpan.Zero;
     public string AnswerText { get; set; } = "ok";
+    /// <summary>The status of every answer.</summary>
+    public int AnswerStatus { get; set; } = 200;
 
-    public LoopbackServer()
+    /// <param name="port">A port to listen on (one a closed server had, say); a free one by default.</param>
+    public LoopbackServer(int port = 0)
     {
-        int port = FreePort();
+        if (port == 0) port = FreePort();
         BaseAddress = $"http://127.0.0.1:{port}/";
         _listener.Prefixes.Add(BaseAddress);
         _listener.Start();
@@ -36,7 +39,9 @@ public sealed class LoopbackServer : IDisposable
         return Requests.Count >= count;
     }
 
-    private static int FreePort()
+    public int Port => new Uri(BaseAddress).Port;
+
+    internal static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
@@ -65,7 +70,7 @@ public sealed class LoopbackServer : IDisposable
         var bytes = Encoding.UTF8.GetBytes(AnswerText);
         try
         {
-            context.Response.StatusCode = 200;
+            context.Response.StatusCode = AnswerStatus;
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
         }

@@ -70,14 +70,19 @@ public class AdsManager : BaseManager
         // Nothing reaches the ad network before the player answered the consent dialog.
         var d = data;
         if (d != null && d.HasConsentAnswer()) StartNetwork();
-        else if (d != null) d.onConsentAnswered += StartNetwork;
+        else if (d != null) d.onConsentChanged += StartWhenAnswered;
         else OVConfig.LogWarning("[Ads] no settings store: consent cannot be asked, ads stay off");
+    }
+
+    private void StartWhenAnswered()
+    {
+        if (data?.HasConsentAnswer() == true) StartNetwork();
     }
 
     private void StartNetwork()
     {
         if (_started || IsDestroyed) return;
-        if (data != null) data.onConsentAnswered -= StartNetwork;
+        if (data != null) data.onConsentChanged -= StartWhenAnswered;
         _started = true;
         var network = Network;
         var s = network.Settings;
@@ -95,7 +100,7 @@ public class AdsManager : BaseManager
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
-        if (data != null) data.onConsentAnswered -= StartNetwork;
+        if (data != null) data.onConsentChanged -= StartWhenAnswered;
         if (!_started) return;
         Network.Initialized -= OnSdkInitialized;
         Network.AdEventRaised -= OnAdEvent;
