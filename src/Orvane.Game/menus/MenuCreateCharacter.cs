@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Core;
+using Orvane.GameUtils.I18n;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
@@ -37,6 +38,10 @@ public class MenuCreateCharacter : AMenu
     }
 
     public const string NameTitle = "Name Him";
+    /// <summary>A step's title is the translation of this followed by its part's name in capitals ("CREATE_HEAD").</summary>
+    public const string TITLE_KEY = "CREATE_";
+    /// <summary>The naming step's title, <see cref="NameTitle"/> in English.</summary>
+    public const string NAME_TITLE_KEY = "CREATE_NAME";
     public static readonly Vector3 RoomPosition = new(0, 150, 0);
     public const float ShakeDuration = 0.4f;
     public const float ShakeAmplitude = 24f;
@@ -92,7 +97,7 @@ public class MenuCreateCharacter : AMenu
             return;
         }
         var step = _dataTable[index];
-        if (_textTitle != null) _textTitle.Text = step.BodyEmplacement.ToString();
+        SetTitle(TITLE_KEY + step.BodyEmplacement.ToString().ToUpperInvariant());
         if (_templateButton == null || _layerGroup == null) return;
         foreach (var c in step.Choise)
         {
@@ -108,6 +113,12 @@ public class MenuCreateCharacter : AMenu
         }
     }
 
+    /// <summary>The title in the player's language; it follows a change of language.</summary>
+    private void SetTitle(string key)
+    {
+        if (_textTitle != null) I18nElement.Of(_textTitle).SetKey(key);
+    }
+
     private void Next()
     {
         _index++;
@@ -119,7 +130,7 @@ public class MenuCreateCharacter : AMenu
     {
         DeleteButton();
         _nameGroup?.SetActive(true);
-        if (_textTitle != null) _textTitle.Text = NameTitle;
+        SetTitle(NAME_TITLE_KEY);
         var button = _nameGroup?.GetComponentInChildren<Button>(true);
         var field = _nameGroup?.GetComponentInChildren<InputField>(true);
         if (field != null)

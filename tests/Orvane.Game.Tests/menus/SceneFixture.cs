@@ -17,10 +17,13 @@ public sealed class SceneFixture : IDisposable
     public TestHost Host { get; } = new();
     public List<Game.States> Events { get; } = new();
 
-    public SceneFixture(Action<DataManager>? beforeStart = null)
+    /// <param name="language">A language stored by an earlier run.</param>
+    public SceneFixture(Action<DataManager>? beforeStart = null, string? language = null)
     {
         OVManager.instance = null;
-        Services.PublisherScene.ConsentAnswered(Host.Engine.Service<Platform.Storage.PrefsStore>());
+        var prefs = Host.Engine.Service<Platform.Storage.PrefsStore>();
+        Services.PublisherScene.ConsentAnswered(prefs);
+        if (language != null) prefs.SetString(new OVDataManager().GetKey(OVDataManager.LANGUAGE), language);
         MainScene.Build(Host.Engine);
         Game.onStateChange += Events.Add;
         beforeStart?.Invoke(Data);
