@@ -21,10 +21,9 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>The status of every answer.</summary>
     public int AnswerStatus { get; set; } = 200;
 
-    /// <param name="port">A port to listen on (one a closed server had, say); a free one by default.</param>
-    public LoopbackServer(int port = 0)
+    public LoopbackServer()
     {
-        if (port == 0) port = FreePort();
+        int port = FreePort();
         BaseAddress = $"http://127.0.0.1:{port}/";
         _listener.Prefixes.Add(BaseAddress);
         _listener.Start();
@@ -39,9 +38,7 @@ public sealed class LoopbackServer : IDisposable
         return Requests.Count >= count;
     }
 
-    public int Port => new Uri(BaseAddress).Port;
-
-    internal static int FreePort()
+    private static int FreePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
