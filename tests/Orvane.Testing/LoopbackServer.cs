@@ -18,6 +18,8 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>How long the server waits before answering.</summary>
     public TimeSpan AnswerDelay { get; set; } = TimeSpan.Zero;
     public string AnswerText { get; set; } = "ok";
+    /// <summary>The status of every answer.</summary>
+    public int AnswerStatus { get; set; } = 200;
 
     public LoopbackServer()
     {
@@ -65,7 +67,7 @@ public sealed class LoopbackServer : IDisposable
         var bytes = Encoding.UTF8.GetBytes(AnswerText);
         try
         {
-            context.Response.StatusCode = 200;
+            context.Response.StatusCode = AnswerStatus;
             await context.Response.OutputStream.WriteAsync(bytes);
             context.Response.Close();
         }

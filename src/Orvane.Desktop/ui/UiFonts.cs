@@ -9,16 +9,24 @@ namespace Orvane.Desktop.Ui;
 
 /// <summary>
 /// The interface's fonts: a regular and a bold TTF found through fontconfig, each loaded at a few
-/// pixel sizes so that text is drawn from the nearest larger one and stays crisp. Without a TTF the
-/// library's own font serves. Also the text metrics the platform lays labels out with.
+/// pixel sizes so that text is drawn from the nearest larger one and stays crisp. A character the
+/// main font lacks (a name in another script) is drawn with a font fontconfig finds for it; only a
+/// character no installed font has becomes a box. Without a TTF the library's own font serves.
+/// Also the text metrics the platform lays labels out with.
 /// </summary>
 internal sealed unsafe class UiFonts : IFontMetrics
 {
     private static readonly int[] Sizes = { 28, 56, 112 };
-    private readonly Font[] _regular = new Font[Sizes.Length];
-    private readonly Font[] _bold = new Font[Sizes.Length];
-    private readonly ConditionalWeakTable<string, byte[]> _utf8 = new();
-    private readonly bool _fallback;
+    /// <summary>Drawn for a character no installed font has.</summary>
+    public const int Box = 0x25A1;
+
+    private readonly FontFace? _regular;
+    private readonly FontFace? _bold;
+    private readonly Font _builtIn;
+    private readonly List<FontFace> _fallbacks = new();
+    // The face of each character the main font was not loaded with; null: no font has it.
+    private readonly Dictionary<int, FontFace?> _faceOf = new();
+    private readonly ConditionalWeakTable<string, TextRun[]> _runs = new();
 
     public UiFonts()
     {
@@ -27,65 +35,170 @@ internal sealed unsafe class UiFonts : IFontMetrics
         if (regular == null)
         {
             Log.Warning("No TTF font found through fontconfig; using the built-in font.");
-            _fallback = true;
-            var builtIn = Raylib.GetFontDefault();
-            for (int i = 0; i < Sizes.Length; i++) _regular[i] = _bold[i] = builtIn;
+            _builtIn = Raylib.GetFontDefault();
             return;
         }
         var codepoints = Codepoints();
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            _regular[i] = Load(regular, Sizes[i], codepoints);
-            _bold[i] = Load(bold!, Sizes[i], codepoints);
-        }
+        _regular = new FontFace(regular, Sizes, codepoints);
+        _bold = new FontFace(bold!, Sizes, codepoints);
     }
 
-    /// <summary>The loaded font best suited to draw at <paramref name="pixelSize"/>.</summary>
-    public Font FontFor(float pixelSize, bool bold)
+    private bool BuiltIn => _regular == null;
+
+    /// <summary>The loaded main font best suited to draw at <paramref name="pixelSize"/>.</summary>
+    public Font FontFor(float pixelSize, bool bold) => BuiltIn ? _builtIn : (bold ? _bold! : _regular!).For(pixelSize);
+
+    /// <summary>The file that draws <paramref name="codepoint"/>, or null when it becomes a box.</summary>
+    public string? FileFor(int codepoint, bool bold = false)
     {
-        var set = bold ? _bold : _regular;
-        for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize * 0.9f) return set[i];
-        return set[^1];
+        if (BuiltIn) return null;
+        var main = bold ? _bold! : _regular!;
+        if (main.Holds(codepoint)) return main.Path;
+        var face = FaceOf(codepoint);
+        return face == null ? null : face.Path;
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
     {
         if (text.IsEmpty) return 0;
-        var font = bold ? _bold[^1] : _regular[^1];
+        if (BuiltIn) return Measure(_builtIn, text, size, builtIn: true);
+        float width = 0;
+        int start = 0;
+        FontFace? current = null;
+        int i = 0;
+        while (i < text.Length)
+        {
+            Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
+            var face = RunFace(rune.Value, bold, out _);
+            if (i > start && face != current)
+            {
+                width += Measure((current ?? Main(bold)).Largest, text[start..i], size);
+                start = i;
+            }
+            current = face;
+            i += used;
+        }
+        return width + Measure((current ?? Main(bold)).Largest, text[start..], size);
+    }
+
+    public float LineHeight(float size) => size * 1.17f;
+
+    /// <summary>Letter spacing for a size; the built-in font needs a little.</summary>
+    public float Spacing(float pixelSize) => BuiltIn ? pixelSize / 10f : 0f;
+
+    /// <summary>Draws one line; its runs and their UTF-8 bytes are made once per string.</summary>
+    public void DrawLine(string text, System.Numerics.Vector2 position, float pixelSize, bool bold, Raylib_cs.Color color)
+    {
+        if (text.Length == 0) return;
+        var runs = _runs.GetValue(text, Split);
+        float spacing = Spacing(pixelSize);
+        if (runs.Length == 1)
+        {
+            fixed (byte* p = runs[0].Utf8)
+                Raylib.DrawTextEx(FontOf(runs[0], pixelSize, bold), (sbyte*)p, position, pixelSize, spacing, color);
+            return;
+        }
+        foreach (var run in runs)
+        {
+            var font = FontOf(run, pixelSize, bold);
+            fixed (byte* p = run.Utf8)
+            {
+                Raylib.DrawTextEx(font, (sbyte*)p, position, pixelSize, spacing, color);
+                position.X += Raylib.MeasureTextEx(font, (sbyte*)p, pixelSize, spacing).X + spacing;
+            }
+        }
+    }
+
+    private Font FontOf(TextRun run, float pixelSize, bool bold) =>
+        BuiltIn ? _builtIn : (run.Face ?? Main(bold)).For(pixelSize);
+
+    private FontFace Main(bool bold) => bold ? _bold! : _regular!;
+
+    /// <summary>The line cut where the face changes; characters no font has are boxes of the main font.</summary>
+    private TextRun[] Split(string text)
+    {
+        if (BuiltIn) return new[] { new TextRun(null, Utf8(text)) };
+        var runs = new List<TextRun>();
+        var sb = new StringBuilder();
+        FontFace? current = null;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            // The face is the same for bold and regular text: the two main files cover the same characters.
+            var face = RunFace(rune.Value, false, out bool box);
+            if (sb.Length > 0 && face != current)
+            {
+                runs.Add(new TextRun(current, Utf8(sb.ToString())));
+                sb.Clear();
+            }
+            current = face;
+            if (box) sb.Append((char)Box);
+            else sb.Append(rune.ToString());
+        }
+        runs.Add(new TextRun(current, Utf8(sb.ToString())));
+        return runs.ToArray();
+    }
+
+    /// <summary>The face of a character in a run: null for the main font (a box included).</summary>
+    private FontFace? RunFace(int codepoint, bool bold, out bool box)
+    {
+        box = false;
+        if (codepoint < 32 || Main(bold).Holds(codepoint)) return null;
+        var face = FaceOf(codepoint);
+        if (face == null)
+        {
+            box = true;
+            return null;
+        }
+        return face == _regular || face == _bold ? null : face;
+    }
+
+    /// <summary>Finds, once per character, the face that has it; the main font gets it when its file has it.</summary>
+    private FontFace? FaceOf(int codepoint)
+    {
+        if (_faceOf.TryGetValue(codepoint, out var known)) return known;
+        FontFace? face = null;
+        var file = FileWith(codepoint, _regular!.Path);
+        if (file == null)
+            Log.Info($"No installed font has U+{codepoint:X4}; it is drawn as a box.");
+        else if (file == _regular.Path || file == _bold!.Path)
+        {
+            _regular.Add(codepoint);
+            _bold!.Add(codepoint);
+            face = _regular;
+        }
+        else
+        {
+            face = _fallbacks.Find(f => f.Path == file);
+            if (face == null)
+            {
+                // With the printable ASCII set too: the library sizes a face's atlas from its glyphs,
+                // and a face of only a few wide ones gets an atlas too small for them.
+                face = new FontFace(file, Sizes, Enumerable.Range(32, 95));
+                _fallbacks.Add(face);
+                Log.Info("Fallback font " + file);
+            }
+            face.Add(codepoint);
+        }
+        _faceOf[codepoint] = face;
+        return face;
+    }
+
+    private static float Measure(Font font, ReadOnlySpan<char> text, float size, bool builtIn = false)
+    {
         int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         Span<byte> buffer = max <= 1024 ? stackalloc byte[max] : new byte[max];
         int n = Encoding.UTF8.GetBytes(text, buffer);
         buffer[n] = 0;
         float reference = Math.Max(1, font.BaseSize);
         fixed (byte* p = buffer)
-            return Raylib.MeasureTextEx(font, (sbyte*)p, reference, Spacing(reference)).X * size / reference;
+            return Raylib.MeasureTextEx(font, (sbyte*)p, reference, builtIn ? reference / 10f : 0f).X * size / reference;
     }
 
-    public float LineHeight(float size) => size * 1.17f;
-
-    /// <summary>Letter spacing for a size; the built-in font needs a little.</summary>
-    public float Spacing(float pixelSize) => _fallback ? pixelSize / 10f : 0f;
-
-    /// <summary>Draws one line; its UTF-8 bytes are made once per string.</summary>
-    public void DrawLine(string text, System.Numerics.Vector2 position, float pixelSize, bool bold, Raylib_cs.Color color)
+    private static byte[] Utf8(string s)
     {
-        if (text.Length == 0) return;
-        var bytes = _utf8.GetValue(text, static s =>
-        {
-            var b = new byte[Encoding.UTF8.GetByteCount(s) + 1];
-            Encoding.UTF8.GetBytes(s, b);
-            return b;
-        });
-        fixed (byte* p = bytes)
-            Raylib.DrawTextEx(FontFor(pixelSize, bold), (sbyte*)p, position, pixelSize, Spacing(pixelSize), color);
-    }
-
-    private static Font Load(string path, int size, int[] codepoints)
-    {
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+        var b = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, b);
+        return b;
     }
 
     private static int[] Codepoints()
@@ -93,15 +206,49 @@ internal sealed unsafe class UiFonts : IFontMetrics
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange(new[] { 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022 });
+        list.AddRange(new[] { 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, Box });
         return list.ToArray();
     }
 
     private static string? FindFont(string pattern)
     {
+        var path = FontConfig("fc-match", "-f", "%{file}", pattern)?.Trim();
+        return !string.IsNullOrEmpty(path) && File.Exists(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;
+    }
+
+    /// <summary>
+    /// A font file that has the character: the main one when it does, else a sans one before others.
+    /// Collections (.ttc) are passed over, as the loader takes one font a file and a collection comes
+    /// out as the library's own font; so are colour emoji fonts, whose glyphs are bitmaps.
+    /// </summary>
+    private static string? FileWith(int codepoint, string main)
+    {
+        var listed = FontConfig("fc-list", "-f", "%{file}\n", $":charset={codepoint:x}");
+        if (listed == null) return null;
+        var files = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(f => (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                        && !f.Contains("Emoji", StringComparison.OrdinalIgnoreCase) && File.Exists(f))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        if (files.Contains(main)) return main;
+        return files.OrderBy(Plainness).FirstOrDefault();
+    }
+
+    /// <summary>Lower for the upright regular sans face of a family, which suits the interface best.</summary>
+    private static int Plainness(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        int score = name.Contains("Sans", StringComparison.Ordinal) || name.Contains("Gothic", StringComparison.Ordinal) ? 0 : 1;
+        foreach (var style in new[] { "Bold", "Mono", "Coding", "Oblique", "Italic", "Serif", "Light" })
+            if (name.Contains(style, StringComparison.Ordinal)) score += 2;
+        return score;
+    }
+
+    private static string? FontConfig(string tool, params string[] args)
+    {
         try
         {
-            var info = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+            var info = new ProcessStartInfo(tool, args)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -109,9 +256,9 @@ internal sealed unsafe class UiFonts : IFontMetrics
             };
             using var process = Process.Start(info);
             if (process == null) return null;
-            var path = process.StandardOutput.ReadToEnd().Trim();
+            var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit(3000);
-            return path.Length > 0 && File.Exists(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;
+            return output;
         }
         catch (Exception e)
         {

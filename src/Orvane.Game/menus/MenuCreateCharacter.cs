@@ -1,8 +1,10 @@
 using System.Numerics;
 using Orvane.Core;
+using Orvane.GameUtils.I18n;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
+using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
@@ -36,7 +38,14 @@ public class MenuCreateCharacter : AMenu
     }
 
     public const string NameTitle = "Name Him";
+    /// <summary>A step's title is the translation of this followed by its part's name in capitals ("CREATE_HEAD").</summary>
+    public const string TITLE_KEY = "CREATE_";
+    /// <summary>The naming step's title, <see cref="NameTitle"/> in English.</summary>
+    public const string NAME_TITLE_KEY = "CREATE_NAME";
     public static readonly Vector3 RoomPosition = new(0, 150, 0);
+    public const float ShakeDuration = 0.4f;
+    public const float ShakeAmplitude = 24f;
+    public const int ShakeSwings = 4;
 
     public GameObject? _nameGroup;
     public Label? _textTitle;
@@ -88,7 +97,7 @@ public class MenuCreateCharacter : AMenu
             return;
         }
         var step = _dataTable[index];
-        if (_textTitle != null) _textTitle.Text = step.BodyEmplacement.ToString();
+        SetTitle(TITLE_KEY + step.BodyEmplacement.ToString().ToUpperInvariant());
         if (_templateButton == null || _layerGroup == null) return;
         foreach (var c in step.Choise)
         {
@@ -104,6 +113,12 @@ public class MenuCreateCharacter : AMenu
         }
     }
 
+    /// <summary>The title in the player's language; it follows a change of language.</summary>
+    private void SetTitle(string key)
+    {
+        if (_textTitle != null) I18nElement.Of(_textTitle).SetKey(key);
+    }
+
     private void Next()
     {
         _index++;
@@ -115,7 +130,7 @@ public class MenuCreateCharacter : AMenu
     {
         DeleteButton();
         _nameGroup?.SetActive(true);
-        if (_textTitle != null) _textTitle.Text = NameTitle;
+        SetTitle(NAME_TITLE_KEY);
         var button = _nameGroup?.GetComponentInChildren<Button>(true);
         var field = _nameGroup?.GetComponentInChildren<InputField>(true);
         if (field != null)
@@ -132,7 +147,14 @@ public class MenuCreateCharacter : AMenu
     /// <summary>A non-empty name (spaces alone included) names the character and closes the menu.</summary>
     private void Confirm(InputField? field)
     {
-        if (field == null || string.IsNullOrEmpty(field.Text) || !GameObject.ActiveInHierarchy) return;
+        if (field == null || !GameObject.ActiveInHierarchy) return;
+        if (string.IsNullOrEmpty(field.Text))
+        {
+            // The player is shown where the name goes and can type it at once.
+            field.KeepFocus();
+            Shake(field);
+            return;
+        }
         if (_sims.IsAlive())
         {
             _sims!.name = field.Text;
@@ -140,6 +162,17 @@ public class MenuCreateCharacter : AMenu
             _sims.Transform.Position = Vector3.Zero;
         }
         Hide();
+    }
+
+    /// <summary>A short side-to-side shake of the field, dying out, back to where it was.</summary>
+    private static void Shake(InputField field)
+    {
+        var rt = field.GetComponent<RectTransform>();
+        if (rt == null) return;
+        field.Transform.KillTweens(complete: true);
+        var home = rt.AnchoredPosition;
+        field.Transform.TweenValue(0f, 1f, ShakeDuration, t =>
+            rt.AnchoredPosition = home + new Vector2(MathF.Sin(t * MathF.PI * 2f * ShakeSwings) * ShakeAmplitude * (1f - t), 0f)).SetEase(Ease.Linear);
     }
 
     public override void Hide()

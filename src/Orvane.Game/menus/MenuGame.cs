@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvane.Core;
+using Orvane.GameUtils.I18n;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
@@ -29,6 +30,8 @@ public class MenuGame : AMenu, IHouseholdHud
 
     /// <summary>What the create button shows once every purchase of a character has been made.</summary>
     public const string FullText = "Full";
+    /// <summary>The key of <see cref="FullText"/> in the translation tables.</summary>
+    public const string FULL_KEY = "HUD_FULL";
 
     public Button? bBack;
     public Button? bSetting;
@@ -41,6 +44,7 @@ public class MenuGame : AMenu, IHouseholdHud
     private Label? _moneyText;
     public List<int> priceSimsBuy = new();
     private Tweener? _pulse;
+    private I18nManager? _i18n;
 
     protected override void OnCreate()
     {
@@ -60,6 +64,14 @@ public class MenuGame : AMenu, IHouseholdHud
         bSetting?.OnClick.AddListener(() => OVMANAGER?.settingManager?.Show());
         UpdateButtonCreate();
         UpdateButtonBuy();
+        _i18n = OVMANAGER?.i18nManager;
+        if (_i18n != null) _i18n.onChange += UpdateButtonCreate;
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_i18n != null) _i18n.onChange -= UpdateButtonCreate;
     }
 
     /// <summary>Escape does what the visible back button does: the need panel's, the action menu's, then the HUD's.</summary>
@@ -125,7 +137,7 @@ public class MenuGame : AMenu, IHouseholdHud
     {
         if (bCreate == null) return;
         if (NextSimsPrice() is int price) bCreate.Init(price, CreateAction);
-        else bCreate.InitSoldOut(FullText);
+        else bCreate.InitSoldOut(OVMANAGER?.i18nManager?.GetString(FULL_KEY) ?? FullText);
     }
 
     private void CreateAction()

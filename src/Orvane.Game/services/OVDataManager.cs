@@ -19,6 +19,8 @@ public class OVDataManager : ADataManager
     public static string TIMESTAMP = "TIMESTAMP";
     public static string ADVERTISING_ID = "ADVERTISING_ID";
     public static string DEVICE_KEY = "DEVICE_KEY";
+    /// <summary>The session records not sent yet, oldest first (JSON list of <c>OutboxRecord</c>).</summary>
+    public static string ANALYTICS_OUTBOX = "ANALYTICS_OUTBOX";
 
     public static int DEFAULT_VIBRATION = 1;
     public static int DEFAULT_SOUNDEFFECT = 1;
@@ -46,11 +48,34 @@ public class OVDataManager : ADataManager
     public void SetLanguage(string lang) => SetString(LANGUAGE, lang);
     public bool HasLanguage() => HasKey(LANGUAGE);
 
-    public bool GetGdprAds() => GetInt(GDPR_ADS, 1) == 1;
-    public void SetGdprAds(bool consent) => SetInt(GDPR_ADS, consent ? 1 : 0);
+    // A consent never asked for reads as refused.
+    public bool GetGdprAds() => GetInt(GDPR_ADS, 0) == 1;
+    public void SetGdprAds(bool consent)
+    {
+        SetInt(GDPR_ADS, consent ? 1 : 0);
+        onConsentChanged?.Invoke();
+    }
 
-    public bool GetGdprAnalytics() => GetInt(GDPR_ANALYTICS, 1) == 1;
-    public void SetGdprAnalytics(bool analytics) => SetInt(GDPR_ANALYTICS, analytics ? 1 : 0);
+    public bool GetGdprAnalytics() => GetInt(GDPR_ANALYTICS, 0) == 1;
+    public void SetGdprAnalytics(bool analytics)
+    {
+        SetInt(GDPR_ANALYTICS, analytics ? 1 : 0);
+        onConsentChanged?.Invoke();
+    }
+
+    /// <summary>The player answered the consent dialog: either consent is stored.</summary>
+    public bool HasConsentAnswer() => HasKey(GDPR_ADS) || HasKey(GDPR_ANALYTICS);
+
+    /// <summary>Raised after a consent was stored, so services need not read the store every frame.</summary>
+    public event Action? onConsentChanged;
+
+    /// <summary>Stores the player's answer to the consent dialog, both choices at once.</summary>
+    public void SetConsent(bool analytics, bool ads)
+    {
+        SetInt(GDPR_ANALYTICS, analytics ? 1 : 0);
+        SetInt(GDPR_ADS, ads ? 1 : 0);
+        onConsentChanged?.Invoke();
+    }
 
     public int GetInterstitialsNb() => GetInt(INTERSTITIALS_NB, 0);
     public void IncrementInterstitialsNb() => SetInt(INTERSTITIALS_NB, GetInterstitialsNb() + 1);

@@ -6,17 +6,39 @@ namespace Orvane.Platform.Services;
 
 /// <summary>
 /// HTTP for the game: every request runs asynchronously with a timeout and is polled by the caller,
-/// so no frame ever waits on the network. At quit, requests still under way get a short grace.
+/// so no frame ever waits on the network. At quit, requests still under way share one short grace,
+/// counted from the first wait at quit, whoever waits.
 /// </summary>
 public sealed class HttpService : IEngineService, IDisposable
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
     public static readonly TimeSpan QuitGrace = TimeSpan.FromSeconds(2);
 
-    private readonly HttpClient _client = new() { Timeout = Timeout };
+    private readonly HttpClient _client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     private readonly List<HttpRequest> _running = new();
+    private System.Diagnostics.Stopwatch? _quitWatch;
 
-    public void Attach(Engine engine) => engine.Quitting += () => WaitForRunning(QuitGrace);
+    /// <summary>How long a request may take before it fails as timed out.</summary>
+    public TimeSpan RequestTimeout { get; set; } = Timeout;
+
+    public void Attach(Engine engine) => engine.Quitting += () => WaitForRunning(QuitTimeLeft());
+
+    /// <summary>What is left of the grace at quit; the first call starts it.</summary>
+    public TimeSpan QuitTimeLeft()
+    {
+        _quitWatch ??= System.Diagnostics.Stopwatch.StartNew();
+        var left = QuitGrace - _quitWatch.Elapsed;
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+    }
+
+    /// <summary>At quit: waits for one request within what is left of the grace; true when it finished.</summary>
+    public bool WaitAtQuit(HttpRequest request)
+    {
+        if (request.IsDone) return true;
+        try { request.Task.Wait(QuitTimeLeft()); }
+        catch (AggregateException) { }
+        return request.IsDone;
+    }
 
     public HttpRequest Post(string uri, string body, string contentType = "application/json")
     {
@@ -24,7 +46,8 @@ public sealed class HttpService : IEngineService, IDisposable
         Start(request, () =>
         {
             var content = new StringContent(body, Encoding.UTF8);
-            content.Headers.ContentType = new MediaTypeHeaderValue(contentType) { CharSet = "utf-8" };
+            // The type alone: the body is UTF-8, which JSON is by definition.
+            content.Headers.ContentType = new MediaTypeHeaderValue(contentType);
             return new HttpRequestMessage(HttpMethod.Post, uri) { Content = content };
         });
         return request;
@@ -71,19 +94,21 @@ public sealed class HttpService : IEngineService, IDisposable
 
     private async Task Send(HttpRequest request, Func<HttpRequestMessage> make)
     {
+        using var timeout = new CancellationTokenSource(RequestTimeout);
         try
         {
             using var message = make();
-            using var response = await _client.SendAsync(message).ConfigureAwait(false);
-            string text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+            using var response = await _client.SendAsync(message, timeout.Token).ConfigureAwait(false);
+            string text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
             if (response.IsSuccessStatusCode) request.Succeed((int)response.StatusCode, text);
             else request.Fail((int)response.StatusCode, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
         }
-        catch (TaskCanceledException)
+        catch (OperationCanceledException)
         {
             request.Fail(0, "timed out");
         }
-        catch (Exception e) when (e is HttpRequestException or InvalidOperationException or IOException)
+        // Whatever the server sends back, the request ends.
+        catch (Exception e)
         {
             request.Fail(0, e.Message);
         }

@@ -6,7 +6,8 @@ namespace Orvane.Platform.Ui;
 /// <summary>
 /// A one-line text field. A press on it gives it focus (a press elsewhere takes it away); while
 /// focused it takes the typed characters, Backspace removes the last one, Enter submits and
-/// Escape leaves. The text never exceeds <see cref="CharacterLimit"/> characters (0: no limit).
+/// leaves (unless a submit listener keeps the focus), Escape leaves. The text never exceeds
+/// <see cref="CharacterLimit"/> characters (0: no limit).
 /// Its <see cref="TextComponent"/> shows the text, with a blinking caret while focused; the
 /// <see cref="Placeholder"/> shows while the text is empty.
 /// </summary>
@@ -15,6 +16,7 @@ public sealed class InputField : Component, IPointerHandler
     private const float CaretBlinkPeriod = 1.06f;
     private string _text = "";
     private double _focusTime;
+    private bool _keepFocus;
 
     public Label? TextComponent { get; set; }
     public Label? Placeholder { get; set; }
@@ -57,6 +59,13 @@ public sealed class InputField : Component, IPointerHandler
         Refresh();
     }
 
+    /// <summary>Called by a submit listener that refuses the text: the field stays focused after Enter.</summary>
+    public void KeepFocus()
+    {
+        _keepFocus = true;
+        Focus();
+    }
+
     public void Blur()
     {
         if (!IsFocused) return;
@@ -86,8 +95,9 @@ public sealed class InputField : Component, IPointerHandler
         if (input.GetKeyDown(Key.Backspace) && _text.Length > 0) SetText(_text[..^1]);
         if (input.GetKeyDown(Key.Enter))
         {
+            _keepFocus = false;
             OnSubmit.Invoke(_text);
-            Blur();
+            if (!_keepFocus) Blur();
         }
         else if (input.GetKeyDown(Key.Escape)) Blur();
     }

@@ -41,7 +41,10 @@ internal sealed class PublisherWindow : IDisposable
         SharedWindow.Use(width, height, "Orvane services");
         UiPainter.Prepare(Engine);
         // Stored before the services start, as a returning player's choice would be.
-        Engine.Service<PrefsStore>().SetString(OVDataManager.LANGUAGE + "1", language);
+        var prefs = Engine.Service<PrefsStore>();
+        prefs.SetString(OVDataManager.LANGUAGE + "1", language);
+        prefs.SetInt(OVDataManager.GDPR_ANALYTICS + "1", 1);
+        prefs.SetInt(OVDataManager.GDPR_ADS + "1", 1);
         Hub = PublisherServices.Build();
         var s = Engine.Service<AdNetwork>().Settings;
         s.InitLatency = 0.05f;

@@ -62,8 +62,7 @@ public class PublisherWindowTests
         gdpr.Show(null);
         w.Frames(3);
         w.Shot("consent-1");
-        w.Tap(gdpr.bS1No!);
-        w.Tap(gdpr.bS2Next!);
+        w.Tap(gdpr.bS1Choices!);
         w.Tap(gdpr.tAds!);
         Assert.False(gdpr.adsOn);
         w.Shot("consent-3");

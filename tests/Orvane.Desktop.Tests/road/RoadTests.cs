@@ -43,6 +43,7 @@ public sealed class RoadTests : IDisposable
         var data = Path.Combine(_dir, "data");
         var keys = new DataManager();
         using (var prefs = PrefsStore.Open(data)) prefs.SetInt(keys.GetKey(DataManager.MONEYDATA), SeededMoney);
+        ProgramRunner.AnswerConsent(data);
 
         var replay = Path.Combine(_dir, "road.txt");
         File.WriteAllLines(replay, Road());

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Orvane.GameUtils;
+using Orvane.Platform.Storage;
 
 namespace Orvane.Desktop.Tests.Window;
 
@@ -6,6 +8,15 @@ namespace Orvane.Desktop.Tests.Window;
 public static class ProgramRunner
 {
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Orvane.Desktop.dll");
+
+    /// <summary>Stores the answer of a player who accepted the consent dialog in an earlier run.</summary>
+    public static void AnswerConsent(string dataFolder)
+    {
+        var keys = new OVDataManager();
+        using var prefs = PrefsStore.Open(dataFolder);
+        prefs.SetInt(keys.GetKey(OVDataManager.GDPR_ANALYTICS), 1);
+        prefs.SetInt(keys.GetKey(OVDataManager.GDPR_ADS), 1);
+    }
 
     public static (int ExitCode, string StdErr) Run(string? display, TimeSpan timeout, params string[] args)
     {

@@ -16,6 +16,7 @@ public sealed class SmokeTests : IDisposable
         Skip.If(_display.SkipReason != null, _display.SkipReason);
         var shot = Path.Combine(_dir, "out.png");
         var data = Path.Combine(_dir, "data");
+        ProgramRunner.AnswerConsent(data);
         var (code, err) = ProgramRunner.Run(_display.Display, TimeSpan.FromMinutes(2),
             "--frames", "120", "--fixed-dt", "0.0166", "--screenshot", shot, "--data-dir", data);
         Assert.True(code == 0, $"exit {code}: {err}");
@@ -27,7 +28,7 @@ public sealed class SmokeTests : IDisposable
         Assert.InRange(stats.ShareUnlikeCorner, 0.1, 0.95);
         Assert.True(stats.LitShades > 20, "lit surfaces show a range of shades");
 
-        // A fresh start opens the creation menu: its orange title bar and the HUD's orange home
+        // A start without a character opens the creation menu: its orange title bar and the HUD's orange home
         // button fill part of the top of the picture, where the 3D view shows only sky.
         double orange = PictureStats.ShareNear(shot, Orvane.Content.Ui.UiKit.Orange, band: 0.18);
         Assert.True(orange > 0.05, $"the screens are drawn over the 3D view: {orange:P1} of the top is their orange");

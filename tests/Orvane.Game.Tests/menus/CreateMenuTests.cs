@@ -57,6 +57,32 @@ public class CreateMenuTests
     }
 
     [Fact]
+    public void Enter_on_an_empty_name_keeps_the_focus_and_shakes_the_field_back_to_its_place()
+    {
+        using var f = new SceneFixture();
+        while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
+        f.Host.Step();
+        var field = f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!;
+        var rt = field.GetComponent<RectTransform>()!;
+        var home = rt.AnchoredPosition;
+        Assert.True(field.IsFocused);
+        f.Input.KeyTap(Platform.Input.Key.Enter);
+        f.Host.Step();
+        Assert.True(field.IsFocused);
+        var offsets = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            f.Host.Step();
+            offsets.Add(rt.AnchoredPosition.X - home.X);
+        }
+        Assert.True(offsets.Max() > 5 && offsets.Min() < -5, $"the field moved {offsets.Min()}..{offsets.Max()}");
+        Assert.Equal(home, rt.AnchoredPosition);
+        f.Input.TypeText("Jo");
+        f.Host.Step();
+        Assert.Equal("Jo", field.Text);
+    }
+
+    [Fact]
     public void A_second_opening_starts_again_at_the_first_step_with_one_confirm_listener()
     {
         using var f = new SceneFixture();

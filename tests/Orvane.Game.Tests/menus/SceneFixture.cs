@@ -19,10 +19,14 @@ public sealed class SceneFixture : IDisposable
     public List<Game.States> Events { get; } = new();
 
     /// <param name="prefs">the preferences store to start on, as a program opens its data folder's</param>
-    public SceneFixture(Action<DataManager>? beforeStart = null, PrefsStore? prefs = null)
+    /// <param name="language">A language stored by an earlier run.</param>
+    public SceneFixture(Action<DataManager>? beforeStart = null, PrefsStore? prefs = null, string? language = null)
     {
         OVManager.instance = null;
         if (prefs != null) Host.Engine.SetService(prefs);
+        var store = Host.Engine.Service<PrefsStore>();
+        Services.PublisherScene.ConsentAnswered(store);
+        if (language != null) store.SetString(new OVDataManager().GetKey(OVDataManager.LANGUAGE), language);
         MainScene.Build(Host.Engine);
         Game.onStateChange += Events.Add;
         beforeStart?.Invoke(Data);

@@ -245,8 +245,7 @@ public class AdsPacingTests
         var gdpr = f.Hub.gdprManager!;
         Assert.True(gdpr.IsShow());
         Assert.True(f.Ads.bannerHidden);
-        gdpr.OnS1No();
-        gdpr.OnS2Next();
+        gdpr.OnS1Choices();
         gdpr.ToggleAds();
         gdpr.OnS3Accept();
         Assert.False(gdpr.IsShow());

@@ -54,7 +54,7 @@ public sealed class AnalyticsTests : IDisposable
         }
         var received = Assert.Single(_server.Requests);
         Assert.Equal(("POST", "/v6/analytics/session"), (received.Method, received.Path));
-        Assert.StartsWith("application/json", received.ContentType);
+        Assert.Equal("application/json", received.ContentType);
 
         using var doc = JsonDocument.Parse(received.Body);
         var app = doc.RootElement;

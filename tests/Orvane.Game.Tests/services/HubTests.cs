@@ -8,14 +8,14 @@ namespace Orvane.Tests.Services;
 public class HubTests
 {
     [Fact]
-    public void A_fresh_device_starts_with_one_launch_every_switch_on_consents_given_and_the_first_start_time()
+    public void A_fresh_device_starts_with_one_launch_every_switch_on_no_consent_and_the_first_start_time()
     {
         int before = OVDataManager.GetTimestamp();
-        using var f = new ServicesFixture();
+        using var f = new ServicesFixture(answered: false);
         Assert.Equal(1, f.Hub.GetPlayerLaunchCount());
         Assert.True(f.Hub.IsFirstTimeAppLaunched());
         Assert.True(f.Data.GetVibration() && f.Data.GetSoundEffect() && f.Data.GetSoundMusic());
-        Assert.True(f.Data.GetGdprAds() && f.Data.GetGdprAnalytics());
+        Assert.False(f.Data.HasConsentAnswer() || f.Data.GetGdprAds() || f.Data.GetGdprAnalytics());
         Assert.Equal(0, f.Data.GetInterstitialsNb() + f.Data.GetRewardedsNb());
         Assert.InRange(f.Data.GetInt(OVDataManager.TIMESTAMP), before, OVDataManager.GetTimestamp());
         Assert.True(f.Engine.Service<PrefsStore>().HasKey("TIMESTAMP1"));

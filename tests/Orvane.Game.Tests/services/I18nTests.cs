@@ -51,7 +51,8 @@ public sealed class I18nTests : IDisposable
     [InlineData("FR", "HELLO", "Bonjour")]
     [InlineData("EN", "EMPTY", "EMPTY")]
     [InlineData("EN", "MISSING", "MISSING")]
-    [InlineData("DE", "HELLO", "HELLO")]
+    [InlineData("DE", "HELLO", "Hello")]
+    [InlineData("NL", "HELLO", "Hello")]
     public void Lookups_use_the_fallback_table_and_give_the_key_when_nothing_is_found(string lang, string key, string text)
     {
         using var f = Services(lang);
@@ -97,7 +98,9 @@ public sealed class I18nTests : IDisposable
     public void A_language_name_from_the_store_cannot_reach_outside_the_resources()
     {
         using var f = Services("../../../etc/passwd");
+        // Only a language with a table is shown, so only its flag is looked for.
         Assert.Null(f.Hub.i18nManager!.GetCurrentStrite());
+        Assert.Null(f.Hub.GetComponentInChildren<I18nResourcesManager>(true)!.GetSprite("../../../etc/passwd"));
     }
 
     [Fact]

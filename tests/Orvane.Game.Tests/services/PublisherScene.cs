@@ -7,6 +7,7 @@ using Orvane.Platform;
 using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services.Ads;
+using Orvane.Platform.Storage;
 using Orvane.Platform.Ui;
 using Orvane.Testing;
 
@@ -25,7 +26,9 @@ public sealed class PublisherScene : IDisposable
     public OVDataManager Data => Hub.dataManager!;
     public AdsManager Ads => Hub.adsManager!;
 
-    public PublisherScene()
+    /// <param name="answered">The store holds an answer to the consent dialog from an earlier run.</param>
+    /// <param name="beforeStart">Writes into the store before the services start.</param>
+    public PublisherScene(bool answered = true, Action<PrefsStore>? beforeStart = null)
     {
         OVBehaviour.ResetRegistry();
         OVManager.instance = null;
@@ -33,11 +36,21 @@ public sealed class PublisherScene : IDisposable
         Host = new TestHost();
         Engine.Screen.Width = 624;
         Engine.Screen.Height = 1344;
+        if (answered) ConsentAnswered(Engine.Service<PrefsStore>());
+        beforeStart?.Invoke(Engine.Service<PrefsStore>());
         Hub = PublisherServices.Build();
         var s = Network.Settings;
         s.InitLatency = 0.05f;
         s.LoadLatency = 0.1f;
         s.FillRate = 1f;
+    }
+
+    /// <summary>Writes the answer of a player who accepted both consents, as an earlier run stored it.</summary>
+    public static void ConsentAnswered(PrefsStore prefs)
+    {
+        var keys = new OVDataManager();
+        prefs.SetInt(keys.GetKey(OVDataManager.GDPR_ANALYTICS), 1);
+        prefs.SetInt(keys.GetKey(OVDataManager.GDPR_ADS), 1);
     }
 
     public T Screen<T>() where T : Component => Hub.GetComponentInChildren<T>(true)!;

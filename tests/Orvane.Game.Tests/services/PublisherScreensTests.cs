@@ -114,36 +114,73 @@ public class PublisherScreensTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_consent_steps_advance_and_store_both_choices(bool acceptAtOnce)
+    [InlineData("accept", true, true)]
+    [InlineData("refuse", false, false)]
+    [InlineData("choices", true, false)]
+    public void A_first_start_asks_before_any_ad_and_stores_the_answer(string answer, bool analytics, bool ads)
     {
-        using var s = new PublisherScene();
+        using var s = new PublisherScene(answered: false);
         var gdpr = s.Hub.gdprManager!;
-        int done = 0;
-        gdpr.Show(() => done++);
-        s.Host.Step();
-        Assert.True(gdpr.canvas!.ActiveSelf && gdpr.step1!.ActiveSelf && !gdpr.step2!.ActiveSelf);
-        if (acceptAtOnce)
+        s.Host.RunFor(1f);
+        // Asked by itself, and nothing of the ads started meanwhile.
+        Assert.True(gdpr.canvas!.ActiveSelf && gdpr.step1!.ActiveSelf);
+        Assert.False(s.Network.IsInitialized);
+        Assert.False(s.Ads.ShowInterstitial(null, -1, true));
+        Assert.False(s.Screen<AdBannerStrip>().isVisible);
+        Assert.False(s.Data.HasConsentAnswer());
+
+        switch (answer)
         {
-            s.Tap(gdpr.bS1Accept!);
-            Assert.True(s.Data.GetGdprAnalytics() && s.Data.GetGdprAds());
-        }
-        else
-        {
-            s.Tap(gdpr.bS1No!);
-            Assert.Equal(2, gdpr.step);
-            s.Tap(gdpr.bS2Next!);
-            Assert.True(gdpr.step3!.ActiveSelf);
-            Assert.True(gdpr.tAnalyticsCheck!.ActiveSelf && gdpr.tAdsCheck!.ActiveSelf);
-            s.Tap(gdpr.tAnalytics!);
-            Assert.False(gdpr.tAnalyticsCheck.ActiveSelf);
-            s.Tap(gdpr.bS3Accept!);
-            Assert.False(s.Data.GetGdprAnalytics());
-            Assert.True(s.Data.GetGdprAds());
+            case "accept": s.Tap(gdpr.bS1Accept!); break;
+            case "refuse": s.Tap(gdpr.bS1No!); break;
+            case "choices":
+                s.Tap(gdpr.bS1Choices!);
+                Assert.True(gdpr.step3!.ActiveSelf);
+                Assert.False(gdpr.tAnalyticsCheck!.ActiveSelf || gdpr.tAdsCheck!.ActiveSelf);
+                s.Tap(gdpr.tAnalytics!);
+                Assert.True(gdpr.tAnalyticsCheck.ActiveSelf);
+                s.Tap(gdpr.bS3Accept!);
+                break;
         }
         Assert.False(gdpr.canvas.ActiveSelf);
-        Assert.Equal(1, done);
+        Assert.Equal((true, analytics, ads), (s.Data.HasConsentAnswer(), s.Data.GetGdprAnalytics(), s.Data.GetGdprAds()));
+        Assert.True(s.Host.RunUntil(() => s.Network.IsInitialized, 2f));
+        Assert.Equal(ads, s.Network.HasUserConsent);
+    }
+
+    [Theory]
+    [InlineData("GDPR_ADS")]
+    [InlineData("GDPR_ANALYTICS")]
+    public void A_store_that_holds_either_consent_counts_as_answered(string key)
+    {
+        using var s = new PublisherScene(answered: false, beforeStart: p => p.SetInt(new OVDataManager().GetKey(key), 0));
+        s.Host.RunFor(1f);
+        Assert.False(s.Hub.gdprManager!.canvas!.ActiveSelf);
+        Assert.True(s.Network.IsInitialized);
+    }
+
+    [Fact]
+    public void Escape_closes_the_consent_dialog_before_the_settings_panel_under_it()
+    {
+        using var s = new PublisherScene();
+        var panel = s.Hub.settingManager!;
+        var gdpr = s.Hub.gdprManager!;
+        var input = s.Engine.Service<InputState>();
+        panel.Show();
+        s.Host.Steps(2);
+        gdpr.Show(null);
+        s.Host.Steps(2);
+        s.Tap(gdpr.bS1Choices!);
+        input.KeyTap(Key.Escape);
+        s.Host.Step();
+        Assert.Equal((1, true), (gdpr.step, panel.GameObject.ActiveSelf));
+        input.KeyTap(Key.Escape);
+        s.Host.Step();
+        Assert.Equal((false, true), (gdpr.IsShow(), panel.GameObject.ActiveSelf));
+        s.Host.Step();
+        input.KeyTap(Key.Escape);
+        s.Host.Step();
+        Assert.False(panel.GameObject.ActiveSelf);
     }
 
     [Fact]

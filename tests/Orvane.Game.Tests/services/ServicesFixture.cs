@@ -25,7 +25,8 @@ public sealed class ServicesFixture : IDisposable
     public AdNetwork Network => Engine.Service<AdNetwork>();
     public OVDataManager Data => Hub.dataManager!;
 
-    public ServicesFixture(Action<OVConfig>? configure = null, PrefsStore? prefs = null, string? resources = null)
+    /// <param name="answered">The player answered the consent dialog (accepting both) in an earlier run.</param>
+    public ServicesFixture(Action<OVConfig>? configure = null, PrefsStore? prefs = null, string? resources = null, bool answered = true)
     {
         OVBehaviour.ResetRegistry();
         OVManager.instance = null;
@@ -42,12 +43,13 @@ public sealed class ServicesFixture : IDisposable
         configure?.Invoke(Config);
         Hub.ovConfig = Config;
         Add<OVDataManager>();
+        if (answered && !Data.HasConsentAnswer()) Data.SetConsent(true, true);
     }
 
     public T Add<T>() where T : Component, new() => Host.Add<T>(typeof(T).Name, Hub.Transform);
 
     /// <summary>The standard set of services, ads included.</summary>
-    public static ServicesFixture WithAds(Action<OVConfig>? configure = null, PrefsStore? prefs = null)
+    public static ServicesFixture WithAds(Action<OVConfig>? configure = null, PrefsStore? prefs = null, bool answered = true)
     {
         var f = new ServicesFixture(c =>
         {
@@ -55,7 +57,7 @@ public sealed class ServicesFixture : IDisposable
             c.AndroidRewarded = "reward";
             c.AndroidBanner = "banner";
             configure?.Invoke(c);
-        }, prefs);
+        }, prefs, answered: answered);
         f.Add<SoundManager>();
         f.Add<RateManager>();
         f.Add<GdprManager>();

@@ -10,11 +10,11 @@ using static Orvane.Content.Ui.UiKit;
 
 namespace Orvane.Content.Publisher;
 
-/// <summary>The three-step consent dialog: ask, explain, then the two choices. Starts hidden.</summary>
+/// <summary>The consent dialog: the question with accept, refuse and choose, then the two choices. Starts hidden.</summary>
 public static class ConsentDialogBuilder
 {
-    private static readonly Vector2 FaceSize = new(1080, 1500);
-    private static readonly Vector2 WideButton = new(760, 170);
+    private static readonly Vector2 FaceSize = new(1080, 1640);
+    private static readonly Vector2 WideButton = new(760, 160);
 
     public static GdprManager Build(Transform parent, int sortOrder)
     {
@@ -24,13 +24,10 @@ public static class ConsentDialogBuilder
 
         var s1 = Step(screen.Transform, "Step1", "GDPR_S1_TITLE", "GDPR_S1_TEXT", IconKind.Lock);
         gdpr.step1 = s1.Transform.Parent!.GameObject;
-        gdpr.bS1Accept = TextButton(s1.Transform, "Accept", Bottom, new Vector2(0, 330), WideButton, Green, "GDPR_ACCEPT", gdpr.OnS1Accept).GameObject;
-        gdpr.bS1No = QuietButton(s1.Transform, "No", Bottom, new Vector2(0, 130), WideButton, "GDPR_S1_NO", gdpr.OnS1No).GameObject;
-
-        var s2 = Step(screen.Transform, "Step2", "GDPR_S2_TITLE", "GDPR_S2_TEXT", IconKind.Star);
-        gdpr.step2 = s2.Transform.Parent!.GameObject;
-        gdpr.bS2Accept = TextButton(s2.Transform, "Accept", Bottom, new Vector2(0, 330), WideButton, Green, "GDPR_ACCEPT", gdpr.OnS2Accept).GameObject;
-        gdpr.bS2Next = QuietButton(s2.Transform, "Next", Bottom, new Vector2(0, 130), WideButton, "GDPR_S2_NEXT", gdpr.OnS2Next).GameObject;
+        // Accepting and refusing weigh the same: two full buttons of one size.
+        gdpr.bS1Accept = TextButton(s1.Transform, "Accept", Bottom, new Vector2(0, 500), WideButton, Green, "GDPR_ACCEPT", gdpr.OnS1Accept).GameObject;
+        gdpr.bS1No = TextButton(s1.Transform, "No", Bottom, new Vector2(0, 310), WideButton, Blue, "GDPR_S1_NO", gdpr.OnS1No).GameObject;
+        gdpr.bS1Choices = QuietButton(s1.Transform, "Choices", Bottom, new Vector2(0, 120), WideButton, "GDPR_S1_CHOICES", gdpr.OnS1Choices).GameObject;
 
         var s3 = Dialog(screen.Transform, "Step3", Vector2.Zero, FaceSize);
         TitleBar(s3, "GDPR_S3_TITLE");
@@ -41,7 +38,6 @@ public static class ConsentDialogBuilder
         gdpr.bS3Back = QuietButton(s3.Transform, "Back", Bottom, new Vector2(0, 130), WideButton, "GDPR_BACK", gdpr.OnS3Back).GameObject;
 
         gdpr.step1.SetActive(false);
-        gdpr.step2.SetActive(false);
         gdpr.step3.SetActive(false);
         screen.SetActive(false);
         return gdpr;
@@ -55,7 +51,7 @@ public static class ConsentDialogBuilder
         var disc = Child(face.Transform, "Emblem", Top, new Vector2(0, -400), new Vector2(200, 200));
         Picture(disc, UiSprites.Circle(64), Orange.WithAlpha(0.18f), preserveAspect: false);
         Icon(disc.Transform, emblem, 120, Orange);
-        var label = Translated(face.Transform, "Text", text, 56, Top, new Vector2(0, -720), new Vector2(940, 400), Ink, bold: false);
+        var label = Translated(face.Transform, "Text", text, 56, Top, new Vector2(0, -700), new Vector2(940, 420), Ink, bold: false);
         label.LineSpacing = 1.15f;
         return face;
     }

@@ -50,7 +50,7 @@ public static class ActionMenuScreen
         menu._groupStats = stats.GameObject;
         menu._templateStats = StatTemplate();
 
-        UiKit.Text(card.Transform, "Prompt", "Send to...", 58, UiKit.Middle, new Vector2(0, -30), new Vector2(900, 80), UiKit.Ink);
+        GameUi.Translated(UiKit.Text(card.Transform, "Prompt", "ACTION_SEND_TO", 58, UiKit.Middle, new Vector2(0, -30), new Vector2(900, 80), UiKit.Ink));
         var row = UiKit.Child(card.Transform, "Actions", UiKit.Bottom, new Vector2(0, ButtonRowY), new Vector2(1100, ButtonSize));
         UiKit.Row(row, ButtonSpacing);
         menu._layerGroup = row.GameObject;

@@ -8,7 +8,7 @@ using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Content.Screens;
 
-/// <summary>The shape of the screens around play: a sky backdrop, a card with a title, a line of text and one big button.</summary>
+/// <summary>The shape of the screens around play: a sky backdrop, a card with a title, a line of text and one big button, all translated (the texts are keys).</summary>
 public static class BannerScreen
 {
     public static (RectTransform Root, RectTransform Card, Button Main) Build(Transform parent, string name, string title, string line, IconKind badge, string buttonText, Color buttonColor)
@@ -24,14 +24,16 @@ public static class BannerScreen
         var t = UiKit.Text(header.Transform, "Title", title, 96, UiKit.Middle, new Vector2(0, 4), new Vector2(920, 170));
         t.ShadowOffset = new Vector2(0, -5);
         t.ShadowColor = new Color(0.55f, 0.25f, 0.1f, 0.5f);
+        // The game's name needs no table: a key that is not found shows itself.
+        GameUi.Translated(t);
 
         var disc = UiKit.Child(card.Transform, "Badge", UiKit.Middle, new Vector2(0, 140), new Vector2(380));
         UiKit.Picture(disc, UiSprites.Circle(64), Color.FromHex("#FFE9D6"));
         UiKit.Icon(disc.Transform, badge, 240);
-        UiKit.Text(card.Transform, "Line", line, 62, UiKit.Middle, new Vector2(0, -170), new Vector2(900, 180), UiKit.Ink, bold: false);
+        GameUi.Translated(UiKit.Text(card.Transform, "Line", line, 62, UiKit.Middle, new Vector2(0, -170), new Vector2(900, 180), UiKit.Ink, bold: false));
 
         var main = UiKit.GlossyButton(card.Transform, "Button", UiKit.Bottom, new Vector2(0, 170), new Vector2(640, 190), buttonColor, 64);
-        UiKit.ButtonText(main.Transform, buttonText, 84, new Vector2(0, 6), new Vector2(600, 170), new Color(0.1f, 0.3f, 0.2f, 0.7f));
+        GameUi.Translated(UiKit.ButtonText(main.Transform, buttonText, 84, new Vector2(0, 6), new Vector2(600, 170), new Color(0.1f, 0.3f, 0.2f, 0.7f)));
         return (root, card, main);
     }
 

@@ -50,7 +50,7 @@ public static class CreateMenuScreen
         title.ShadowOffset = new Vector2(0, -5);
         title.ShadowColor = new Color(0.55f, 0.25f, 0.1f, 0.5f);
         menu._textTitle = title;
-        UiKit.Text(root.Transform, "Hint", "Make a new friend!", 60, UiKit.Top, new Vector2(0, -490), new Vector2(1000, 90), UiKit.Ink);
+        GameUi.Translated(UiKit.Text(root.Transform, "Hint", "CREATE_HINT", 60, UiKit.Top, new Vector2(0, -490), new Vector2(1000, 90), UiKit.Ink));
 
         var card = UiKit.Card(root.Transform, "Card", UiKit.Bottom, CardPosition + new Vector2(0, CardSize.Y / 2), CardSize);
         var row = UiKit.Child(card.Transform, "Choices", UiKit.Middle, Vector2.Zero, new Vector2(1140, 2 * ChoiceSize + ChoiceSpacing));
@@ -86,14 +86,14 @@ public static class CreateMenuScreen
         var field = fieldRt.GameObject.AddComponent<InputField>();
         var text = UiKit.Text(fieldRt.Transform, "Text", "", 70, UiKit.Middle, Vector2.Zero, new Vector2(860, 130), UiKit.Ink);
         text.Alignment = UiAlign.MiddleLeft;
-        var placeholder = UiKit.Text(fieldRt.Transform, "Placeholder", "Type a name", 70, UiKit.Middle, Vector2.Zero, new Vector2(860, 130), new Color(0.23f, 0.2f, 0.31f, 0.4f), bold: false);
+        var placeholder = GameUi.Translated(UiKit.Text(fieldRt.Transform, "Placeholder", "CREATE_PLACEHOLDER", 70, UiKit.Middle, Vector2.Zero, new Vector2(860, 130), new Color(0.23f, 0.2f, 0.31f, 0.4f), bold: false));
         placeholder.Alignment = UiAlign.MiddleLeft;
         field.TextComponent = text;
         field.Placeholder = placeholder;
         field.CharacterLimit = 16;
 
         var ok = UiKit.GlossyButton(group.Transform, "Confirm", UiKit.Middle, ConfirmPosition, new Vector2(620, 180), UiKit.Green, 64);
-        UiKit.ButtonText(ok.Transform, "Let's go!", 80, new Vector2(0, 6), new Vector2(580, 160), new Color(0.1f, 0.45f, 0.2f, 0.8f));
+        GameUi.Translated(UiKit.ButtonText(ok.Transform, "CREATE_CONFIRM", 80, new Vector2(0, 6), new Vector2(580, 160), new Color(0.1f, 0.45f, 0.2f, 0.8f)));
         group.GameObject.SetActive(false);
         return group.GameObject;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
+using Orvane.GameUtils.I18n;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -13,6 +14,13 @@ public static class GameUi
 {
     /// <summary>From an empty need (red) through half (yellow) to a full one (green).</summary>
     public static readonly Gradient NeedRamp = new((0f, Color.FromHex("#F2545B")), (0.5f, Color.FromHex("#FFC531")), (1f, Color.FromHex("#3CCB6C")));
+
+    /// <summary>Translates <paramref name="label"/>: its text is the key of a translation table.</summary>
+    public static Label Translated(Label label)
+    {
+        I18nElement.Of(label);
+        return label;
+    }
 
     /// <summary>A round glossy button with a white icon, for back, settings and the like.</summary>
     public static Button RoundButton(Transform parent, string name, Vector2 anchor, Vector2 position, float size, Color color, IconKind icon)

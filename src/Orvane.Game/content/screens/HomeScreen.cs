@@ -11,7 +11,7 @@ public static class HomeScreen
 {
     public static MenuHome Build(Transform parent)
     {
-        var (root, card, play) = BannerScreen.Build(parent, "MenuHome", "Orvane", "Make little friends and keep them happy", IconKind.House, "Play", UiKit.Green);
+        var (root, card, play) = BannerScreen.Build(parent, "MenuHome", "Orvane", "HOME_LINE", IconKind.House, "HOME_PLAY", UiKit.Green);
         var settings = GameUi.RoundButton(card.Transform, "Settings", UiKit.TopRight, new Vector2(-40, 40), 150, UiKit.Purple, IconKind.Settings);
         var menu = root.GameObject.AddComponent<MenuHome>();
         menu.bPlay = play;

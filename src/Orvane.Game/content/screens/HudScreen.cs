@@ -41,8 +41,8 @@ public static class HudScreen
         menu.bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, BackPosition, 160, UiKit.Orange, IconKind.Home);
         menu.bSetting = GameUi.RoundButton(root.Transform, "Settings", UiKit.TopRight, new Vector2(-120, -130), 160, UiKit.Purple, IconKind.Settings);
 
-        menu.bCreate = BuyButton(root.Transform, "BuyCharacter", CreatePosition, UiKit.Green, IconKind.Person, "New friend");
-        menu.bUpHouse = BuyButton(root.Transform, "BuyRoom", UpgradePosition, UiKit.Blue, IconKind.House, "New room");
+        menu.bCreate = BuyButton(root.Transform, "BuyCharacter", CreatePosition, UiKit.Green, IconKind.Person, "HUD_NEW_FRIEND");
+        menu.bUpHouse = BuyButton(root.Transform, "BuyRoom", UpgradePosition, UiKit.Blue, IconKind.House, "HUD_NEW_ROOM");
 
         tuto = TutorialHint(root.Transform);
         menu.menuAction = ActionMenuScreen.Build(root.Transform);
@@ -60,7 +60,7 @@ public static class HudScreen
         UiKit.Icon(disc.Transform, icon, 104, color);
         UiKit.Picture(UiKit.Child(disc.Transform, "Plus", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(62)), IconPainter.Get(IconKind.Plus, Color.FromHex("#FFC531")));
         var dark = new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f, 0.8f);
-        UiKit.ButtonText(t, caption, 54, new Vector2(95, 52), new Vector2(320, 80), dark);
+        GameUi.Translated(UiKit.ButtonText(t, caption, 54, new Vector2(95, 52), new Vector2(320, 80), dark));
         var pill = UiKit.Child(t, "Price", UiKit.Middle, new Vector2(95, -44), new Vector2(300, 96));
         UiKit.Sliced(pill, UiSprites.RoundedRect(48), new Color(0, 0, 0, 0.18f));
         UiKit.Picture(UiKit.Child(pill.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(72)), GameIcons.Money());
@@ -76,7 +76,7 @@ public static class HudScreen
         var hint = UiKit.Child(parent, "Tuto", UiKit.Bottom, new Vector2(0, 520 + BannerStripBuilder.HEIGHT), new Vector2(1160, 170));
         UiKit.Sliced(hint, UiSprites.RoundedRect(85), new Color(0.16f, 0.13f, 0.24f, 0.78f));
         UiKit.Picture(UiKit.Child(hint.Transform, "Hand", new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(100)), IconPainter.Get(IconKind.Person, Color.FromHex("#FFC531")));
-        UiKit.Text(hint.Transform, "Text", "Drag to look around, tap a character", 50, UiKit.Middle, new Vector2(60, 0), new Vector2(980, 150));
+        GameUi.Translated(UiKit.Text(hint.Transform, "Text", "HUD_HINT", 50, UiKit.Middle, new Vector2(60, 0), new Vector2(980, 150)));
         hint.GameObject.SetActive(false);
         return hint.GameObject;
     }

@@ -23,7 +23,7 @@ public static class NeedScreen
         var card = UiKit.Card(root.Transform, "Card", UiKit.Middle, Vector2.Zero, new Vector2(1100, 720));
         var header = UiKit.Child(card.Transform, "Header", UiKit.Top, new Vector2(0, -110), new Vector2(1020, 170));
         UiKit.Sliced(header, UiSprites.RoundedRect(60), UiKit.Purple);
-        UiKit.Text(header.Transform, "Title", "How is it doing?", 80, UiKit.Middle, new Vector2(0, 4), new Vector2(980, 150));
+        GameUi.Translated(UiKit.Text(header.Transform, "Title", "NEED_TITLE", 80, UiKit.Middle, new Vector2(0, 4), new Vector2(980, 150)));
         var row = UiKit.Child(card.Transform, "Needs", UiKit.Middle, new Vector2(0, -80), new Vector2(1000, 300));
         UiKit.Row(row, 60);
         menu._layerGroup = row.GameObject;

@@ -10,7 +10,7 @@ public static class WinScreen
 {
     public static MenuWin Build(Transform parent)
     {
-        var (root, _, next) = BannerScreen.Build(parent, "MenuWin", "Well done!", "Your house is complete. A new one is waiting.", IconKind.Star, "Next", UiKit.Green);
+        var (root, _, next) = BannerScreen.Build(parent, "MenuWin", "WIN_TITLE", "WIN_LINE", IconKind.Star, "WIN_NEXT", UiKit.Green);
         var menu = root.GameObject.AddComponent<MenuWin>();
         menu.bNext = next;
         root.GameObject.SetActive(false);

@@ -67,6 +67,22 @@ public class AdsManager : BaseManager
             OVConfig.LogWarning("[Ads] not init");
             return;
         }
+        // Nothing reaches the ad network before the player answered the consent dialog.
+        var d = data;
+        if (d != null && d.HasConsentAnswer()) StartNetwork();
+        else if (d != null) d.onConsentChanged += StartWhenAnswered;
+        else OVConfig.LogWarning("[Ads] no settings store: consent cannot be asked, ads stay off");
+    }
+
+    private void StartWhenAnswered()
+    {
+        if (data?.HasConsentAnswer() == true) StartNetwork();
+    }
+
+    private void StartNetwork()
+    {
+        if (_started || IsDestroyed) return;
+        if (data != null) data.onConsentChanged -= StartWhenAnswered;
         _started = true;
         var network = Network;
         var s = network.Settings;
@@ -84,6 +100,7 @@ public class AdsManager : BaseManager
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
+        if (data != null) data.onConsentChanged -= StartWhenAnswered;
         if (!_started) return;
         Network.Initialized -= OnSdkInitialized;
         Network.AdEventRaised -= OnAdEvent;
@@ -105,7 +122,8 @@ public class AdsManager : BaseManager
 
     private void InitConsent()
     {
-        Network.HasUserConsent = data?.GetGdprAds() ?? true;
+        if (!_started) return;
+        Network.HasUserConsent = data?.GetGdprAds() ?? false;
         Network.IsAgeRestrictedUser = false;
     }
 
@@ -317,7 +335,8 @@ public class AdsManager : BaseManager
     /// <summary>The settings panel's privacy button: the consent dialog where one applies, else the privacy page.</summary>
     public void DisplayGDPR()
     {
-        if (!_hasDataPrivacy)
+        // A player who has not answered yet is asked, whatever the network says.
+        if (!_hasDataPrivacy && data?.HasConsentAnswer() != false)
         {
             UrlOpener.Open(DATA_PRIVACY_URL);
             return;

@@ -6,13 +6,19 @@ namespace Orvane.GameUtils.Analytics;
 
 /// <summary>
 /// Keeps the record of the run and of its current session (games, events, play, load and frame
-/// times) and posts it when the application pauses or quits. Nothing is posted while the player
-/// refuses analytics.
+/// times) and posts it when the application pauses or quits. Every ended session first goes into the
+/// durable <see cref="SessionOutbox"/>; the outbox is posted in order, one record at a time, and a
+/// record leaves it only on a 2xx answer. A failed post is logged and tried again after a backoff
+/// (1 s, 2 s, 4 s ... at most 5 minutes, in real time), at the next start and as soon as the network
+/// comes back. Nothing is posted before the player answered the consent dialog; a refusal empties
+/// the outbox.
 /// </summary>
 public class AnalyticsManager : BaseManager
 {
     public static bool SHOW_DEBUG = false;
     public static int TIME_LOAD_NB = 10;
+    public const float FIRST_RETRY_DELAY = 1f;
+    public const float MAX_RETRY_DELAY = 300f;
 
     private bool _onStart;
     private AppData? _appData;
@@ -26,7 +32,64 @@ public class AnalyticsManager : BaseManager
     private float _fpsAdsTime;
     private int _fpsAdsNb;
 
+    private SessionOutbox? _outbox;
+    private OVDataManager? _consentSource;
+    private bool _consentAnswered, _consentGiven;
+    private HttpRequest? _post;
+    private OutboxRecord? _postRecord;
+    private float _retryDelay;
+    private double _retryAt;
+    private bool _wasReachable = true;
+
     public AppData? appData => _appData;
+    /// <summary>The unsent sessions; none without a settings store.</summary>
+    public SessionOutbox? outbox => Outbox;
+    /// <summary>The wait before the next try after the last failure; 0 when the last post went through.</summary>
+    public float retryDelay => _retryDelay;
+
+    /// <summary>Unix seconds now; tests move it.</summary>
+    public Func<long> UnixNow = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        var d = data;
+        if (d == null) return;
+        _consentSource = d;
+        _ = Outbox;
+        d.onConsentChanged += ReadConsent;
+        ReadConsent();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_consentSource != null) _consentSource.onConsentChanged -= ReadConsent;
+    }
+
+    // Cached, so that the every-frame check reads no store.
+    private void ReadConsent()
+    {
+        var d = _consentSource;
+        if (d == null) return;
+        _consentAnswered = d.HasConsentAnswer();
+        _consentGiven = _consentAnswered && d.GetGdprAnalytics();
+        if (_consentAnswered && !_consentGiven) Outbox?.Clear("analytics refused");
+        else if (_consentGiven) _retryAt = 0;
+    }
+
+    private SessionOutbox? Outbox
+    {
+        get
+        {
+            if (_outbox == null && data is { } d)
+            {
+                _outbox = new SessionOutbox(d);
+                _outbox.DropExpired(UnixNow());
+            }
+            return _outbox;
+        }
+    }
 
     protected override void OnFirstFrame()
     {
@@ -54,7 +117,12 @@ public class AnalyticsManager : BaseManager
 
     protected override void OnUpdate()
     {
-        float dt = Time.UnscaledDeltaTime;
+        Measure(Time.UnscaledDeltaTime);
+        SendOutbox();
+    }
+
+    private void Measure(float dt)
+    {
         if (_timeNb < TIME_LOAD_NB)
         {
             _timeLoad += dt;
@@ -80,10 +148,67 @@ public class AnalyticsManager : BaseManager
         else SessionStart();
     }
 
+    /// <summary>Quitting ends the session and posts what waits, in order, within the HTTP service's grace; the rest stays.</summary>
     protected override void OnQuit()
     {
         base.OnQuit();
         SessionEnd();
+        var outbox = Outbox;
+        var requests = ovManager?.requestManager;
+        if (outbox == null || requests == null || !_consentGiven) return;
+        var http = Engine.Service<HttpService>();
+        while (true)
+        {
+            if (_post == null && !StartPost(outbox, requests)) return;
+            if (!http.WaitAtQuit(_post!)) return;
+            if (!FinishPost(outbox)) return;
+        }
+    }
+
+    /// <summary>Every frame: polls the post under way, or starts the next one when its time has come.</summary>
+    private void SendOutbox()
+    {
+        if (_post != null)
+        {
+            if (!_post.IsDone) return;
+            FinishPost(_outbox!);
+        }
+        if (!_consentGiven || _outbox == null || _outbox.Count == 0) return;
+        bool reachable = Engine.Service<NetworkReachability>().IsReachable;
+        if (reachable && !_wasReachable) _retryAt = 0;
+        _wasReachable = reachable;
+        if (Time.RealTime < _retryAt) return;
+        var requests = ovManager?.requestManager;
+        if (requests != null) StartPost(_outbox, requests);
+    }
+
+    private bool StartPost(SessionOutbox outbox, RequestManager requests)
+    {
+        var record = outbox.First;
+        if (record == null) return false;
+        _postRecord = record;
+        _post = requests.SendPost(GetUrlEmpty("session"), record.body!);
+        return _post != null;
+    }
+
+    /// <summary>Takes the answer of the post under way; true when it went through.</summary>
+    private bool FinishPost(SessionOutbox outbox)
+    {
+        var post = _post!;
+        var record = _postRecord!;
+        _post = null;
+        _postRecord = null;
+        if (!post.Failed)
+        {
+            outbox.Remove(record);
+            _retryDelay = 0f;
+            _retryAt = 0;
+            return true;
+        }
+        _retryDelay = _retryDelay <= 0f ? FIRST_RETRY_DELAY : MathF.Min(_retryDelay * 2f, MAX_RETRY_DELAY);
+        _retryAt = Time.RealTime + _retryDelay;
+        Log.Warning($"[Analytics] session not sent ({post.Error}): {outbox.Count} kept, next try in {_retryDelay:0} s");
+        return false;
     }
 
     public SessionData GetSession()
@@ -120,13 +245,26 @@ public class AnalyticsManager : BaseManager
         session.push_notif_status = ovManager?.pushNotificationManager?.GetStatus() ?? "";
         if (session.games.Count > 0 && session.games[^1].playtime == 0)
             session.games[^1].playtime = GetPlaytime(_gamePlaytime);
-        if (data?.GetGdprAnalytics() ?? true)
-            ovManager?.requestManager?.SendPost(GetUrlEmpty("session"), GetAppJson());
-        else
-            Log.Info("[Analytics] analytics refused: session kept on the device");
+        Keep(GetAppJson());
         if (SHOW_DEBUG) Log.Info("DebugSession " + GetSessionJson());
         _appData!.session = null;
         _gameD = null;
+    }
+
+    /// <summary>An ended session goes into the outbox, unless analytics is refused or there is nowhere to send it.</summary>
+    private void Keep(string json)
+    {
+        var requests = ovManager?.requestManager;
+        if (_consentAnswered && !_consentGiven)
+            Log.Info("[Analytics] analytics refused: the session is not kept");
+        else if (requests == null || !RequestManager.HasServerAddress)
+            requests?.SendPost(GetUrlEmpty("session"), json);
+        else if (Outbox is { } outbox)
+        {
+            outbox.Add(json, UnixNow());
+            // At once, unless waiting after a failure: a pause may be the last moment the game runs.
+            SendOutbox();
+        }
     }
 
     public void OnGameStarted(int level)

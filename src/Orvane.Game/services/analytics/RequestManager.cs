@@ -31,12 +31,15 @@ public class RequestManager : BaseManager
         URL_DEV = useEnvironment ? fromEnvironment!.Trim() : config.URL_DEV;
     }
 
+    /// <summary>Whether requests have an address to go to.</summary>
+    public static bool HasServerAddress => UrlOpener.IsWebAddress(GetUrlEmpty(""), out _);
+
     public static string GetUrlEmpty(string path) => (DEV_MODE ? URL_DEV : URL_PROD) + VERSION + "/" + path;
 
     /// <summary>The address with the publisher's query; no device identifier is added while analytics is refused.</summary>
     public string GetUrl(string path, string gets)
     {
-        bool consent = data?.GetGdprAnalytics() ?? true;
+        bool consent = data?.GetGdprAnalytics() ?? false;
         string deviceKey = consent ? data?.GetDeviceKey() ?? "" : "";
         string advertisingId = consent ? data?.GetAdvertisingId() ?? "" : "";
         string sample = ovManager?.abTestingManager?.GetPlayerSample() ?? "";

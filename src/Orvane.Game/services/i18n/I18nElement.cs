@@ -27,6 +27,9 @@ public class I18nElement : BaseManager
         _registeredWith?.AddElement(this);
     }
 
+    /// <summary>The translator of <paramref name="label"/>, added when it has none.</summary>
+    public static I18nElement Of(Label label) => label.GetComponent<I18nElement>() ?? label.GameObject.AddComponent<I18nElement>();
+
     /// <summary>Gives the label its key after creation (labels made at run time).</summary>
     public void SetKey(string key)
     {

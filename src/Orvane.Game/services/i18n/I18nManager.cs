@@ -59,9 +59,10 @@ public class I18nManager : BaseManager
 
     private string Stored => data?.GetLanguage() ?? DEFAULT;
 
+    /// <summary>The text of <paramref name="key"/> in the language shown (English for a language without a table).</summary>
     public string GetString(string key)
     {
-        var text = Tables?.GetString(key, Stored);
+        var text = Tables?.GetString(key, GetLanguage());
         return string.IsNullOrEmpty(text) ? key : text;
     }
 
@@ -71,7 +72,8 @@ public class I18nManager : BaseManager
         return Tables?.GetStrings(lang) != null ? lang : DEFAULT;
     }
 
-    public Sprite? GetCurrentStrite() => Tables?.GetSprite(Stored);
+    /// <summary>The flag of the language shown.</summary>
+    public Sprite? GetCurrentStrite() => Tables?.GetSprite(GetLanguage());
 
     /// <summary>Number of languages with a table.</summary>
     public int LanguageCount => Tables?.codes.Count ?? 0;

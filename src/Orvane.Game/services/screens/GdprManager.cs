@@ -1,21 +1,24 @@
+using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
 
 namespace Orvane.GameUtils.Screens;
 
 /// <summary>
-/// The three-step consent dialog. Step 1 asks (accept, or no thanks to step 2); step 2 explains
-/// (accept, or details to step 3); step 3 has the analytics and ads toggles (accept what is set, or
-/// back to step 2). Labels (I18nElement keys): step 1 "GDPR_S1_TITLE", "GDPR_S1_TEXT",
-/// "GDPR_ACCEPT", "GDPR_S1_NO"; step 2 "GDPR_S2_TITLE", "GDPR_S2_TEXT", "GDPR_ACCEPT",
-/// "GDPR_S2_NEXT"; step 3 "GDPR_S3_TITLE", "GDPR_ANALYTICS", "GDPR_ADS", "GDPR_S3_ACCEPT", "GDPR_BACK".
+/// The consent dialog. Step 1 asks, with three equal ways out: accept both, refuse both ("No,
+/// thanks") or choose ("Your choices"); step 3 has the analytics and ads boxes, unticked unless the
+/// player ticked them before, with save and back (to step 1). At the first start, before anything
+/// is answered, the dialog opens by itself. Escape goes back from step 3, and from step 1 closes the
+/// dialog without an answer. Labels (I18nElement keys): step 1 "GDPR_S1_TITLE", "GDPR_S1_TEXT",
+/// "GDPR_ACCEPT", "GDPR_S1_NO", "GDPR_S1_CHOICES"; step 3 "GDPR_S3_TITLE", "GDPR_ANALYTICS",
+/// "GDPR_ADS", "GDPR_S3_ACCEPT", "GDPR_BACK".
 /// </summary>
 public class GdprManager : BaseManager
 {
     public GameObject? canvas;
     public GameObject? step1;
-    public GameObject? step2;
     public GameObject? step3;
-    public GameObject? bS1Accept, bS1No, bS2Accept, bS2Next, bS3Accept, bS3Back;
+    public GameObject? bS1Accept, bS1No, bS1Choices, bS3Accept, bS3Back;
     /// <summary>The toggles of step 3; their checkmarks show <see cref="analyticsOn"/> and <see cref="adsOn"/>.</summary>
     public GameObject? tAnalytics, tAds;
     /// <summary>The checkmarks inside the toggles, shown while their choice is on.</summary>
@@ -33,31 +36,30 @@ public class GdprManager : BaseManager
         canvas?.SetActive(false);
     }
 
+    /// <summary>A player who never answered is asked before anything else happens.</summary>
+    protected override void OnFirstFrame()
+    {
+        if (data != null && !data.HasConsentAnswer() && !IsShow()) Show(null);
+    }
+
     public bool IsShow() => step != 0;
 
     public void Show(Action? action)
     {
-        analyticsOn = data?.GetGdprAnalytics() ?? true;
-        adsOn = data?.GetGdprAds() ?? true;
+        // What the player chose before; nothing is ticked for them.
+        analyticsOn = data?.GetGdprAnalytics() ?? false;
+        adsOn = data?.GetGdprAds() ?? false;
         _action = action;
         canvas?.SetActive(true);
         ShowToggles();
         GoTo(1);
     }
 
-    public void OnS1Accept() => AcceptAll();
-    public void OnS1No() => GoTo(2);
-    public void OnS2Accept() => AcceptAll();
-    public void OnS2Next() => GoTo(3);
-    public void OnS3Back() => GoTo(2);
-
-    public void OnS3Accept()
-    {
-        if (step != 3) return;
-        data?.SetGdprAnalytics(analyticsOn);
-        data?.SetGdprAds(adsOn);
-        Close();
-    }
+    public void OnS1Accept() => Answer(1, true, true);
+    public void OnS1No() => Answer(1, false, false);
+    public void OnS1Choices() => GoTo(3);
+    public void OnS3Back() => GoTo(1);
+    public void OnS3Accept() => Answer(3, analyticsOn, adsOn);
 
     public void ToggleAnalytics()
     {
@@ -71,17 +73,27 @@ public class GdprManager : BaseManager
         ShowToggles();
     }
 
+    /// <summary>Escape is the dialog's back while it is the topmost screen.</summary>
+    protected override void OnUpdate()
+    {
+        if (!IsShow()) return;
+        var top = Engine.Service<UiSystem>().TopModal;
+        if (top != null && canvas != null && !top.Transform.IsChildOf(canvas.Transform)) return;
+        if (!Engine.Service<InputState>().ConsumeKeyDown(Key.Escape)) return;
+        if (step == 3) GoTo(1);
+        else Close();
+    }
+
     private void ShowToggles()
     {
         if (tAnalyticsCheck != null && tAnalyticsCheck.ActiveSelf != analyticsOn) tAnalyticsCheck.SetActive(analyticsOn);
         if (tAdsCheck != null && tAdsCheck.ActiveSelf != adsOn) tAdsCheck.SetActive(adsOn);
     }
 
-    private void AcceptAll()
+    private void Answer(int from, bool analytics, bool ads)
     {
-        if (step != 1 && step != 2) return;
-        data?.SetGdprAnalytics(true);
-        data?.SetGdprAds(true);
+        if (step != from) return;
+        data?.SetConsent(analytics, ads);
         Close();
     }
 
@@ -89,7 +101,6 @@ public class GdprManager : BaseManager
     {
         step = next;
         step1?.SetActive(next == 1);
-        step2?.SetActive(next == 2);
         step3?.SetActive(next == 3);
     }
 

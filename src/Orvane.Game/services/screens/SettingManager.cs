@@ -74,9 +74,11 @@ public class SettingManager : BaseManager
 
     public void Show() => GameObject.SetActive(true);
 
-    /// <summary>Escape closes the panel, as its close button does.</summary>
+    /// <summary>Escape closes the panel, as its close button does, unless a screen over it takes the key first.</summary>
     protected override void OnUpdate()
     {
+        var top = Engine.Service<UiSystem>().TopModal;
+        if (top != null && !top.Transform.IsChildOf(Transform)) return;
         if (Engine.Service<InputState>().ConsumeKeyDown(Key.Escape)) OnClose();
     }
 

@@ -1,0 +1,72 @@
+using Raylib_cs;
+
+namespace Orvane.Desktop.Ui;
+
+/// <summary>
+/// One TTF file loaded at a few pixel sizes with the characters asked of it so far. Asking for a
+/// character it was not loaded with loads it again, so a face only ever holds what is drawn.
+/// </summary>
+internal sealed class FontFace
+{
+    private readonly int[] _sizes;
+    private readonly Font[] _fonts;
+    private readonly HashSet<int> _codepoints;
+    private bool _loaded;
+
+    public string Path { get; }
+
+    public FontFace(string path, int[] sizes, IEnumerable<int> codepoints)
+    {
+        Path = path;
+        _sizes = sizes;
+        _fonts = new Font[sizes.Length];
+        _codepoints = new HashSet<int>(codepoints);
+    }
+
+    public bool Holds(int codepoint) => _codepoints.Contains(codepoint);
+
+    /// <summary>Makes sure the next draw has <paramref name="codepoint"/>.</summary>
+    public void Add(int codepoint)
+    {
+        if (_codepoints.Add(codepoint) && _loaded) Unload();
+    }
+
+    /// <summary>The loaded size best suited to draw at <paramref name="pixelSize"/>.</summary>
+    public Font For(float pixelSize)
+    {
+        Load();
+        for (int i = 0; i < _sizes.Length; i++)
+            if (_sizes[i] >= pixelSize * 0.9f) return _fonts[i];
+        return _fonts[^1];
+    }
+
+    /// <summary>The largest size, which measures best.</summary>
+    public Font Largest
+    {
+        get
+        {
+            Load();
+            return _fonts[^1];
+        }
+    }
+
+    private void Load()
+    {
+        if (_loaded) return;
+        var codepoints = _codepoints.Order().ToArray();
+        for (int i = 0; i < _sizes.Length; i++)
+        {
+            _fonts[i] = Raylib.LoadFontEx(Path, _sizes[i], codepoints, codepoints.Length);
+            Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+        }
+        _loaded = true;
+    }
+
+    private void Unload()
+    {
+        // Text already queued with the old atlas is drawn before it goes.
+        Rlgl.DrawRenderBatchActive();
+        foreach (var font in _fonts) Raylib.UnloadFont(font);
+        _loaded = false;
+    }
+}
