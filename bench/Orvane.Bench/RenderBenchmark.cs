@@ -12,6 +12,7 @@ namespace Orvane.Bench;
 /// Our renderer (engine step, culling, draw lists, lit pass, shadows, HUD) against a bare loop drawing
 /// the same meshes, shadows and HUD from fixed arrays, in one window, uncapped, in alternating blocks.
 /// Also prints managed bytes allocated per steady frame and the start-to-first-frame time of the program.
+/// Our frames play the game's sound (the theme streaming, an effect every 30 frames) unless `--silent`.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -35,10 +36,11 @@ public sealed class RenderBenchmark : IBenchmark
         engine.Screen.Width = Width;
         engine.Screen.Height = Height;
         RenderBenchScene.Build(engine);
+        using var sound = args.Contains("--silent") ? null : RenderBenchSound.Start(engine);
         var drawer = new SceneDrawer();
         var rs = engine.Service<RenderSystem>();
 
-        for (int i = 0; i < 120; i++) OurFrame(engine, drawer);
+        for (int i = 0; i < 120; i++) OurFrame(engine, drawer, sound);
         var bare = RenderBenchBareLoop.Capture(rs);
         for (int i = 0; i < 120; i++) bare.Frame(drawer);
 
@@ -53,7 +55,7 @@ public sealed class RenderBenchmark : IBenchmark
             for (int i = 0; i < Block; i++)
             {
                 watch.Restart();
-                OurFrame(engine, drawer);
+                OurFrame(engine, drawer, sound);
                 ours.Add(watch.Elapsed.TotalMilliseconds);
             }
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
@@ -66,11 +68,14 @@ public sealed class RenderBenchmark : IBenchmark
             }
         }
         double oursMedian = Median(ours), bareMedian = Median(theirs);
+        Console.WriteLine(sound == null ? "sound: off (--silent)" : !sound.IsOpen ? "sound: no audio device"
+            : $"sound: on, the theme streaming and an effect every 30 frames, {sound.MicrosecondsPerFrame:F1} us a frame on the main thread");
         Console.WriteLine($"scene: {rs.RendererCount} renderers, {rs.Views[0].ItemCount} drawn, {rs.Views[0].ShadowCount} shadows, {Width}x{Height}");
         Console.WriteLine($"frame time median: ours {oursMedian:F3} ms, bare loop {bareMedian:F3} ms, ratio {oursMedian / bareMedian:F3} (target <= 1.15)");
         Console.WriteLine($"managed bytes allocated per steady frame: {(double)allocated / measuredFrames:F1} (target 0)");
         drawer.Dispose();
         engine.Quit();
+        sound?.Dispose();
         Raylib.CloseWindow();
 
         var starts = RenderBenchStartup.Measure(5);
@@ -79,9 +84,10 @@ public sealed class RenderBenchmark : IBenchmark
             : $"start to first frame: median {Median(starts):F0} ms of {starts.Count} starts ({string.Join(", ", starts.Select(s => s.ToString("F0")))})");
     }
 
-    private static void OurFrame(Engine engine, SceneDrawer drawer)
+    private static void OurFrame(Engine engine, SceneDrawer drawer, RenderBenchSound? sound)
     {
         engine.Step(1f / 60);
+        sound?.Frame();
         Raylib.BeginDrawing();
         drawer.Draw(engine);
         UiPainter.Draw(engine);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Orvane.Desktop.Audio;
 using Orvane.Desktop.Cli;
 using Orvane.Desktop.Input;
 using Orvane.Desktop.Render;
@@ -13,8 +14,9 @@ using Raylib_cs;
 namespace Orvane.Desktop.Window;
 
 /// <summary>
-/// The native window: opens it, runs the frame loop (input, replay, step, 3D pass, UI, present) and
-/// turns closing, SIGINT and SIGTERM into the engine's quit path. Focus loss and minimising pause.
+/// The native window: opens it and the audio device, runs the frame loop (input, replay, step, sound,
+/// 3D pass, UI, present) and turns closing, SIGINT and SIGTERM into the engine's quit path. Focus loss
+/// and minimising pause. M (handled by the game) switches the music.
 /// </summary>
 public sealed class GameWindow
 {
@@ -38,11 +40,13 @@ public sealed class GameWindow
     {
         var started = Stopwatch.StartNew();
         if (!Open()) return 1;
+        using var audio = AudioDevice.Open();
 
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         var engine = buildEngine();
+        audio.Attach(engine);
         UpdateScreen(engine);
         UiPainter.Prepare(engine);
         var drawer = new SceneDrawer();
@@ -66,6 +70,7 @@ public sealed class GameWindow
             float dt = _options.FixedDt ?? (frame == 0 ? 1f / 60 : (float)Math.Clamp(now - last, 0, 0.25));
             last = now;
             engine.Step(dt);
+            audio.Update();
             elapsed += dt;
 
             Raylib.BeginDrawing();
@@ -85,6 +90,7 @@ public sealed class GameWindow
             Raylib.EndDrawing();
         }
         engine.Quit();
+        audio.Dispose();
         drawer.Dispose();
         Raylib.CloseWindow();
         return shotFailed ? 1 : 0;

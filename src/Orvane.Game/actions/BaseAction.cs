@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvane.Core;
+using Orvane.GameUtils.Sound;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
@@ -51,6 +52,7 @@ public class BaseAction : OVBehaviour
         _currentSims = sims;
         sims.busy = true;
         isTaken = true;
+        OVMANAGER?.soundManager?.PlaySound(SoundNames.ActionStarted);
         _routine = StartRoutine(Action(sims));
     }
 

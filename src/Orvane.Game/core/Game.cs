@@ -80,6 +80,7 @@ public class Game : OVBehaviour
                 return true;
             case States.Playing:
                 OVMANAGER?.OnGameStarted(DATAMANAGER?.GetLevel() ?? DataManager.DEFAULT_LEVEL);
+                OVMANAGER?.soundManager?.StartMusic();
                 HideAllMenus();
                 menuGame?.Display();
                 if (PLAYER != null && PLAYER.allSims.Count == 0)

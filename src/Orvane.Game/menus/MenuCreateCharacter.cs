@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Core;
 using Orvane.GameUtils.I18n;
+using Orvane.GameUtils.Sound;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
@@ -106,6 +107,7 @@ public class MenuCreateCharacter : AMenu
             var choice = c;
             copy.GetComponent<ButtonOrv>()?.InitButton(choice.Sprite, () =>
             {
+                OVMANAGER?.soundManager?.PlaySound(SoundNames.CreationChoice);
                 _sims?.AddAccessory(choice.accessory);
                 Next();
             });
@@ -155,6 +157,7 @@ public class MenuCreateCharacter : AMenu
             Shake(field);
             return;
         }
+        OVMANAGER?.soundManager?.PlaySound(SoundNames.NameConfirmed);
         if (_sims.IsAlive())
         {
             _sims!.name = field.Text;

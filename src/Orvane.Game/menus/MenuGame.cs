@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvane.Core;
 using Orvane.GameUtils.I18n;
+using Orvane.GameUtils.Sound;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
@@ -149,6 +150,7 @@ public class MenuGame : AMenu, IHouseholdHud
             var player = PLAYER;
             DATAMANAGER.BuySims(price, () => player.RemoveMoney(price));
             Log.Info($"character bought for {price}; its creation resumes at the next start until it is named");
+            OVMANAGER?.soundManager?.PlaySound(SoundNames.Purchase);
             menuCreate?.Display();
             EnableButt(false);
             UpdateButtonCreate();
@@ -184,6 +186,7 @@ public class MenuGame : AMenu, IHouseholdHud
             int level = (DATAMANAGER?.GetUpgrade() ?? 0) + 1;
             GAME?.map?.UpgradeHouse(level);
             DATAMANAGER?.NextUpgrade();
+            OVMANAGER?.soundManager?.PlaySound(SoundNames.RoomBought);
             // Show the player what they bought.
             var room = GAME?.map?.GetRoom(level);
             if (room != null && CAM != null) CAM.GlideTo(RoomCentre(room));

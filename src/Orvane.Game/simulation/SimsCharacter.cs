@@ -1,4 +1,6 @@
 using Orvane.Core;
+using Orvane.GameUtils.Sound;
+using Orvane.Menus;
 using Orvane.Platform;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Diagnostics;
@@ -133,20 +135,30 @@ public class SimsCharacter : OVBehaviour
     public void ApplyEffectAction(List<EffectAction> effectAction, int iteration)
     {
         if (effectAction == null || iteration == 0) return;
+        bool restored = false;
+        float earned = 0;
         foreach (var effect in effectAction)
         {
             if (effect.typeAction == TypeAction.Need)
             {
                 float x = effect.GainOrLooseValue / iteration / 100f;
                 if (effect.WhatNeed is NeedType.Happy or NeedType.Hygiene or NeedType.Hungry)
+                {
                     UpdateNeed(x, effect.WhatNeed, effect.typeImpact);
+                    restored |= effect.typeImpact == TypeImpact.Up && x > 0;
+                }
             }
             else if (effect.typeAction == TypeAction.Money)
             {
                 PLAYER?.AddMoney(effect.GainOrLooseValue / iteration);
+                if (effect.GainOrLooseValue > 0) earned += effect.GainOrLooseValue / iteration;
             }
             if (effect.typeImpact is TypeImpact.Gain or TypeImpact.Up) CreateFeedBackUi(effect);
         }
+        // One sound of each kind per slice, however many effects it holds.
+        var sound = OVMANAGER?.soundManager;
+        if (restored) sound?.PlaySound(SoundNames.NeedRestored);
+        if (earned > 0) sound?.PlayCoins(earned);
     }
 
     private void UpdateNeed(float value, NeedType need, TypeImpact impact)

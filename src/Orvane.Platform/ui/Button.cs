@@ -15,6 +15,8 @@ public sealed class Button : Component, IPointerHandler
     private Vector3 _restScale = Vector3.One;
 
     public UiEvent OnClick { get; private set; } = new();
+    /// <summary>Raised when a press lands on the button, before it is released (for a click sound).</summary>
+    public UiEvent OnPress { get; private set; } = new();
     public bool Interactable { get; set; } = true;
     /// <summary>The graphic that shows the state; the object's own graphic when unset.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -37,6 +39,7 @@ public sealed class Button : Component, IPointerHandler
     {
         if (!_pressed && _feedback == 1f) _restScale = Transform.LocalScale;
         _pressed = true;
+        if (AcceptsPointer) OnPress.Invoke();
     }
 
     public void OnPointerUp(bool over)
@@ -47,7 +50,11 @@ public sealed class Button : Component, IPointerHandler
 
     protected override void OnCreate() => TargetGraphic ??= GetComponent<Graphic>();
 
-    protected override void OnCopied() => OnClick ??= new UiEvent();
+    protected override void OnCopied()
+    {
+        OnClick ??= new UiEvent();
+        OnPress ??= new UiEvent();
+    }
 
     protected override void OnDisabled()
     {

@@ -18,9 +18,16 @@ public static class ProgramRunner
         prefs.SetInt(keys.GetKey(OVDataManager.GDPR_ADS), 1);
     }
 
-    public static (int ExitCode, string StdErr) Run(string? display, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string StdErr) Run(string? display, TimeSpan timeout, params string[] args) =>
+        RunWith(new Dictionary<string, string>(), display, timeout, args);
+
+    /// <summary>As <see cref="Run"/>, with <paramref name="environment"/> added to the program's environment.</summary>
+    public static (int ExitCode, string StdErr) RunWith(IReadOnlyDictionary<string, string> environment, string? display, TimeSpan timeout,
+        params string[] args)
     {
-        using var p = Process.Start(StartInfo(display, args))!;
+        var psi = StartInfo(display, args);
+        foreach (var (name, value) in environment) psi.Environment[name] = value;
+        using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

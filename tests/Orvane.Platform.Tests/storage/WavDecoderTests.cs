@@ -31,4 +31,16 @@ public class WavDecoderTests
         foreach (var bytes in new[] { Array.Empty<byte>(), "RIFF1234WAVX"u8.ToArray(), adpcm, noData, noChannels })
             Assert.Throws<FormatException>(() => WavDecoder.Decode(bytes));
     }
+    [Fact]
+    public void Encoded_clips_decode_to_the_nearest_16_bit_steps_clipped_to_the_range()
+    {
+        var samples = new[] { 0f, 0.5f, -0.5f, 1f, -1f, 1.5f, -2f, 1e-5f, 0.25f + 0.4f / 32768 };
+        var back = WavDecoder.Decode(WavEncoder.Encode(new AudioClip(samples, 44100, 1)));
+        Assert.Equal((44100, 1), (back.SampleRate, back.Channels));
+        Assert.Equal(new[] { 0f, 0.5f, -0.5f, 32767 / 32768f, -1f, 32767 / 32768f, -1f, 0f, 0.25f }, back.Samples);
+
+        var stereo = WavDecoder.Decode(WavEncoder.Encode(new AudioClip(new[] { 0.25f, -0.25f, 0.125f, -0.125f }, 22050, 2)));
+        Assert.Equal((22050, 2, 2), (stereo.SampleRate, stereo.Channels, stereo.Frames));
+        Assert.Equal(new[] { 0.25f, -0.25f, 0.125f, -0.125f }, stereo.Samples);
+    }
 }

@@ -216,4 +216,40 @@ public class EventSystemTests
         Assert.Equal(0, b.OnClick.ListenerCount);
         Assert.Equal(0, template.GetComponent<Button>()!.OnClick.ListenerCount);
     }
+    [Fact]
+    public void A_press_is_told_at_once_even_when_the_release_misses_but_not_on_a_disabled_button()
+    {
+        using var s = new UiScene();
+        var on = s.Button("On", 100, 100, 200, 200);
+        var off = s.Button("Off", 500, 100, 200, 200);
+        off.Interactable = false;
+        int presses = 0, clicks = 0;
+        foreach (var b in new[] { on, off })
+        {
+            b.OnPress.AddListener(() => presses++);
+            b.OnClick.AddListener(() => clicks++);
+        }
+
+        s.Down(s.Pixel(150, 150));
+        Assert.Equal((1, 0), (presses, clicks));
+        s.Move(s.Pixel(900, 900));
+        s.Up(s.Pixel(900, 900));
+        s.Tap(s.Pixel(550, 150));
+        Assert.Equal((1, 0), (presses, clicks));
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_keeps_the_templates_press_listener()
+    {
+        using var s = new UiScene();
+        var template = GameObject.NewTemplate("Template", s.Engine);
+        template.AddComponent<RectTransform>();
+        template.AddComponent<Image>();
+        int presses = 0;
+        template.AddComponent<Button>().OnPress.AddListener(() => presses++);
+        var copy = GameObject.Instantiate(template, s.Canvas.Transform);
+        copy.SetActive(true);
+        copy.GetComponent<Button>()!.OnPointerDown();
+        Assert.Equal(1, presses);
+    }
 }

@@ -62,7 +62,7 @@ public static class ConsentDialogBuilder
         var row = Child(parent, name, Top, new Vector2(0, y), new Vector2(940, 200));
         Rounded(row, 40, Color.White, raycast: true);
         // The whole row toggles, not only the box.
-        row.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        PressSound(row.GameObject.AddComponent<Button>()).OnClick.AddListener(onClick);
         Translated(row.Transform, "Caption", key, 60, Middle, new Vector2(-90, 0), new Vector2(700, 160), Ink, alignment: UiAlign.MiddleLeft);
         var box = Child(row.Transform, "Box", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(140, 140));
         Rounded(box, 32, Track);

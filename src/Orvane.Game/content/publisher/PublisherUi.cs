@@ -72,7 +72,7 @@ public static class PublisherUi
     {
         var rt = Child(parent, "Close", anchor, position, new Vector2(size, size));
         Picture(rt, UiSprites.Circle(64), Color.FromHex("#F2545B"), raycast: true, preserveAspect: false);
-        var button = rt.GameObject.AddComponent<Button>();
+        var button = PressSound(rt.GameObject.AddComponent<Button>());
         button.OnClick.AddListener(onClick);
         var ring = Child(rt.Transform, "Ring", Middle, Vector2.Zero, new Vector2(size, size));
         Picture(ring, UiSprites.Ring(60, 8), new Color(1, 1, 1, 0.9f), preserveAspect: false);

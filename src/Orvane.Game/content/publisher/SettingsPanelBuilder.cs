@@ -64,7 +64,7 @@ public static class SettingsPanelBuilder
     {
         var rt = Child(parent, "Lang", Top, new Vector2(200, -560), new Vector2(270, 180));
         Picture(rt, UiSprites.RoundedRect(20), Color.White, raycast: true, preserveAspect: false);
-        rt.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
+        PressSound(rt.GameObject.AddComponent<Button>()).OnClick.AddListener(onClick);
         var frame = Child(rt.Transform, "Frame", Middle, Vector2.Zero, new Vector2(270, 180));
         Sliced(frame, UiSprites.RoundedFrame(22, 10), Color.White);
         var caption = Translated(rt.Transform, "Caption", "SETTINGS_LANGUAGE", 64, Middle, new Vector2(-440, 0), new Vector2(540, 120), Ink,

@@ -84,7 +84,7 @@ public static class ActionMenuScreen
     {
         var rt = UiKit.Template("ActionButton", new Vector2(ButtonSize));
         var face = UiKit.Sliced(rt, UiSprites.GlossyRect(64), Color.FromHex("#FFD66B"), raycast: true);
-        var button = rt.GameObject.AddComponent<Button>();
+        var button = UiKit.PressSound(rt.GameObject.AddComponent<Button>());
         button.TargetGraphic = face;
         var action = rt.GameObject.AddComponent<ButtonAction>();
         action._image = GameUi.Framed(rt.Transform, "Object", new Vector2(0, 40), 200, null);

@@ -70,7 +70,7 @@ public static class CreateMenuScreen
     {
         var rt = UiKit.Template("Choice", new Vector2(ChoiceSize));
         var face = UiKit.Sliced(rt, UiSprites.GlossyRect(48), Color.FromHex("#FFE3C2"), raycast: true);
-        var button = rt.GameObject.AddComponent<Button>();
+        var button = UiKit.PressSound(rt.GameObject.AddComponent<Button>());
         button.TargetGraphic = face;
         var choice = rt.GameObject.AddComponent<ButtonOrv>();
         choice._image = UiKit.Picture(UiKit.Child(rt.Transform, "Picture", UiKit.Middle, new Vector2(0, 4), new Vector2(ChoiceSize * 0.8f)), null);

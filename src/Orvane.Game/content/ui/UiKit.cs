@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Content.Icons;
+using Orvane.GameUtils;
+using Orvane.GameUtils.Sound;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -125,11 +127,20 @@ public static class UiKit
     {
         var rt = Child(parent, name, anchor, position, size);
         var face = Sliced(rt, UiSprites.GlossyRect(radius), color, raycast: true);
-        var button = rt.GameObject.AddComponent<Button>();
+        var button = PressSound(rt.GameObject.AddComponent<Button>());
         button.TargetGraphic = face;
         if (onClick != null) button.OnClick.AddListener(onClick);
         return button;
     }
+
+    /// <summary>Makes <paramref name="button"/> tick as a press lands on it (while sound effects are on).</summary>
+    public static Button PressSound(Button button)
+    {
+        button.OnPress.AddListener(PlayPress);
+        return button;
+    }
+
+    private static void PlayPress() => OVManager.instance?.soundManager?.PlaySound(SoundNames.ButtonPress);
 
     /// <summary>Makes the children of <paramref name="rt"/> a centred row.</summary>
     public static HorizontalLayoutGroup Row(RectTransform rt, float spacing)

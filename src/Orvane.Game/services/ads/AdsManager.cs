@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orvane.GameUtils.Sound;
+using Orvane.Menus;
 using Orvane.Platform;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
@@ -202,6 +204,7 @@ public class AdsManager : BaseManager
                 TimeScaleOn();
                 LoadInterstitial();
                 ovManager?.soundManager?.UnPauseMusic();
+                ovManager?.soundManager?.PlaySound(SoundNames.AdClosed);
                 iInterstitial?.SetActive(false);
                 RunInterstitialAction();
                 _delayInterstitial = config.InterstitialInterval;
@@ -238,6 +241,7 @@ public class AdsManager : BaseManager
                 TimeScaleOn();
                 LoadRewardedAd();
                 ovManager?.soundManager?.UnPauseMusic();
+                ovManager?.soundManager?.PlaySound(SoundNames.AdClosed);
                 RunRewardedAction(_finishRewarded);
                 break;
             case AdEventKind.Clicked:
