@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Raylib_cs;
@@ -13,6 +14,7 @@ public static class InputFeeder
 {
     private static readonly (KeyboardKey Window, Key Game)[] Keys = BuildKeys();
     private static bool _touchHeld;
+    private static Vector2? _lastMouse;
 
     public static void Feed(Engine engine)
     {
@@ -43,9 +45,13 @@ public static class InputFeeder
             _touchHeld = touching;
             return;
         }
+        // Only a mouse that moved moves the pointer: a still mouse must not pull back a pointer that a
+        // replay or a touch has placed elsewhere.
         var mouse = Raylib.GetMousePosition();
+        bool mouseMoved = _lastMouse is { } last && mouse != last;
+        _lastMouse = mouse;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(mouse);
-        else if (mouse != input.PointerPosition) input.PointerMove(mouse);
+        else if (mouseMoved && mouse != input.PointerPosition) input.PointerMove(mouse);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(mouse);
     }
 
