@@ -30,7 +30,10 @@ public static class CharacterTemplate
         var sims = root.AddComponent<SimsCharacter>();
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 2f;
-        agent.StoppingDistance = 0.1f;
+        // Brakes late and stops close: an object takes its character 0.2 s after it comes within 0.5
+        // of the marker, and the character must be nearly on it by then.
+        agent.Acceleration = 10f;
+        agent.StoppingDistance = 0.02f;
         agent.Radius = 0.25f;
         root.AddComponent<Animator>();
         var capsule = root.AddComponent<CapsuleCollider>();
