@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Actions;
 using Orvane.Core;
 using Orvane.Platform;
@@ -54,7 +55,7 @@ public class Map : OVBehaviour
         Engine.Service<NavGrid>().Bake();
         if (nb != 0)
         {
-            roomObject.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            roomObject.Transform.LocalScale = Vector3.Zero;
             // Baked again once it stands at full size: a room still growing would shrink the floors.
             roomObject.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBounce).OnComplete(() => Engine.Service<NavGrid>().Bake());
         }
@@ -66,6 +67,42 @@ public class Map : OVBehaviour
         foreach (var r in rooms)
             if (r != null && r.Name == roomName) return r;
         return null;
+    }
+
+    /// <summary>Characters closer than this stand inside each other.</summary>
+    public const float CharacterClearance = 0.8f;
+
+    /// <summary>
+    /// The walkable spot nearest to <paramref name="near"/> (searched in rings) where no other live
+    /// character stands; the nearest walkable point when the house is full.
+    /// </summary>
+    public Vector3 FreeSpot(Vector3 near, SimsCharacter? except = null)
+    {
+        var grid = Engine.Service<NavGrid>();
+        const float ring = 0.4f;
+        for (int r = 0; r <= 20; r++)
+        {
+            int points = r == 0 ? 1 : 6 * r;
+            for (int i = 0; i < points; i++)
+            {
+                float angle = MathF.Tau * i / points;
+                var p = near + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (r * ring);
+                if (grid.IsWalkable(p) && IsFree(p, except)) return p;
+            }
+        }
+        return grid.NearestWalkable(near);
+    }
+
+    private bool IsFree(Vector3 p, SimsCharacter? except)
+    {
+        if (PLAYER == null) return true;
+        foreach (var s in PLAYER.allSims)
+        {
+            if (s == except || !s.IsAlive() || !s.GameObject.ActiveInHierarchy) continue;
+            var d = s.Transform.Position - p;
+            if (d.X * d.X + d.Z * d.Z < CharacterClearance * CharacterClearance) return false;
+        }
+        return true;
     }
 
     private void SecureDerniereMinute() => ActionMap.RemoveAll(a => !a.IsAlive() || a.GameObject.IsDestroyed);
