@@ -64,6 +64,20 @@ public sealed class RenderSystem : IEngineService
         }
     }
 
+    /// <summary>
+    /// The first active renderer (in no particular order) whose mesh the segment crosses, among those
+    /// <paramref name="counts"/> accepts; null when the way is clear. What the camera can see of a point.
+    /// </summary>
+    public MeshRenderer? FirstAcross(Vector3 from, Vector3 to, Func<MeshRenderer, bool> counts)
+    {
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.IsActiveAndEnabled && counts(r) && r.Crosses(from, to)) return r;
+        }
+        return null;
+    }
+
     private void ReadLight()
     {
         foreach (var l in _lights)
@@ -93,7 +107,7 @@ public sealed class RenderSystem : IEngineService
             r.GetWorldBounds(out var center, out float radius);
             if (!frustum.Intersects(center, radius)) continue;
             r.IsVisible = true;
-            var world = r.Transform.LocalToWorld;
+            var world = r.MeshToWorld;
             view.Add(new DrawItem { World = world, Shape = r.Shape, Color = r.Material.Color, Emission = r.Material.Emission });
             if (r.BlobShadow) AddShadow(view, r, world);
         }
