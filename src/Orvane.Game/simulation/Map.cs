@@ -111,7 +111,10 @@ public class Map : OVBehaviour
     {
         var camera = CAM?.ovCamera;
         if (camera == null) return;
-        float half = camera.PixelHeight / 2f;
+        // A close-up leaves the walls as the action menu set them: raising one would hide the character.
+        if (!CAM!.ShowsHouse) return;
+        // The lower half of the view: below the middle of the part of the screen the HUD leaves free.
+        float half = CAM.ViewCentreY;
         foreach (var wall in walls)
         {
             if (!wall.IsAlive() || !wall.GameObject.ActiveInHierarchy || !wall.IsVisible) continue;
