@@ -76,7 +76,6 @@ public static class MainScene
         // The rig stands on the floor point at the centre of the view; the house view frames it in the
         // part of the screen the HUD leaves free, and the camera brain follows the house view or a close-up.
         var rig = new GameObject("Cam");
-        rig.Transform.Position = new Vector3(0, 0, 0.6f);
         rig.AddComponent<KinematicBody>();
         var cam = rig.AddComponent<Cam>();
         cam._viewPitch = CameraPitch;

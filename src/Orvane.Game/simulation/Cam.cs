@@ -46,8 +46,30 @@ public class Cam : OVBehaviour
         }
     }
 
-    /// <summary>The floor point at the centre of the view.</summary>
-    public Vector3 Focus => Transform.Position with { Y = 0 };
+    /// <summary>
+    /// The floor point at the centre of the view: the rig's own foot with a house view, else where the
+    /// camera's forward ray meets the floor.
+    /// </summary>
+    public Vector3 Focus
+    {
+        get
+        {
+            if (houseView == null && ovCamera != null)
+            {
+                var t = ovCamera.Transform;
+                var f = t.Forward;
+                if (f.Y < -1e-3f) return t.Position + f * (-t.Position.Y / f.Y);
+            }
+            return Transform.Position with { Y = 0 };
+        }
+    }
+
+    /// <summary>Where the rig would stand for the focus to be <paramref name="floorPoint"/>.</summary>
+    public Vector3 RigFor(Vector3 floorPoint)
+    {
+        var d = floorPoint - Focus;
+        return Transform.Position + new Vector3(d.X, 0, d.Z);
+    }
 
     /// <summary>Height in screen pixels (y up) of the centre of the free part of the screen.</summary>
     public float ViewCentreY
@@ -72,11 +94,11 @@ public class Cam : OVBehaviour
         }
     }
 
-    /// <summary>Pans the rig over <paramref name="seconds"/> so that it looks at a point of the floor (a newly bought room).</summary>
+    /// <summary>Pans the rig over <paramref name="seconds"/> so that it looks at a point of the floor (the house, a newly bought room).</summary>
     public void GlideTo(Vector3 floorPoint, float seconds = 1.2f)
     {
         StopRoutine(_glide);
-        _glide = StartRoutine(Glide(new Vector3(floorPoint.X, Transform.Position.Y, floorPoint.Z), seconds));
+        _glide = StartRoutine(Glide(RigFor(floorPoint), seconds));
     }
 
     /// <summary>A glide under way gives way to the player's own pan.</summary>
