@@ -25,6 +25,8 @@ public static class MainScene
 {
     public const float CameraFieldOfView = 50f;
     public const float CameraPitch = 50f;
+    /// <summary>The sky behind the house: the camera's clear colour.</summary>
+    public const string SkyColor = "#BFE3F2";
 
     public static void Build(Engine engine)
     {
@@ -88,7 +90,7 @@ public static class MainScene
         var camObject = new GameObject("Main Camera", rig.Transform);
         var camera = camObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
-        camera.Background = Color.FromHex("#BFE3F2");
+        camera.Background = Color.FromHex(SkyColor);
         camObject.AddComponent<CameraBrain>();
         cam.ovCamera = camera;
     }
