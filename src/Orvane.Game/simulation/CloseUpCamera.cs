@@ -26,6 +26,12 @@ public class CloseUpCamera : OVBehaviour
     public float _lookBelow = 0.6f;
     /// <summary>Steeper placements (along the floor, height) for when the first ones are blocked.</summary>
     public List<Vector2> _steeper = new() { new(4f, 4.6f), new(1.8f, 6.2f) };
+    /// <summary>How see-through something in the way becomes, and how fast (opacity a second).</summary>
+    public float _fadedOpacity = 0.25f;
+    private const float FadeSpeed = 4f;
+
+    private readonly List<MeshRenderer> _faded = new();
+    private readonly List<MeshRenderer> _across = new();
 
     /// <summary>Moves the camera to the best placement around the character.</summary>
     public void Place()
@@ -67,6 +73,49 @@ public class CloseUpCamera : OVBehaviour
     }
 
     /// <summary>What counts as standing in the way: opaque things that are not the character itself.</summary>
+    /// <summary>
+    /// While the close-up lasts, whatever comes in between later (a character walking by) fades out
+    /// until it has passed: all of a character at once, else the one part in the way.
+    /// </summary>
+    protected override void OnLateUpdate()
+    {
+        var renderers = Engine.Service<RenderSystem>();
+        var own = Character;
+        var eye = Transform.Position;
+        _across.Clear();
+        foreach (float h in SightHeights)
+            renderers.CollectAcross(eye, own.Position + new Vector3(0, h, 0), r => Hides(r, own, false), _across);
+        for (int i = 0, n = _across.Count; i < n; i++)
+        {
+            var sims = _across[i].GetComponentInParent<SimsCharacter>();
+            if (sims == null) continue;
+            foreach (var part in sims.GetComponentsInChildren<MeshRenderer>())
+                if (!_across.Contains(part)) _across.Add(part);
+        }
+        foreach (var r in _across)
+            if (!_faded.Contains(r)) _faded.Add(r);
+        float step = FadeSpeed * Time.DeltaTime;
+        for (int i = _faded.Count - 1; i >= 0; i--)
+        {
+            var r = _faded[i];
+            if (!r.IsAlive())
+            {
+                _faded.RemoveAt(i);
+                continue;
+            }
+            r.Opacity = MathUtil.MoveTowards(r.Opacity, _across.Contains(r) ? _fadedOpacity : 1f, step);
+            if (r.Opacity >= 1f) _faded.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The close-up is over: everything faded stands as it was.</summary>
+    protected override void OnDisabled()
+    {
+        foreach (var r in _faded)
+            if (r.IsAlive()) r.Opacity = 1f;
+        _faded.Clear();
+    }
+
     private static bool Hides(MeshRenderer r, Transform own, bool wallsCount)
     {
         if (r.Material.Color.A < 0.9f) return false;

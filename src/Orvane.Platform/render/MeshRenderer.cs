@@ -13,6 +13,8 @@ public sealed class MeshRenderer : Component
     public Material Material = new();
     /// <summary>Draws a soft round shadow on the ground under the object.</summary>
     public bool BlobShadow;
+    /// <summary>Multiplies the material's opacity when drawn: 1 as authored, lower to fade the object out.</summary>
+    public float Opacity = 1f;
 
     /// <summary>
     /// Where the centre of the unit mesh sits in the object's own space: (0, 0.5, 0) stands the mesh on

@@ -79,4 +79,38 @@ public class CloseUpTests
         for (var t = r.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);
         return string.Join("/", names);
     }
+
+    [Fact]
+    public void A_character_walking_in_front_of_the_close_up_fades_out_while_it_is_there()
+    {
+        using var f = new HouseFixture();
+        f.LoadHouse("""
+            { "name": "Open", "rooms": [ { "floors": [ { "x": 0, "z": 0, "w": 12, "d": 12 } ], "walls": [], "objects": [] } ] }
+            """);
+        var sims = f.AddSims("Ada", Vector3.Zero);
+        var other = f.AddSims("Bo", new Vector3(4, 0, 4));
+        other.NavAgent!.Enabled = false;
+        f.Player.CurrentSims = sims;
+        sims.InitSelectAction();
+        f.Host.RunFor(0.5f);
+        var parts = other.GetComponentsInChildren<MeshRenderer>();
+        Assert.All(parts, r => Assert.Equal(1f, r.Opacity));
+
+        // Half way between the close-up camera and the character's chest.
+        var eye = sims._virtualCam!.Transform.Position;
+        var between = Vector3.Lerp(eye, new Vector3(0, 0.75f, 0), 0.5f);
+        other.Transform.Position = between with { Y = 0 };
+        f.Host.RunFor(0.5f);
+        Assert.All(parts, r => Assert.True(r.Opacity < 0.3f, $"{r.GameObject.Name} stays at {r.Opacity}"));
+
+        other.Transform.Position = new Vector3(4, 0, 4);
+        f.Host.RunFor(0.5f);
+        Assert.All(parts, r => Assert.Equal(1f, r.Opacity));
+
+        // Faded when the close-up ends: it comes back at once.
+        other.Transform.Position = between with { Y = 0 };
+        f.Host.RunFor(0.5f);
+        sims.EndSelectionAction();
+        Assert.All(parts, r => Assert.Equal(1f, r.Opacity));
+    }
 }

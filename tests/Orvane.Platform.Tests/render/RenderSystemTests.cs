@@ -152,4 +152,22 @@ public class RenderSystemTests
         var item = host.Engine.Service<RenderSystem>().Views[0].Items[0];
         Assert.Equal(0f, item.World.Translation.Y, 4);
     }
+
+    [Fact]
+    public void See_through_meshes_are_listed_after_the_opaque_ones_with_their_opacity_applied()
+    {
+        using var host = new TestHost();
+        Cam(host, new Vector3(0, 0, -10), Vector3.Zero);
+        var glass = Mesh(host, "glass", new Vector3(0, 0, -2));
+        glass.Material.Color = new Color(1, 1, 1, 0.5f);
+        var faded = Mesh(host, "faded", new Vector3(0, 0, -1));
+        faded.Opacity = 0.25f;
+        Mesh(host, "wall", Vector3.Zero);
+        host.Step();
+        var items = host.Engine.Service<RenderSystem>().Views[0].Items.ToArray();
+        Assert.Equal(3, items.Length);
+        Assert.Equal(1f, items[0].Color.A);
+        Assert.Equal(new[] { 0.5f, 0.25f }, items.Skip(1).Select(i => i.Color.A).OrderByDescending(a => a));
+        Assert.Equal(1f, faded.Material.Color.A);
+    }
 }
