@@ -7,16 +7,19 @@ namespace Orvane.Simulation;
 
 /// <summary>
 /// Places a character's close-up camera when the character is selected: the first of a few placements
-/// around it, from the side the house is seen from outwards, from which nothing drawn stands between
-/// the camera and the character's head, chest and hips. Walls count first as they stand; when every
-/// placement looks through a wall, walls no longer count, since a close-up keeps them sunk.
+/// around it, from its front outwards, from which nothing drawn stands between the camera and the
+/// character's head, body and shoulders. Walls count first as they stand; when every placement looks
+/// through a wall, walls no longer count, since a close-up keeps them sunk.
 /// </summary>
 public class CloseUpCamera : OVBehaviour
 {
-    /// <summary>Heights above the feet of the points that must be in sight.</summary>
+    /// <summary>Heights above the feet of the points on the character's axis that must be in sight.</summary>
     public static readonly float[] SightHeights = { 1.2f, 0.75f, 0.45f };
+    /// <summary>Height and sideways reach of the shoulders, seen from the camera, that must be in sight too.</summary>
+    public const float ShoulderHeight = 0.8f;
+    public const float ShoulderReach = 0.3f;
 
-    /// <summary>Turns away from the side the house is seen from, in degrees, tried in this order.</summary>
+    /// <summary>Turns away from the character's front, in degrees, tried in this order.</summary>
     private static readonly float[] Headings = { 0, 35, -35, 70, -70, 110, -110, 145, -145, 180 };
 
     /// <summary>The first placement: this far from the character along the floor, this high.</summary>
@@ -30,14 +33,27 @@ public class CloseUpCamera : OVBehaviour
     public float _fadedOpacity = 0.25f;
     private const float FadeSpeed = 4f;
 
-    private readonly List<MeshRenderer> _faded = new();
-    private readonly List<MeshRenderer> _across = new();
+    private List<MeshRenderer> _faded = new();
+    private List<MeshRenderer> _across = new();
+    private Transform? _own;
+    private Func<MeshRenderer, bool>? _inTheWay;
+
+    protected override void OnCopied()
+    {
+        // A copy fades for its own character.
+        _faded = new List<MeshRenderer>();
+        _across = new List<MeshRenderer>();
+        _own = null;
+        _inTheWay = null;
+    }
 
     /// <summary>Moves the camera to the best placement around the character.</summary>
     public void Place()
     {
         var target = Character.Position;
-        var heading = CAM != null ? CAM.ViewHeading : Vector3.UnitZ;
+        var front = Character.Forward;
+        front.Y = 0;
+        front = front.LengthSquared() < 1e-6f ? -Vector3.UnitZ : Vector3.Normalize(front);
         Vector3 best = default;
         Quaternion bestRotation = Transform.Rotation;
         int fewest = int.MaxValue;
@@ -45,8 +61,8 @@ public class CloseUpCamera : OVBehaviour
             foreach (var (along, high) in Placements())
                 foreach (float turn in Headings)
                 {
-                    var back = Vector3.Transform(-heading, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
-                    var position = target + back * along + new Vector3(0, high, 0);
+                    var side = Vector3.Transform(front, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
+                    var position = target + side * along + new Vector3(0, high, 0);
                     int blocked = BlockedSights(position, target, wallsCount);
                     if (blocked >= fewest) continue;
                     fewest = blocked;
@@ -67,12 +83,32 @@ public class CloseUpCamera : OVBehaviour
         var renderers = Engine.Service<RenderSystem>();
         var own = Character;
         int blocked = 0;
-        foreach (float h in SightHeights)
-            if (renderers.FirstAcross(eye, feet + new Vector3(0, h, 0), r => Hides(r, own, wallsCount)) != null) blocked++;
+        Span<Vector3> points = stackalloc Vector3[SightPointCount];
+        int n = SightPoints(eye, feet, points);
+        for (int i = 0; i < n; i++)
+            if (renderers.FirstAcross(eye, points[i], r => Hides(r, own, wallsCount)) != null) blocked++;
         return blocked;
     }
 
-    /// <summary>What counts as standing in the way: opaque things that are not the character itself.</summary>
+    public const int SightPointCount = 5;
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the points of a character standing at <paramref name="feet"/>
+    /// that a camera at <paramref name="eye"/> must see; returns how many.
+    /// </summary>
+    public static int SightPoints(Vector3 eye, Vector3 feet, Span<Vector3> into)
+    {
+        int n = 0;
+        foreach (float h in SightHeights) into[n++] = feet + new Vector3(0, h, 0);
+        var across = Vector3.Cross(Vector3.UnitY, feet - eye);
+        across.Y = 0;
+        if (across.LengthSquared() < 1e-8f) return n;
+        across = Vector3.Normalize(across) * ShoulderReach;
+        into[n++] = feet + new Vector3(0, ShoulderHeight, 0) + across;
+        into[n++] = feet + new Vector3(0, ShoulderHeight, 0) - across;
+        return n;
+    }
+
     /// <summary>
     /// While the close-up lasts, whatever comes in between later (a character walking by) fades out
     /// until it has passed: all of a character at once, else the one part in the way.
@@ -80,11 +116,13 @@ public class CloseUpCamera : OVBehaviour
     protected override void OnLateUpdate()
     {
         var renderers = Engine.Service<RenderSystem>();
-        var own = Character;
+        _own = Character;
         var eye = Transform.Position;
         _across.Clear();
-        foreach (float h in SightHeights)
-            renderers.CollectAcross(eye, own.Position + new Vector3(0, h, 0), r => Hides(r, own, false), _across);
+        Span<Vector3> points = stackalloc Vector3[SightPointCount];
+        int count = SightPoints(eye, _own.Position, points);
+        _inTheWay ??= r => Hides(r, _own!, false);
+        for (int i = 0; i < count; i++) renderers.CollectAcross(eye, points[i], _inTheWay, _across);
         for (int i = 0, n = _across.Count; i < n; i++)
         {
             var sims = _across[i].GetComponentInParent<SimsCharacter>();
@@ -116,6 +154,7 @@ public class CloseUpCamera : OVBehaviour
         _faded.Clear();
     }
 
+    /// <summary>What counts as standing in the way: opaque things that are not the character itself.</summary>
     private static bool Hides(MeshRenderer r, Transform own, bool wallsCount)
     {
         if (r.Material.Color.A < 0.9f) return false;

@@ -18,7 +18,16 @@ public class CloseUpTests
         return spots;
     }
 
-    private static readonly float[] SightHeights = { 1.2f, 0.75f, 0.45f };
+    /// <summary>Head, chest and hips on the character's axis, and both shoulders as the camera sees them.</summary>
+    private static IEnumerable<(string Name, Vector3 Point)> Body(Vector3 eye, Vector3 feet)
+    {
+        yield return ("head", feet + new Vector3(0, 1.2f, 0));
+        yield return ("chest", feet + new Vector3(0, 0.75f, 0));
+        yield return ("hips", feet + new Vector3(0, 0.45f, 0));
+        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, (feet - eye) with { Y = 0 })) * 0.3f;
+        yield return ("one shoulder", feet + new Vector3(0, 0.8f, 0) + across);
+        yield return ("the other shoulder", feet + new Vector3(0, 0.8f, 0) - across);
+    }
 
     [Theory]
     [InlineData("Map0")]
@@ -54,10 +63,10 @@ public class CloseUpTests
                 // The walls have sunk by now, as they stay while the close-up lasts.
                 f.Host.RunFor(1.7f);
                 var eye = sims._virtualCam!.Transform.Position;
-                foreach (float h in SightHeights)
+                foreach (var (part, point) in Body(eye, spot))
                 {
-                    var blocker = renderers.FirstAcross(eye, spot + new Vector3(0, h, 0), r => r.Material.Color.A >= 0.9f && !IsPartOf(r, sims));
-                    Assert.True(blocker == null, $"{house}, {room + 1} rooms: at {name} the close-up from {eye} sees {PathOf(blocker)} instead of the character at {h} above its feet");
+                    var blocker = renderers.FirstAcross(eye, point, r => r.Material.Color.A * r.Opacity >= 0.9f && !IsPartOf(r, sims));
+                    Assert.True(blocker == null, $"{house}, {room + 1} rooms: at {name} the close-up from {eye} sees {PathOf(blocker)} instead of the character's {part}");
                 }
                 sims.EndSelectionAction();
                 f.MenuAction.Hide();
