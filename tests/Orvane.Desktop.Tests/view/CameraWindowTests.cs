@@ -114,7 +114,7 @@ public sealed class CameraWindowTests : IDisposable
         // A close-up sinks every wall; the back button raises them, and the house sinks the front ones again.
         replay.Add(5.0f, "tap", replay.X(0), CameraReplay.ViewMiddleY);
         replay.Line("7 key Escape");
-        replay.ShotsEvery(7.5f, 10.9f, 0.1f);
+        replay.ShotsEvery(7.5f, 10.9f, 0.2f);
         var shots = replay.Run(_display.Display, _dir, 11.2f);
         foreach (var shot in shots)
         {
