@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Raylib_cs;
@@ -14,6 +15,7 @@ internal sealed class InputFeeder(IWindowInput window)
     /// <summary>The window's keys the game knows, and what they are to it.</summary>
     internal static readonly (KeyboardKey Window, Key Game)[] Keys = BuildKeys();
     private bool _touchHeld;
+    private Vector2? _lastMouse;
 
     public InputFeeder() : this(new RaylibWindowInput()) { }
 
@@ -46,9 +48,13 @@ internal sealed class InputFeeder(IWindowInput window)
             _touchHeld = touching;
             return;
         }
+        // Only a mouse that moved moves the pointer: a still mouse must not pull back a pointer that a
+        // replay or a touch has placed elsewhere.
         var mouse = window.GetMousePosition();
+        bool mouseMoved = _lastMouse is { } last && mouse != last;
+        _lastMouse = mouse;
         if (window.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(mouse);
-        else if (mouse != input.PointerPosition) input.PointerMove(mouse);
+        else if (mouseMoved && mouse != input.PointerPosition) input.PointerMove(mouse);
         if (window.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(mouse);
     }
 

@@ -48,9 +48,10 @@ public class TimedAction : BaseAction
         {
             if (Vector3.Distance(sims.Transform.Position, _pos!.Transform.Position) < ArrivalDistance)
             {
+                // The agent keeps walking through the poll wait, so the character is (nearly) on the
+                // marker when the animation takes it.
                 startAnim = true;
                 sims.Transform.SetParent(_pos.Transform, true);
-                sims.NavAgent?.ResetPath();
             }
             yield return PollWait;
             if (startAnim) break;

@@ -31,7 +31,10 @@ public static class CharacterTemplate
         var sims = root.AddComponent<SimsCharacter>();
         var agent = root.AddComponent<NavAgent>();
         agent.Speed = 2f;
-        agent.StoppingDistance = 0.1f;
+        // Brakes late and stops close: an object takes its character 0.2 s after it comes within 0.5
+        // of the marker, and the character must be nearly on it by then.
+        agent.Acceleration = 10f;
+        agent.StoppingDistance = 0.02f;
         agent.Radius = 0.25f;
         root.AddComponent<Animator>();
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -77,10 +80,12 @@ public static class CharacterTemplate
         sims._cubeSims = cube.GetComponent<MeshRenderer>();
         sims._cubeColor = new Gradient((0f, Color.FromHex("#E04848")), (0.5f, Color.FromHex("#F2B233")), (1f, Color.FromHex("#4CC36B")));
 
-        // Looks below the feet, so the character stands in the upper part of the picture, above the action menu.
+        // Looks below the feet, so the character stands in the upper part of the picture, above the action
+        // menu; where it stands is chosen at each selection, so that nothing hides the character.
         var cam = Primitives.Group(root.Transform, "CloseCam", new Vector3(0, 3.1f, 5.4f));
         cam.Transform.LookAt(new Vector3(0, -0.6f, 0));
         cam.AddComponent<VirtualCamera>().Priority = 20;
+        cam.AddComponent<CloseUpCamera>();
         cam.SetActive(false);
         sims._virtualCam = cam;
 

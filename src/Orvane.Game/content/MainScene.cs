@@ -23,9 +23,10 @@ namespace Orvane.Content;
 /// </summary>
 public static class MainScene
 {
-    public static readonly Vector3 CameraOffset = new(0, 13f, -10.5f);
-    public static readonly Vector3 CameraLookAt = new(0, 0, 0.6f);
     public const float CameraFieldOfView = 50f;
+    public const float CameraPitch = 50f;
+    /// <summary>The sky behind the house: the camera's clear colour.</summary>
+    public const string SkyColor = "#BFE3F2";
 
     public static void Build(Engine engine)
     {
@@ -74,15 +75,22 @@ public static class MainScene
 
     private static void BuildCameraRig()
     {
+        // The rig stands on the floor point at the centre of the view; the house view frames it in the
+        // part of the screen the HUD leaves free, and the camera brain follows the house view or a close-up.
         var rig = new GameObject("Cam");
         rig.AddComponent<KinematicBody>();
         var cam = rig.AddComponent<Cam>();
+        cam._viewPitch = CameraPitch;
+        cam._viewTop = HudScreen.CoveredTop;
+        cam._viewBottom = HudScreen.CoveredBottom;
+        var houseView = new GameObject("HouseView", rig.Transform).AddComponent<VirtualCamera>();
+        houseView.Priority = 0;
+        houseView.FieldOfView = CameraFieldOfView;
+        cam.houseView = houseView;
         var camObject = new GameObject("Main Camera", rig.Transform);
-        camObject.Transform.LocalPosition = CameraOffset;
-        camObject.Transform.LookAt(CameraLookAt);
         var camera = camObject.AddComponent<Camera>();
         camera.FieldOfView = CameraFieldOfView;
-        camera.Background = Color.FromHex("#BFE3F2");
+        camera.Background = Color.FromHex(SkyColor);
         camObject.AddComponent<CameraBrain>();
         cam.ovCamera = camera;
     }
@@ -127,6 +135,8 @@ public static class MainScene
         var vcam = close.AddComponent<VirtualCamera>();
         vcam.Priority = 50;
         vcam.FieldOfView = 40f;
+        // The preview room floats far above the house: a blend between them would look at the sky.
+        vcam.Cut = true;
         return root;
     }
 }

@@ -88,16 +88,18 @@ public static class MapTemplateBuilder
             Primitives.Add(go.Transform, "Rug", PrimitiveShape.Cylinder, new Vector3(0, 0.006f, 0), new Vector3(floor.w * 0.45f, 0.01f, floor.d * 0.45f), Shade(color, 0.86f));
         }
 
-        // Walls stand at floor level with half their box below it, so sinking them lowers them into the floor.
+        // A wall's origin is its foot on the floor and its box stands on it, so sinking a wall lowers its
+        // top and nothing of it ever reaches below the floor (where it would meet the slab face to face).
         var wallGroup = Primitives.Group(roomObject.Transform, "Walls");
-        wallGroup.Transform.LocalScale = new Vector3(1, data.wallHeight * 2, 1);
+        wallGroup.Transform.LocalScale = new Vector3(1, data.wallHeight, 1);
         room.wallRoom = wallGroup;
         foreach (var wall in roomData.walls ?? new())
         {
             var go = Primitives.Box(wallGroup.Transform, wall.name, new Vector3(wall.x, 0, wall.z), new Vector3(wall.w, 1, wall.d), SafeColor(wall.color));
+            go.GetComponent<MeshRenderer>()!.MeshCenter = new Vector3(0, 0.5f, 0);
             go.Tag = Map.WallTag;
             go.AddComponent<NavObstacle>();
-            go.AddComponent<BoxCollider>();
+            go.AddComponent<BoxCollider>().Center = new Vector3(0, 0.5f, 0);
             Remember(named, wall.name, go, index);
         }
 

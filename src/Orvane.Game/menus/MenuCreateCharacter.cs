@@ -162,7 +162,11 @@ public class MenuCreateCharacter : AMenu
         {
             _sims!.name = field.Text;
             _sims.GameObject.Name = field.Text;
-            _sims.Transform.Position = Vector3.Zero;
+            // On free floor near the middle of the first room, never inside another character.
+            var house = GAME?.map;
+            var spot = house.IsAlive() ? house!.FreeSpot(Vector3.Zero, _sims) : Vector3.Zero;
+            if (_sims.NavAgent != null) _sims.NavAgent.Warp(spot);
+            else _sims.Transform.Position = spot;
         }
         Hide();
     }

@@ -58,6 +58,14 @@ public class UiJoystick : OVBehaviour, IPanSource
         base.OnDestroyed();
     }
 
+    /// <summary>A joystick hidden in the middle of a pan ends it: the disc goes and listeners get the end.</summary>
+    protected override void OnDisabled()
+    {
+        if (!_isPan) return;
+        _isPan = false;
+        UpdateUI(e_Action.ENDED);
+    }
+
     public float GetMaxDistance() => MAX_DISTANCE * (Engine.Screen.Height / 2688f);
 
     private void OnPanStateChanged(PanGesture gesture)
@@ -71,6 +79,8 @@ public class UiJoystick : OVBehaviour, IPanSource
                 UpdateUI(e_Action.BEGAN);
                 break;
             case GestureState.Executing:
+                // A pan that hiding the joystick ended stays ended until the finger lifts.
+                if (!_isPan) return;
                 _pos = gesture.FocusPoint;
                 UpdateUI(e_Action.EXECUTING);
                 break;

@@ -1,5 +1,5 @@
-using Orvane.Actions;
 using System.Numerics;
+using Orvane.Actions;
 using Orvane.Core;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
@@ -23,6 +23,8 @@ public class Map : OVBehaviour
     public List<MeshRenderer> walls = new();
     public List<GameObject> rooms = new();
     private string pathRoom = "Room*";
+    // The floors of the shown rooms as rectangles on the ground (x, z), at their full size.
+    private readonly List<(NavSurface Floor, Vector2 Min, Vector2 Max)> _floors = new();
 
     protected override void OnCreate()
     {
@@ -42,6 +44,47 @@ public class Map : OVBehaviour
         PlaceSimsOnFloor();
         foreach (var room in bought) BounceIn(room);
         InvokeRepeating(UpdateWall, 1f, 0.65f, nameof(UpdateWall));
+        // A house built anew (at the start, and after the back button) has the camera come over it.
+        if (_floors.Count > 0) CAM?.GlideTo(HomeSpot());
+    }
+
+    /// <summary>True when some floor of the shown rooms lies under the point.</summary>
+    public bool IsOverFloor(Vector3 p)
+    {
+        foreach (var (_, min, max) in _floors)
+            if (p.X >= min.X && p.X <= max.X && p.Z >= min.Y && p.Z <= max.Y) return true;
+        return false;
+    }
+
+    /// <summary>The point of the shown rooms' floors nearest to <paramref name="p"/> (the point itself over a floor).</summary>
+    public Vector3 ClampToFloors(Vector3 p)
+    {
+        var best = p;
+        float bestDistance = float.MaxValue;
+        foreach (var (_, min, max) in _floors)
+        {
+            var q = Vector2.Clamp(new Vector2(p.X, p.Z), min, max);
+            float d = Vector2.DistanceSquared(q, new Vector2(p.X, p.Z));
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            best = new Vector3(q.X, p.Y, q.Y);
+        }
+        return best;
+    }
+
+    /// <summary>The floor point in the middle of the shown rooms, where the camera comes home to.</summary>
+    public Vector3 HomeSpot()
+    {
+        if (_floors.Count == 0) return Transform.Position;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var f in _floors)
+        {
+            min = Vector2.Min(min, f.Min);
+            max = Vector2.Max(max, f.Max);
+        }
+        var middle = (min + max) / 2;
+        return ClampToFloors(new Vector3(middle.X, 0, middle.Y));
     }
 
     /// <summary>
@@ -88,6 +131,8 @@ public class Map : OVBehaviour
         DeleteTrash(room.trash);
         if (room.wallRoom != null) UpdateListWall(room.wallRoom);
         UpdateAction(room.actionRoom);
+        // Floors are read while the room stands at full size, before any bounce.
+        AddFloors(roomObject);
         return roomObject;
     }
 
@@ -106,13 +151,52 @@ public class Map : OVBehaviour
         return null;
     }
 
+    /// <summary>Characters closer than this stand inside each other.</summary>
+    public const float CharacterClearance = 0.8f;
+
+    /// <summary>
+    /// The walkable spot nearest to <paramref name="near"/> (searched in rings) where no other live
+    /// character stands; the nearest walkable point when the house is full.
+    /// </summary>
+    public Vector3 FreeSpot(Vector3 near, SimsCharacter? except = null)
+    {
+        var grid = Engine.Service<NavGrid>();
+        const float ring = 0.4f;
+        for (int r = 0; r <= 20; r++)
+        {
+            int points = r == 0 ? 1 : 6 * r;
+            for (int i = 0; i < points; i++)
+            {
+                float angle = MathF.Tau * i / points;
+                var p = near + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * (r * ring);
+                if (grid.IsWalkable(p) && IsFree(p, except)) return p;
+            }
+        }
+        return grid.NearestWalkable(near);
+    }
+
+    private bool IsFree(Vector3 p, SimsCharacter? except)
+    {
+        if (PLAYER == null) return true;
+        foreach (var s in PLAYER.allSims)
+        {
+            if (s == except || !s.IsAlive() || !s.GameObject.ActiveInHierarchy) continue;
+            var d = s.Transform.Position - p;
+            if (d.X * d.X + d.Z * d.Z < CharacterClearance * CharacterClearance) return false;
+        }
+        return true;
+    }
+
     private void SecureDerniereMinute() => ActionMap.RemoveAll(a => !a.IsAlive() || a.GameObject.IsDestroyed);
 
     private void UpdateWall()
     {
         var camera = CAM?.ovCamera;
         if (camera == null) return;
-        float half = camera.PixelHeight / 2f;
+        // A close-up leaves the walls as the action menu set them: raising one would hide the character.
+        if (!CAM!.ShowsHouse) return;
+        // The lower half of the view: below the middle of the part of the screen the HUD leaves free.
+        float half = CAM.ViewCentreY;
         foreach (var wall in walls)
         {
             if (!wall.IsAlive() || !wall.GameObject.ActiveInHierarchy || !wall.IsVisible) continue;
@@ -123,6 +207,24 @@ public class Map : OVBehaviour
     }
 
     private void UpdateAction(List<BaseAction> a) => ActionMap.AddRange(a);
+
+    /// <summary>Remembers a room's floors, read while it stands at full size.</summary>
+    private void AddFloors(GameObject roomObject)
+    {
+        foreach (var s in roomObject.GetComponentsInChildren<NavSurface>())
+        {
+            var m = s.Transform.LocalToWorld;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int i = 0; i < 4; i++)
+            {
+                var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? -s.Size.X / 2 : s.Size.X / 2, 0, (i & 2) == 0 ? -s.Size.Y / 2 : s.Size.Y / 2), m);
+                min = Vector2.Min(min, new Vector2(corner.X, corner.Z));
+                max = Vector2.Max(max, new Vector2(corner.X, corner.Z));
+            }
+            if (float.IsFinite(min.X + min.Y + max.X + max.Y)) _floors.Add((s, min, max));
+        }
+    }
 
     private void UpdateListWall(GameObject wallParent)
     {
@@ -152,6 +254,7 @@ public class Map : OVBehaviour
         {
             if (o == null) continue;
             foreach (var obstacle in o.GetComponentsInChildren<NavObstacle>(true)) obstacle.Enabled = false;
+            foreach (var floor in o.GetComponentsInChildren<NavSurface>(true)) _floors.RemoveAll(f => f.Floor == floor);
             if (o.Tag == WallTag)
             {
                 var r = o.GetComponent<MeshRenderer>();

@@ -25,6 +25,8 @@ public class Player : OVBehaviour
     private float _currentMoney;
     public List<SimsCharacter> allSims = new();
     private IPanSource? _pan;
+    // The joystick's deflection while a pan is held; the camera moves along it every frame.
+    private Vector2? _held;
 
     public float currentMoney => _currentMoney;
 
@@ -87,17 +89,37 @@ public class Player : OVBehaviour
         }
     }
 
+    /// <summary>
+    /// While a pan is held the camera moves along the joystick's deflection by <see cref="_speedMove"/>
+    /// times the frame's duration, every frame, so a drag pans as far at any frame rate. The point at
+    /// the centre of the view stays over the floors of the rooms shown so far.
+    /// </summary>
+    protected override void OnUpdate()
+    {
+        if (_held is not { } v || GAME == null || GAME.state != Game.States.Playing || _rbCam == null || CAM == null) return;
+        var step = new Vector3(v.X, 0, v.Y) * _speedMove * Time.DeltaTime;
+        if (step == Vector3.Zero) return;
+        // Moves wait for the next physics step: each frame adds to the one still waiting.
+        var rig = _rbCam.NextPosition;
+        var focus = CAM.Focus + (rig - CAM.Transform.Position) + step;
+        var house = GAME.map;
+        if (house.IsAlive()) focus = house!.ClampToFloors(focus);
+        _rbCam.MovePosition(CAM.RigFor(focus));
+    }
+
     private void OnMove(Vector2 v, GestureState phase)
     {
+        if (phase is GestureState.Ended or GestureState.Cancelled) _held = null;
         if (GAME == null || GAME.state != Game.States.Playing) return;
         switch (phase)
         {
             case GestureState.Began:
                 if (GAME.tuto != null && GAME.tuto.ActiveInHierarchy) GAME.tuto.SetActive(false);
+                CAM?.StopGlide();
+                _held = v;
                 break;
             case GestureState.Executing:
-                if (_rbCam != null && CAM != null)
-                    _rbCam.MovePosition(CAM.Transform.Position + new Vector3(v.X, 0, v.Y) * _speedMove * Time.DeltaTime);
+                _held = v;
                 break;
             case GestureState.Ended:
                 var o = GetTouch();

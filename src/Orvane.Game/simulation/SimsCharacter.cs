@@ -195,6 +195,8 @@ public class SimsCharacter : OVBehaviour
     public void InitSelectAction()
     {
         if (_navAgent != null) _navAgent.Enabled = false;
+        // Placed where nothing hides the character before it takes over.
+        _virtualCam?.GetComponent<CloseUpCamera>()?.Place();
         _virtualCam?.SetActive(true);
     }
 

@@ -10,6 +10,9 @@ public sealed class KinematicBody : Component
 
     public Vector3 Position => Transform.Position;
 
+    /// <summary>Where the body will stand after the next physics step: the move waiting for it, if any.</summary>
+    public Vector3 NextPosition => _pendingPosition ?? Transform.Position;
+
     public void MovePosition(Vector3 position) => _pendingPosition = position;
 
     protected override void OnPhysicsStep()

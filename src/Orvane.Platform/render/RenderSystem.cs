@@ -64,6 +64,20 @@ public sealed class RenderSystem : IEngineService
         }
     }
 
+    /// <summary>
+    /// The first active renderer (in no particular order) whose mesh the segment crosses, among those
+    /// <paramref name="counts"/> accepts; null when the way is clear. What the camera can see of a point.
+    /// </summary>
+    public MeshRenderer? FirstAcross(Vector3 from, Vector3 to, Func<MeshRenderer, bool> counts)
+    {
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.IsActiveAndEnabled && counts(r) && r.Crosses(from, to)) return r;
+        }
+        return null;
+    }
+
     private void ReadLight()
     {
         foreach (var l in _lights)
@@ -86,16 +100,32 @@ public sealed class RenderSystem : IEngineService
         view.Background = cam.Background;
         var frustum = Frustum.FromViewProjection(view.View * view.Projection);
 
+        // Opaque things first, see-through ones after them, so that what lies behind glass or a faded
+        // object is already drawn when it is blended over.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                var r = _renderers[i];
+                if (!r.IsActiveAndEnabled) continue;
+                var color = r.Material.Color;
+                if (r.Opacity < 1f) color = color with { A = color.A * Math.Max(0f, r.Opacity) };
+                if ((color.A < 1f) != (pass == 1)) continue;
+                r.GetWorldBounds(out var center, out float radius);
+                if (!frustum.Intersects(center, radius)) continue;
+                r.IsVisible = true;
+                var world = r.MeshToWorld;
+                view.Add(new DrawItem { World = world, Shape = r.Shape, Color = color, Emission = r.Material.Emission });
+                if (r.BlobShadow) AddShadow(view, r, world);
+            }
+    }
+
+    /// <summary>Every active renderer whose mesh the segment crosses, among those <paramref name="counts"/> accepts, into a list the caller reuses.</summary>
+    public void CollectAcross(Vector3 from, Vector3 to, Func<MeshRenderer, bool> counts, List<MeshRenderer> into)
+    {
         for (int i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (!r.IsActiveAndEnabled) continue;
-            r.GetWorldBounds(out var center, out float radius);
-            if (!frustum.Intersects(center, radius)) continue;
-            r.IsVisible = true;
-            var world = r.Transform.LocalToWorld;
-            view.Add(new DrawItem { World = world, Shape = r.Shape, Color = r.Material.Color, Emission = r.Material.Emission });
-            if (r.BlobShadow) AddShadow(view, r, world);
+            if (r.IsActiveAndEnabled && counts(r) && r.Crosses(from, to) && !into.Contains(r)) into.Add(r);
         }
     }
 

@@ -10,6 +10,11 @@ public sealed class VirtualCamera : Component
 {
     public int Priority = 10;
     public float FieldOfView = 60f;
+    /// <summary>
+    /// Switches to and from this camera are cuts, not blends: it shows a place of its own, and a
+    /// blend on the way there would look at nothing.
+    /// </summary>
+    public bool Cut;
 
     /// <summary>Order of activation; the latest wins a tie of priorities.</summary>
     internal long ActivatedAt;

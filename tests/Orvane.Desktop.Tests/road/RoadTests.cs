@@ -27,8 +27,9 @@ public sealed class RoadTests : IDisposable
     private static IEnumerable<string> Road()
     {
         foreach (var line in ReplayTaps.Creation("Pablo")) yield return line;
-        // The new character stands at the origin, which the camera looks at from just above the screen's middle.
-        yield return At(5.0f, "tap", 624, 1334);
+        // The new character stands in the middle of the first room, which the camera shows in the middle
+        // of the part of the screen the HUD leaves free.
+        yield return At(5.0f, "tap", 624, (HudScreen.CoveredTop + 2688 - HudScreen.CoveredBottom) / 2);
         // The menu fills in 1.5 s later; the middle object button.
         float buttonsY = 2688 - (ActionMenuScreen.CardPosition.Y + ActionMenuScreen.ButtonRowY);
         yield return At(8.0f, "tap", 624, buttonsY);

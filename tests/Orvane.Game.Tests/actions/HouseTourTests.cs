@@ -112,6 +112,40 @@ public class HouseTourTests
         }
     }
 
+    [Theory]
+    [InlineData("Map0")]
+    [InlineData("Map1")]
+    [InlineData("Map2")]
+    public void In_every_shipped_house_a_character_walks_onto_each_marker_without_a_jump(string house)
+    {
+        using var f = OpenHouse(house, out var sims);
+        var s = sims[0];
+        foreach (var action in f.Map!.ActionMap.ToList())
+        {
+            action.StartAction(s);
+            var last = s.Transform.Position;
+            float worst = 0, worstStill = 0;
+            int stillFrames = 0;
+            // Frame by frame until the object's animation has the character (it is renamed then).
+            bool taken = f.Host.RunUntil(() =>
+            {
+                var now = s.Transform.Position;
+                float step = Vector3.Distance(now, last);
+                worst = MathF.Max(worst, step);
+                bool near = Vector3.Distance(now, action.Marker!.Transform.Position) < 0.5f;
+                stillFrames = near && step < 1e-5f && s.GameObject.Name != "Character" ? stillFrames + 1 : 0;
+                worstStill = MathF.Max(worstStill, stillFrames);
+                last = now;
+                return s.GameObject.Name == "Character";
+            }, 30f);
+            Assert.True(taken, $"{house}: {action.NameAction} never took {s.name}");
+            Assert.True(worst < 0.15f, $"{house}: {s.name} jumps {worst:0.000} onto the marker of {action.NameAction}");
+            // Standing still near the marker for the poll wait is the freeze before a jump.
+            Assert.True(worstStill < 6, $"{house}: {s.name} stands still {worstStill} frames before {action.NameAction} takes it");
+            action.EndAction();
+        }
+    }
+
     private static bool Inside(NavObstacle o, Vector3 world)
     {
         var local = o.Transform.InverseTransformPoint(world) - o.Center;

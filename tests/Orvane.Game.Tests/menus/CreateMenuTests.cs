@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Platform.Navigation;
+using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
 namespace Orvane.Tests.Menus;
 
@@ -54,6 +57,42 @@ public class CreateMenuTests
         Assert.True(f.Game.tuto!.ActiveSelf);
         Assert.False(f.Game.firstLaunch);
         Assert.Equal(new[] { "Pablo" }, f.Data.GetDataSims().Select(d => d.name));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(12)]
+    public void A_new_friend_is_released_on_free_floor_never_inside_another_character(int crowd)
+    {
+        using var f = new SceneFixture();
+        var first = f.CreateCharacter("Ada");
+        // The others stand packed where a new character is released.
+        var others = new List<SimsCharacter> { first };
+        for (int i = 1; i < crowd; i++)
+        {
+            var copy = GameObject.Instantiate(f.Game._templateSims!, f.Game.map!.Transform);
+            copy.SetActive(true);
+            var s = copy.GetComponent<SimsCharacter>()!;
+            s.Init();
+            others.Add(s);
+        }
+        for (int i = 0; i < others.Count; i++)
+        {
+            float angle = i * 2.4f, radius = 0.25f * MathF.Sqrt(i);
+            others[i].NavAgent!.Warp(new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius));
+            others[i].NavAgent!.Enabled = false;
+        }
+        f.CreateMenu.Display();
+        var made = f.CreateCharacter("Bo");
+        var at = made.Transform.Position;
+        Assert.True(f.Host.Engine.Service<NavGrid>().IsWalkable(at), $"Bo stands off the floor at {at}");
+        foreach (var o in others)
+        {
+            var d = o.Transform.Position - at;
+            Assert.True(MathF.Sqrt(d.X * d.X + d.Z * d.Z) >= 0.6f, $"Bo stands inside {o.name} ({at} and {o.Transform.Position})");
+        }
+        Assert.True(at.Length() < 3f, $"Bo is released far from the middle of the room, at {at}");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Core;
 using Orvane.Menus;
 
 namespace Orvane.Tests.Menus;
@@ -78,6 +79,74 @@ public class JoystickTests
             f.Input.PointerUp(new Vector2(500, 700));
             f.Host.Step();
             Assert.Empty(moves);
+        }
+    }
+
+    [Fact]
+    public void A_joystick_hidden_in_the_middle_of_a_pan_ends_it_and_the_camera_stops()
+    {
+        var (f, moves) = Scene(1344);
+        using (f)
+        {
+            var joystick = f.Hud.uiJoystick!;
+            var rig = OVBehaviour.CAM!;
+            f.Input.PointerDown(new Vector2(200, 700));
+            f.Host.Step();
+            f.Input.PointerMove(new Vector2(200.001f, 700));
+            f.Host.Step();
+            f.Input.PointerMove(new Vector2(500, 700));
+            f.Host.RunFor(0.3f);
+            Assert.True(joystick.iBg!.GameObject.ActiveInHierarchy);
+
+            joystick.GameObject.SetActive(false);
+            Assert.Equal(UiJoystick.e_Action.ENDED, moves[^1].Phase);
+            Assert.False(joystick.iBg.GameObject.ActiveSelf);
+            f.Host.Steps(2);
+            var stopped = rig.Transform.Position;
+            f.Host.RunFor(0.5f);
+            Assert.Equal(stopped, rig.Transform.Position);
+
+            // Shown again under the same finger: the ended pan stays ended.
+            int count = moves.Count;
+            joystick.GameObject.SetActive(true);
+            f.Input.PointerMove(new Vector2(520, 650));
+            f.Host.RunFor(0.5f);
+            Assert.Equal(count, moves.Count);
+            Assert.Equal(stopped, rig.Transform.Position);
+            Assert.False(joystick.iBg.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void The_back_button_glides_the_camera_back_over_the_house()
+    {
+        var (f, _) = Scene(1344);
+        using (f)
+        {
+            var cam = OVBehaviour.CAM!;
+            f.Input.PointerDown(new Vector2(200, 700));
+            f.Host.Step();
+            f.Input.PointerMove(new Vector2(200.001f, 700));
+            f.Host.Step();
+            f.Input.PointerMove(new Vector2(500, 600));
+            f.Host.RunFor(3f);
+            f.Input.PointerUp(new Vector2(500, 600));
+            f.Host.Step();
+            var away = cam.Focus;
+            Assert.True(away.Length() > 2.5f, $"the pan went only to {away}");
+
+            f.Hud.bBack!.OnClick.Invoke();
+            f.Host.Step();
+            var home = f.Game.map!.HomeSpot();
+            float last = Vector3.Distance(away, home);
+            for (int frame = 0; frame < 80; frame++)
+            {
+                f.Host.Step();
+                float now = Vector3.Distance(cam.Focus, home);
+                Assert.True(now <= last + 1e-4f, $"frame {frame}: the camera goes away from the house");
+                last = now;
+            }
+            Assert.True(last < 0.01f, $"the camera stopped {last} from the middle of the house");
         }
     }
 }

@@ -44,7 +44,11 @@ public class PlayerTests
         using var f = new HouseFixture();
         f.Host.Step(0.02f);
         var start = f.Cam.Transform.Position;
+        // Held for one frame; the body carries the move out at the next physics step.
         f.Joystick.Raise(new Vector2(1, 0), UiJoystick.e_Action.EXECUTING);
+        f.Host.Step(0.02f);
+        f.Joystick.Raise(new Vector2(1, 0), UiJoystick.e_Action.ENDED);
+        f.Host.Step(0.02f);
         f.Host.Step(0.02f);
         var moved = f.Cam.Transform.Position - start;
         Assert.Equal(0.02f, moved.X, 5);

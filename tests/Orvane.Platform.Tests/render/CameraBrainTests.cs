@@ -98,4 +98,56 @@ public class CameraBrainTests
         host.Step();
         Assert.Equal(new Vector3(7, 0, 0), cam.Transform.Position);
     }
+
+    [Fact]
+    public void A_blend_between_views_from_opposite_sides_keeps_looking_down_at_what_both_show()
+    {
+        using var host = new TestHost();
+        var cam = host.Add<Camera>("cam");
+        cam.GameObject.AddComponent<CameraBrain>();
+        // A view of a house from the south, and a close view of a spot in it from the north.
+        var house = host.Add<VirtualCamera>("house");
+        house.Transform.Position = new Vector3(0, 13, -10.5f);
+        house.Transform.LookAt(new Vector3(0, 0, 0.6f));
+        var close = host.Add<VirtualCamera>("close");
+        close.Priority = 20;
+        close.Transform.Position = new Vector3(1, 3.1f, 6.4f);
+        close.Transform.LookAt(new Vector3(1, 0, 1));
+        close.GameObject.SetActive(false);
+        host.RunFor(1.2f);
+        foreach (bool toClose in new[] { true, false })
+        {
+            close.GameObject.SetActive(toClose);
+            for (int frame = 0; frame < 70; frame++)
+            {
+                host.Step();
+                var forward = cam.Transform.Forward;
+                Assert.True(forward.Y < -0.3f, $"frame {frame}: the camera looks along {forward}, not down at the house");
+                var ground = cam.Transform.Position + forward * (-cam.Transform.Position.Y / forward.Y);
+                Assert.True(MathF.Abs(ground.X) < 3 && MathF.Abs(ground.Z - 0.8f) < 3, $"frame {frame}: the camera looks at {ground}, beside the house");
+            }
+        }
+        Assert.True(Vector3.Distance(house.Transform.Position, cam.Transform.Position) < 1e-4f);
+        Assert.True(Quaternion.Dot(house.Transform.Rotation, cam.Transform.Rotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void A_camera_that_asks_for_cuts_is_switched_to_and_from_at_once()
+    {
+        using var host = new TestHost();
+        var rig = Build(host);
+        rig.Close.Cut = true;
+        host.RunFor(1.2f);
+        rig.Close.GameObject.SetActive(true);
+        host.Step();
+        Assert.False(rig.Brain.IsBlending);
+        Assert.Equal(rig.Close.Transform.Position, rig.Camera.Transform.Position);
+        Assert.Equal(30, rig.Camera.FieldOfView, 3);
+        // Gone for good in the middle of a frame: the way back is a cut as well.
+        GameObject.Destroy(rig.Close.GameObject);
+        host.Steps(2);
+        Assert.False(rig.Brain.IsBlending);
+        Assert.Equal(rig.Far.Transform.Position, rig.Camera.Transform.Position);
+        Assert.Equal(60, rig.Camera.FieldOfView, 3);
+    }
 }

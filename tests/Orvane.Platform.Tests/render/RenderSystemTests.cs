@@ -104,4 +104,70 @@ public class RenderSystemTests
         host.Step();
         Assert.Equal(0, host.Engine.Service<RenderSystem>().Views[0].ItemCount);
     }
+
+    public static TheoryData<PrimitiveShape, float, Vector3, Vector3, bool> Segments => new()
+    {
+        // A segment straight through a unit cube, and one that passes beside it.
+        { PrimitiveShape.Cube, 0, new Vector3(-2, 0, 0), new Vector3(2, 0, 0), true },
+        { PrimitiveShape.Cube, 0, new Vector3(-2, 0.6f, 0), new Vector3(2, 0.6f, 0), false },
+        // Ending before the mesh, or starting inside it.
+        { PrimitiveShape.Cube, 0, new Vector3(-2, 0, 0), new Vector3(-0.6f, 0, 0), false },
+        { PrimitiveShape.Cube, 0, new Vector3(0.1f, 0, 0), new Vector3(3, 3, 3), true },
+        // Across the corner of the sphere's box, but clear of the sphere.
+        { PrimitiveShape.Sphere, 0, new Vector3(-1, 0.45f, 0.45f), new Vector3(1, 0.45f, 0.45f), false },
+        { PrimitiveShape.Sphere, 0, new Vector3(-1, 0.3f, 0), new Vector3(1, 0.3f, 0), true },
+        // A capsule is half as wide as it is high.
+        { PrimitiveShape.Capsule, 0, new Vector3(-1, 0, 0.35f), new Vector3(1, 0, 0.35f), false },
+        { PrimitiveShape.Capsule, 0, new Vector3(-1, 0.45f, 0), new Vector3(1, 0.45f, 0), true },
+        { PrimitiveShape.Plane, 0, new Vector3(0, 1, 0), new Vector3(0, -1, 0), false },
+        // A mesh stood on its origin reaches up to 1 and not below 0.
+        { PrimitiveShape.Cube, 0.5f, new Vector3(-2, 0.9f, 0), new Vector3(2, 0.9f, 0), true },
+        { PrimitiveShape.Cube, 0.5f, new Vector3(-2, -0.3f, 0), new Vector3(2, -0.3f, 0), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Segments))]
+    public void A_segment_crosses_a_mesh_only_where_the_mesh_is(PrimitiveShape shape, float lift, Vector3 from, Vector3 to, bool crosses)
+    {
+        using var host = new TestHost();
+        var r = Mesh(host, "mesh", Vector3.Zero, shape);
+        r.MeshCenter = new Vector3(0, lift, 0);
+        Assert.Equal(crosses, r.Crosses(from, to));
+        var rs = host.Engine.Service<RenderSystem>();
+        Assert.Equal(crosses ? r : null, rs.FirstAcross(from, to, _ => true));
+        Assert.Null(rs.FirstAcross(from, to, m => m != r));
+    }
+
+    [Fact]
+    public void A_mesh_away_from_its_origin_is_drawn_and_culled_where_it_is()
+    {
+        using var host = new TestHost();
+        Cam(host, new Vector3(0, 0, -10), Vector3.Zero);
+        // Its origin is far out of sight below the view, its mesh stands in the middle of it.
+        var moved = Mesh(host, "moved", new Vector3(0, -20, 0));
+        moved.Transform.LocalScale = new Vector3(1, 2, 1);
+        moved.MeshCenter = new Vector3(0, 10, 0);
+        host.Step();
+        Assert.True(moved.IsVisible);
+        var item = host.Engine.Service<RenderSystem>().Views[0].Items[0];
+        Assert.Equal(0f, item.World.Translation.Y, 4);
+    }
+
+    [Fact]
+    public void See_through_meshes_are_listed_after_the_opaque_ones_with_their_opacity_applied()
+    {
+        using var host = new TestHost();
+        Cam(host, new Vector3(0, 0, -10), Vector3.Zero);
+        var glass = Mesh(host, "glass", new Vector3(0, 0, -2));
+        glass.Material.Color = new Color(1, 1, 1, 0.5f);
+        var faded = Mesh(host, "faded", new Vector3(0, 0, -1));
+        faded.Opacity = 0.25f;
+        Mesh(host, "wall", Vector3.Zero);
+        host.Step();
+        var items = host.Engine.Service<RenderSystem>().Views[0].Items.ToArray();
+        Assert.Equal(3, items.Length);
+        Assert.Equal(1f, items[0].Color.A);
+        Assert.Equal(new[] { 0.5f, 0.25f }, items.Skip(1).Select(i => i.Color.A).OrderByDescending(a => a));
+        Assert.Equal(1f, faded.Material.Color.A);
+    }
 }

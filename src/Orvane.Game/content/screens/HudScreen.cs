@@ -23,6 +23,10 @@ public static class HudScreen
     public static readonly Vector2 CreatePosition = new(-300, 190 + BannerStripBuilder.HEIGHT);
     public static readonly Vector2 UpgradePosition = new(300, 190 + BannerStripBuilder.HEIGHT);
 
+    /// <summary>Reference pixels the HUD covers at the top (money, corner buttons) and at the bottom (purchases, banner).</summary>
+    public const float CoveredTop = 230f;
+    public const float CoveredBottom = 320f + BannerStripBuilder.HEIGHT;
+
     public static MenuGame Build(Transform parent, GameObject templateRoom, out GameObject tuto)
     {
         var root = UiKit.Stretch(parent, "MenuGame");

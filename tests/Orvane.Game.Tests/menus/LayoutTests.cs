@@ -1,0 +1,130 @@
+using System.Numerics;
+using Orvane.Core;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+
+namespace Orvane.Tests.Menus;
+
+/// <summary>The screens in windows of odd shapes: every label readable, every button in reach.</summary>
+public class LayoutTests
+{
+    private const float SmallestText = 11f;
+
+    private static SceneFixture At(int width, int height)
+    {
+        var f = new SceneFixture();
+        f.Host.Engine.Screen.Width = width;
+        f.Host.Engine.Screen.Height = height;
+        f.Host.Step();
+        return f;
+    }
+
+    /// <summary>The screens a player meets, each opened in turn; the callback looks at what is drawn, given the screen's root.</summary>
+    private static void WalkScreens(SceneFixture f, Action<string, Transform> look)
+    {
+        look("the creation menu", f.CreateMenu.Transform);
+        var sims = f.CreateMenu.Sims!;
+        while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
+        f.Host.Step();
+        look("the naming step", f.CreateMenu.Transform);
+        f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Text = "Ada";
+        f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
+        f.Host.Step();
+        look("the HUD", f.Hud.Transform);
+        f.Select(sims);
+        look("the action menu", f.ActionMenu.Transform);
+        f.ActionMenu._bNeed!.OnClick.Invoke();
+        f.Host.Step();
+        look("the need screen", f.ActionMenu._menuNeed!.Transform);
+        f.ActionMenu.Back();
+        f.ActionMenu.Back();
+        f.Host.Step();
+        // The other screens of the game show instead of the HUD.
+        f.Hud.GameObject.SetActive(false);
+        foreach (var (name, menu) in new (string, AMenu?)[] { ("the home screen", f.Game.menuHome), ("the win screen", f.Game.menuWin), ("the lose screen", f.Game.menuLose) })
+        {
+            menu!.Display();
+            f.Host.Step();
+            look(name, menu.Transform);
+            menu.Hide();
+        }
+        f.Hud.GameObject.SetActive(true);
+        f.Hud.bSetting!.OnClick.Invoke();
+        f.Host.Step();
+        var services = Orvane.GameUtils.OVManager.instance!;
+        look("the settings panel", services.settingManager!.Transform);
+        services.settingManager.GameObject.SetActive(false);
+        services.gdprManager!.Show(null);
+        f.Host.Step();
+        look("the consent dialog", services.gdprManager.Transform);
+    }
+
+    private static IEnumerable<(Label Label, float Pixels)> DrawnLabels(SceneFixture f)
+    {
+        var ui = f.Host.Engine.Service<UiSystem>();
+        ui.Refresh();
+        foreach (var item in ui.Items.ToArray())
+            if (item.Kind == UiDrawKind.Label && item.Graphic is Label { Text.Length: > 0 } label && item.Alpha > 0.05f)
+                yield return (label, label.FontSize * item.ContentScale * ui.Scale);
+    }
+
+    private static string PathOf(GameObject go)
+    {
+        var names = new List<string>();
+        for (var t = go.Transform; t != null; t = t.Parent) names.Insert(0, t.GameObject.Name);
+        return string.Join("/", names);
+    }
+
+    [Theory]
+    [InlineData(360, 780)]
+    [InlineData(540, 1170)]
+    [InlineData(1280, 720)]
+    public void Every_label_of_every_screen_is_at_least_eleven_pixels_high(int width, int height)
+    {
+        using var f = At(width, height);
+        var small = new List<string>();
+        WalkScreens(f, (screen, _) =>
+        {
+            foreach (var (label, px) in DrawnLabels(f))
+                if (px < SmallestText - 0.01f) small.Add($"{screen}: '{label.Text}' ({PathOf(label.GameObject)}) is {px:0.0} pixels high");
+        });
+        Assert.True(small.Count == 0, string.Join("\n", small.Distinct()));
+    }
+
+    [Theory]
+    [InlineData(360, 780)]
+    [InlineData(540, 1170)]
+    [InlineData(1280, 720)]
+    public void Every_button_of_the_top_screen_is_on_screen_and_takes_a_press_at_its_middle(int width, int height)
+    {
+        using var f = At(width, height);
+        var ui = f.Host.Engine.Service<UiSystem>();
+        var faults = new List<string>();
+        int seen = 0;
+        WalkScreens(f, (screen, root) =>
+        {
+            ui.Refresh();
+            foreach (var item in ui.Items.ToArray())
+            {
+                if (item.Kind != UiDrawKind.Image || !item.Interactable || item.Graphic.GetComponent<Button>() is not { } button) continue;
+                if (!IsUnder(button.Transform, root)) continue;
+                seen++;
+                var (x, y, w, h) = ui.ToPixels(item.Rect);
+                var middle = new Vector2(x + w / 2, y + h / 2);
+                if (middle.X < 0 || middle.Y < 0 || middle.X > width || middle.Y > height)
+                    faults.Add($"{screen}: {PathOf(button.GameObject)} has its middle off screen at {middle}");
+                else if (ui.HitTest(middle).Handler != button)
+                    faults.Add($"{screen}: a press on the middle of {PathOf(button.GameObject)} reaches {ui.HitTest(middle).Handler} instead");
+            }
+        });
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+        Assert.True(seen > 10, $"only {seen} buttons were looked at");
+    }
+
+    private static bool IsUnder(Transform t, Transform parent)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == parent) return true;
+        return false;
+    }
+}
