@@ -143,8 +143,30 @@ public class PublisherWindowTests
         using var w = new PublisherWindow(300, 646, "PT");
         w.RunFor(0.5f);
         w.Tap(w.SettingsButton.GameObject);
-        Assert.True(w.Hub.settingManager!.GameObject.ActiveSelf);
-        Assert.Contains(w.Hub.settingManager.GetComponentsInChildren<Label>(true), l => l.Text == "Definições");
-        w.Shot("settings-small");
+        var panel = w.Hub.settingManager!;
+        Assert.True(panel.GameObject.ActiveSelf);
+        var shot = w.Shot("settings-small");
+
+        // Every text shown fits the width of its box and stays on the card, the translated title among
+        // them on its orange bar, and the card stays in the window.
+        var card = panel.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == "Card").Rect;
+        var shown = panel.GetComponentsInChildren<Label>().Where(l => l.Text.Length > 0).ToList();
+        Assert.Contains(shown, l => l.Text == "Definições");
+        foreach (var label in shown)
+        {
+            var box = label.RectTransform.Rect;
+            var lines = label.Lines;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var at = label.LineOrigin(i, box);
+                Assert.True(lines[i].Width <= box.Width + 0.5f, $"\"{lines[i].Text}\" is {lines[i].Width:0} wide in a box of {box.Width:0}");
+                Assert.True(at.X >= card.X && at.X + lines[i].Width <= card.X + card.Width && at.Y <= card.Y + card.Height && at.Y - label.LineHeight >= card.Y,
+                    $"\"{lines[i].Text}\" at {at} runs off the card {card}");
+            }
+        }
+        var title = w.Probe(shot, panel.GameObject, "Header", 0.04f, 0.5f);
+        Assert.True(PixelProbe.Distance(title, Orange) < 40, $"the title bar: {title} in {shot}");
+        var canvas = w.Engine.Service<UiSystem>().PointerToCanvas(new Vector2(w.Engine.Screen.Width, 0));
+        Assert.True(card.X >= 0 && card.Y >= 0 && card.X + card.Width <= canvas.X && card.Y + card.Height <= canvas.Y, $"the card {card} leaves the window");
     }
 }
