@@ -108,6 +108,29 @@ internal sealed class PublisherWindow : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// The colour a saved shot has at a fraction of a widget's drawn rectangle (x from the left, y from the
+    /// bottom): the first shown widget of that name under <paramref name="root"/>.
+    /// </summary>
+    public Raylib_cs.Color Probe(string shot, GameObject root, string widget, float fx, float fy)
+    {
+        var rt = root.GetComponentsInChildren<RectTransform>().First(r => r.GameObject.Name == widget);
+        var r = rt.CanvasRect;
+        float scale = Engine.Service<UiSystem>().Scale;
+        var pixel = new Vector2((r.X + r.Width * fx) * scale, Engine.Screen.Height - (r.Y + r.Height * fy) * scale);
+        var image = Window.PixelProbe.Load(shot);
+        try { return Window.PixelProbe.At(image, pixel); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    /// <summary>The colour a saved shot has at a pixel (y down from the top).</summary>
+    public static Raylib_cs.Color Probe(string shot, Vector2 pixel)
+    {
+        var image = Window.PixelProbe.Load(shot);
+        try { return Window.PixelProbe.At(image, pixel); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     public void Dispose()
     {
         Host.Dispose();

@@ -45,7 +45,11 @@ public class HouseholdKindsTests
         var pictures = HouseholdKinds.All.Where(k => k.ActionType != typeof(ActionTest))
             .Select(k => HouseholdKinds.Icon(k.Name.ToLowerInvariant())).ToList();
         Assert.DoesNotContain(star, pictures);
-        Assert.Equal(pictures.Count, pictures.Distinct().Count());
+        // Told apart by their pixels: two kinds drawn alike would be two sprites of one picture.
+        for (int i = 0; i < pictures.Count; i++)
+            for (int j = i + 1; j < pictures.Count; j++)
+                Assert.False(pictures[i].Texture.Pixels.AsSpan().SequenceEqual(pictures[j].Texture.Pixels),
+                    $"{pictures[i].Texture.Name} and {pictures[j].Texture.Name} are the same picture");
         foreach (var tex in pictures.Select(p => p.Texture))
         {
             int opaque = 0;

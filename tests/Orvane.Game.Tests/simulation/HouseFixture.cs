@@ -23,6 +23,7 @@ public sealed class HouseFixture : IDisposable
     public Player Player { get; }
     public Cam Cam { get; }
     public DataManager Data { get; }
+    public ResourcesManager Resources { get; }
     public TestJoystick Joystick { get; }
     public MenuCharacterAction MenuAction { get; }
     public GameObject CharacterTemplate { get; }
@@ -33,7 +34,7 @@ public sealed class HouseFixture : IDisposable
     {
         OVBehaviour.ResetRegistry();
         Data = Host.Add<DataManager>("DataManager");
-        Host.Add<ResourcesManager>("ResourcesManager");
+        Resources = Host.Add<ResourcesManager>("ResourcesManager");
         var camObject = Host.Object("CamRig");
         camObject.Transform.Position = new Vector3(0, 12, -10);
         camObject.Transform.LookAt(new Vector3(0, 0, 0));
@@ -43,7 +44,7 @@ public sealed class HouseFixture : IDisposable
         Cam.ovCamera = camera;
 
         Game = Host.Add<Game>("Game");
-        // The fixture places and rebuilds houses itself, so the game's own start (Home) stays off.
+        // The fixture places houses itself, so the game's own start (Home) stays off.
         Game.Enabled = false;
         var hud = Host.Add<MenuGame>("Hud", Game.Transform);
         Joystick = Host.Add<TestJoystick>("Joystick", hud.Transform);
@@ -93,36 +94,19 @@ public sealed class HouseFixture : IDisposable
         return sims;
     }
 
-    private List<DataSims> _saved = new();
-
-    /// <summary>
-    /// What the game's save does: every character on an active object in the game's hierarchy. The
-    /// records are kept as copies here; the text round trip belongs to the save store's tests.
-    /// </summary>
-    public List<DataSims> SaveLikeGame()
+    /// <summary>The game's own save: every character on an active object of its hierarchy, written to the store and read back.</summary>
+    public List<DataSims> Save()
     {
-        _saved = new List<DataSims>();
-        foreach (var s in Game.GetComponentsInChildren<SimsCharacter>())
-        {
-            var d = s.GetData();
-            _saved.Add(new DataSims
-            {
-                IndexPant = d.IndexPant, IndexTshirt = d.IndexTshirt, Accessory = new(d.Accessory), PosSims = d.PosSims, name = d.name,
-                need = d.need?.Select(n => new Need((int)n.Type) { Amount = n.Amount }).ToList(),
-            });
-        }
-        return _saved;
+        Game.Save();
+        return Data.GetDataSims();
     }
 
-    /// <summary>What the game's rebuild does: the house goes with everything in it and comes back from the save.</summary>
-    public Map RebuildLikeGame()
+    /// <summary>The game's own rebuild of this house: the old one goes with everything in it and comes back from the save.</summary>
+    public Map Rebuild()
     {
-        if (Map.IsAlive()) GameObject.Destroy(Map!.GameObject);
-        var house = GameObject.Instantiate(MapTemplate!, Game.Transform);
-        Map = house.GetComponent<Map>()!;
-        Game.map = Map;
-        foreach (var record in _saved)
-                GameObject.Instantiate(CharacterTemplate, Map.Transform).GetComponent<SimsCharacter>()!.Init(record);
+        Resources.mapLast = MapTemplate!.GetComponent<Map>();
+        Game.Reset();
+        Map = Game.map ?? throw new InvalidOperationException("the game rebuilt no house");
         Host.Step();
         return Map;
     }

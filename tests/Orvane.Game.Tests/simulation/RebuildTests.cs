@@ -28,10 +28,10 @@ public class RebuildTests
                 ActionSteps.PlayClosingClip(f, action);
                 Assert.Same(f.Map.Transform, current[i].Transform.Parent);
             }
-            Assert.Equal(names, f.SaveLikeGame().Select(d => d.name).OrderBy(n => n));
+            Assert.Equal(names, f.Save().Select(d => d.name).OrderBy(n => n));
 
             var oldHouse = f.Map;
-            f.RebuildLikeGame();
+            f.Rebuild();
             Assert.True(oldHouse.GameObject.IsDestroyed);
             Assert.All(current, s => Assert.True(s.GameObject.IsDestroyed));
             Assert.Equal(names, f.Game.GetComponentsInChildren<SimsCharacter>().Select(s => s.name).OrderBy(n => n));
@@ -55,8 +55,8 @@ public class RebuildTests
         var inUse = sims.Transform.Position;
         Assert.False(grid.IsWalkable(inUse), $"{name}: the character in use stands at {inUse}, on the floor");
 
-        f.SaveLikeGame();
-        f.RebuildLikeGame();
+        f.Save();
+        f.Rebuild();
         var back = f.Game.GetComponentsInChildren<SimsCharacter>().Single();
         var at = back.Transform.Position;
         Assert.True(grid.IsWalkable(at) && MathF.Abs(at.Y) < 0.01f, $"{name}: came back at {at}");

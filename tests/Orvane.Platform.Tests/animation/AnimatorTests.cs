@@ -285,6 +285,8 @@ public class AnimatorTests
         anim.SetTrigger("Cool");
 
         var copy = GameObject.Instantiate(template).GetComponent<Animator>()!;
+        Assert.False(copy.GetBool("Walk"));
+        // Set on the copy only: the template keeps its own value.
         copy.SetBool("Walk", false);
         host.Step();
 

@@ -227,6 +227,12 @@ public class LifecycleTests
         b.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         AssertNear(new Vector3(6, 0, 0), c.Transform.Position);
         version = c.Transform.Version;
+        // Reads of the chain and a move elsewhere in the scene leave it as it is.
+        var elsewhere = host.Object("elsewhere");
+        elsewhere.Transform.Position = new Vector3(0, 3, 0);
+        AssertNear(new Vector3(0, 3, 0), elsewhere.Transform.Position);
+        AssertNear(new Vector3(5, 0, 0), a.Transform.Position);
+        AssertNear(new Vector3(6, 0, 0), c.Transform.Position);
         Assert.Equal(version, c.Transform.Version);
     }
 

@@ -28,7 +28,8 @@ public class TweenTests
         go.Transform.ScaleTo(2f, 0.5f).OnComplete(() => done++);
         host.RunFor(0.25f, 0.05f);
         float mid = go.Transform.LocalScale.X;
-        Assert.InRange(mid, 1.5f, 1.9f); // out-quad is past half way at half time
+        // Out-quad by default: 1 - (1 - 0.5)^2 = 0.75 of the way at half time, where linear would be at 0.5.
+        Assert.Equal(1.75f, mid, 2);
         host.RunFor(0.5f, 0.05f);
         Assert.Equal(new Vector3(2), go.Transform.LocalScale);
         Assert.Equal(1, done);

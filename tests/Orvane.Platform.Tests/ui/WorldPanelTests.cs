@@ -22,9 +22,10 @@ public class WorldPanelTests
         panel.WorldOffset = new Vector3(0, 0.5f, 0);
         s.Ui.Refresh();
 
-        var screen = camera.WorldToScreenPoint(new Vector3(2, 1.5f, 0));
-        Assert.Equal(screen.X / s.Ui.Scale, tag.Rect.Center.X, 2);
-        Assert.Equal(screen.Y / s.Ui.Scale, tag.Rect.Center.Y, 2);
+        // (2, 1.5) is 10 ahead of a 60-degree camera on a 624 x 1344 screen, half a pixel a canvas unit:
+        // x = (1 + 2 / (10 tan 30 * 624 / 1344)) * 624, y = (1 + 1.5 / (10 tan 30)) * 1344.
+        Assert.Equal(1089.575f, tag.Rect.Center.X, 1);
+        Assert.Equal(1693.181f, tag.Rect.Center.Y, 1);
         Assert.Equal(new Vector2(200, 60), tag.Rect.Size);
 
         target.Position = new Vector3(0, 0, -20);
