@@ -3,6 +3,7 @@ using Orvane.Desktop.Render;
 using Orvane.Desktop.Ui;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Particles;
 using Orvane.Platform.Render;
 using Raylib_cs;
 
@@ -11,6 +12,7 @@ namespace Orvane.Bench;
 /// <summary>
 /// Our renderer (engine step, culling, draw lists, lit pass, shadows, HUD) against a bare loop drawing
 /// the same meshes, shadows and HUD from fixed arrays, in one window, uncapped, in alternating blocks.
+/// A third block runs our loop with a steady crowd of confetti particles on top, to price them.
 /// Also prints managed bytes allocated per steady frame and the start-to-first-frame time of the program.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
@@ -37,14 +39,19 @@ public sealed class RenderBenchmark : IBenchmark
         RenderBenchScene.Build(engine);
         var drawer = new SceneDrawer();
         var rs = engine.Service<RenderSystem>();
+        var particles = engine.Service<ParticleSystem>();
+        var confetti = new RenderBenchConfetti(particles);
 
         for (int i = 0; i < 120; i++) OurFrame(engine, drawer);
         var bare = RenderBenchBareLoop.Capture(rs);
         for (int i = 0; i < 120; i++) bare.Frame(drawer);
+        for (int i = 0; i < 120; i++) ConfettiFrame(engine, drawer, confetti);
+        particles.Clear();
 
         var ours = new List<double>(Rounds * Block);
+        var withConfetti = new List<double>(Rounds * Block);
         var theirs = new List<double>(Rounds * Block);
-        long allocated = 0;
+        long allocated = 0, allocatedConfetti = 0;
         int measuredFrames = 0;
         var watch = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
@@ -58,6 +65,15 @@ public sealed class RenderBenchmark : IBenchmark
             }
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             measuredFrames += Block;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Block; i++)
+            {
+                watch.Restart();
+                ConfettiFrame(engine, drawer, confetti);
+                withConfetti.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            allocatedConfetti += GC.GetAllocatedBytesForCurrentThread() - before;
+            particles.Clear();
             for (int i = 0; i < Block; i++)
             {
                 watch.Restart();
@@ -65,10 +81,11 @@ public sealed class RenderBenchmark : IBenchmark
                 theirs.Add(watch.Elapsed.TotalMilliseconds);
             }
         }
-        double oursMedian = Median(ours), bareMedian = Median(theirs);
+        double oursMedian = Median(ours), confettiMedian = Median(withConfetti), bareMedian = Median(theirs);
         Console.WriteLine($"scene: {rs.RendererCount} renderers, {rs.Views[0].ItemCount} drawn, {rs.Views[0].ShadowCount} shadows, {Width}x{Height}");
         Console.WriteLine($"frame time median: ours {oursMedian:F3} ms, bare loop {bareMedian:F3} ms, ratio {oursMedian / bareMedian:F3} (target <= 1.15)");
         Console.WriteLine($"managed bytes allocated per steady frame: {(double)allocated / measuredFrames:F1} (target 0)");
+        Console.WriteLine($"with {RenderBenchConfetti.Crowd} confetti particles: median {confettiMedian:F3} ms, {confettiMedian / oursMedian:F3} of ours without (target <= 1.05), {(double)allocatedConfetti / measuredFrames:F1} managed bytes per steady frame (target 0)");
         drawer.Dispose();
         engine.Quit();
         Raylib.CloseWindow();
@@ -86,6 +103,18 @@ public sealed class RenderBenchmark : IBenchmark
         drawer.Draw(engine);
         UiPainter.Draw(engine);
         RenderBenchHud.Draw(Width, Height);
+        Raylib.EndDrawing();
+    }
+
+    private static void ConfettiFrame(Engine engine, SceneDrawer drawer, RenderBenchConfetti confetti)
+    {
+        confetti.TopUp();
+        engine.Step(1f / 60);
+        Raylib.BeginDrawing();
+        drawer.Draw(engine);
+        UiPainter.Draw(engine);
+        RenderBenchHud.Draw(Width, Height);
+        ParticlePainter.Draw(engine);
         Raylib.EndDrawing();
     }
 
