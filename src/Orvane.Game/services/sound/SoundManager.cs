@@ -6,13 +6,16 @@ using Orvane.Platform.Services;
 namespace Orvane.GameUtils.Sound;
 
 /// <summary>
-/// Music through the platform's player. The player counts as existing only once music was started
-/// with <see cref="PlayMusic"/>; before that, pausing and resuming do nothing.
+/// Music and sound effects through the platform's players. The music player counts as existing only
+/// once music was started with <see cref="PlayMusic"/>; before that, pausing and resuming do nothing.
+/// Effects play only while sound effects are on.
 /// </summary>
 public class SoundManager : BaseManager
 {
     public SoundResourcesManager? soundResourcesManager;
     private MusicPlayer? _music;
+    // Names already reported missing, so that a missing clip logs once.
+    private readonly HashSet<string> _missing = new();
 
     public MusicPlayer? musicPlayer => _music;
 
@@ -51,5 +54,19 @@ public class SoundManager : BaseManager
         if (_music == null) return;
         if (data?.GetSoundMusic() ?? true) _music.Resume();
         else _music.Pause();
+    }
+
+    public bool CanSound() => config.SoundEffect && (data?.GetSoundEffect() ?? true);
+
+    /// <summary>Plays a sound effect by name while sound effects are on; a name without a clip logs once and plays nothing.</summary>
+    public void PlaySound(string name, float pitch = 1f)
+    {
+        if (!CanSound()) return;
+        if (soundResourcesManager == null || !soundResourcesManager.effects.TryGetValue(name, out var clip))
+        {
+            if (_missing.Add(name)) Log.Warning($"[Sound] no sound effect named {name}");
+            return;
+        }
+        Engine.Service<SoundEffectPlayer>().Play(clip, 1f, pitch);
     }
 }
