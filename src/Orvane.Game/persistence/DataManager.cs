@@ -14,6 +14,8 @@ public class DataManager : ADataManager
     public static string UPGRADEDATA = "UPGRADEDATA";
     public static string MONEYDATA = "MONEYDATA";
     public static string SIMSBUYDATA = "SIMSBUYDATA";
+    /// <summary>How far the player has come through the first-play hints.</summary>
+    public static string TUTORIAL = "TUTORIAL";
     /// <summary>Where an unreadable character list is kept aside, so that nothing is destroyed.</summary>
     public static string SIMSDATA_UNREADABLE = "SIMSDATA_UNREADABLE";
 
@@ -67,6 +69,9 @@ public class DataManager : ADataManager
         SetInt(SIMSBUYDATA, count);
         return count;
     }
+
+    public int GetTutorial() => GetInt(TUTORIAL, 0);
+    public void SetTutorial(int step) => SetInt(TUTORIAL, step);
 
     public string GetPseudo() => GetString(PSEUDO, "Player");
     public void SetPseudo(string pseudo) => SetString(PSEUDO, pseudo);

@@ -62,10 +62,12 @@ public class Player : OVBehaviour
         _pan.Panned += OnMove;
     }
 
-    public void AddMoney(float value)
+    /// <summary>Adds to the money; money earned by a character gives <paramref name="from"/>, where it was earned.</summary>
+    public void AddMoney(float value, Vector3? from = null)
     {
         _currentMoney += value;
-        GAME?.hud?.UpdateMoney();
+        if (from is Vector3 at && value > 0) GAME?.hud?.MoneyEarned(value, at);
+        else GAME?.hud?.UpdateMoney();
         DATAMANAGER?.SetMoney((int)_currentMoney);
     }
 
@@ -92,9 +94,6 @@ public class Player : OVBehaviour
         if (GAME == null || GAME.state != Game.States.Playing) return;
         switch (phase)
         {
-            case GestureState.Began:
-                if (GAME.tuto != null && GAME.tuto.ActiveInHierarchy) GAME.tuto.SetActive(false);
-                break;
             case GestureState.Executing:
                 if (_rbCam != null && CAM != null)
                     _rbCam.MovePosition(CAM.Transform.Position + new Vector3(v.X, 0, v.Y) * _speedMove * Time.DeltaTime);

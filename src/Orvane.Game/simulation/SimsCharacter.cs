@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform;
 using Orvane.Platform.Animation;
@@ -17,6 +18,8 @@ public class SimsCharacter : OVBehaviour
 {
     /// <summary>The layer of the characters' colliders; touch rays look only at it.</summary>
     public const int SimsLayer = 8;
+    /// <summary>Below this, a need is low: the character shows an alert and its menu's need button pulses.</summary>
+    public const double LowNeed = 0.2;
 
     /// <summary>One accessory the character can wear, with the visual that shows it.</summary>
     [Serializable]
@@ -45,6 +48,29 @@ public class SimsCharacter : OVBehaviour
     public Animator? Anim => _anim;
     public NavAgent? NavAgent => _navAgent;
     public List<Need> Need => _need;
+
+    /// <summary>The lowest need amount; 1 without needs.</summary>
+    public double LowestNeed
+    {
+        get
+        {
+            double lowest = 1.0;
+            for (int i = 0; i < _need.Count; i++) lowest = Math.Min(lowest, _need[i].Amount);
+            return lowest;
+        }
+    }
+
+    /// <summary>The mean of the needs, as the status cube shows it; 1 without needs.</summary>
+    public double MeanNeed
+    {
+        get
+        {
+            if (_need.Count == 0) return 1.0;
+            double sum = 0;
+            for (int i = 0; i < _need.Count; i++) sum += _need[i].Amount;
+            return sum / _need.Count;
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -145,9 +171,10 @@ public class SimsCharacter : OVBehaviour
             }
             else if (effect.typeAction == TypeAction.Money)
             {
-                PLAYER?.AddMoney(effect.GainOrLooseValue / iteration);
+                PLAYER?.AddMoney(effect.GainOrLooseValue / iteration, SignPoint);
             }
-            if (effect.typeImpact is TypeImpact.Gain or TypeImpact.Up) CreateFeedBackUi(effect);
+            if (effect.typeImpact is TypeImpact.Gain or TypeImpact.Up)
+                CreateFeedBackUi(effect, effect.typeAction == TypeAction.Money ? effect.GainOrLooseValue / iteration : null);
         }
     }
 
@@ -161,25 +188,28 @@ public class SimsCharacter : OVBehaviour
         }
     }
 
-    private void CreateFeedBackUi(EffectAction effect)
+    /// <summary>Where the character's signs appear: over its head.</summary>
+    private Vector3 SignPoint => _groupFeedBack.IsAlive() ? _groupFeedBack!.Transform.Position : Transform.Position + new Vector3(0, 2f, 0);
+
+    private void CreateFeedBackUi(EffectAction effect, float? amount)
     {
         if (_feedBackUI == null || !_groupFeedBack.IsAlive()) return;
-        var sign = GameObject.Instantiate(_feedBackUI, _groupFeedBack!.Transform);
-        sign.GetComponent<IEffectSign>()?.Init(effect);
+        var sign = GameObject.Instantiate(_feedBackUI, _groupFeedBack!.Transform).GetComponent<IEffectSign>();
+        sign?.Init(effect);
+        if (amount is float a) sign?.ShowAmount(a);
     }
 
     private void UpdateCubeSims()
     {
-        if (_cubeSims == null) return;
-        // Without needs there is nothing to average: show the satisfied end of the ramp.
-        double mean = 1.0;
-        if (_need.Count > 0)
-        {
-            double sum = 0;
-            foreach (var n in _need) sum += n.Amount;
-            mean = sum / _need.Count;
-        }
-        _cubeSims.Material.Color = _cubeColor.Evaluate((float)mean);
+        // Without needs there is nothing to average: the satisfied end of the ramp.
+        if (_cubeSims != null) _cubeSims.Material.Color = _cubeColor.Evaluate((float)MeanNeed);
+    }
+
+    /// <summary>The end of an action: a happy face and a hop, for a moment.</summary>
+    public void Cheer()
+    {
+        GetComponent<SimsFace>()?.Cheer();
+        _anim?.SetTrigger("Cool");
     }
 
     public void InitSelectAction()
