@@ -15,7 +15,7 @@ public class BuyButton : OVBehaviour
 {
     public static readonly Color PriceShort = Color.FromHex("#FF6B6B");
     /// <summary>How far the face's colour goes toward grey while the price is out of reach.</summary>
-    public const float Dimming = 0.55f;
+    public const float Dimming = 0.7f;
     public const float ShakeTime = 0.45f;
     /// <summary>Widest swing of a shake, in reference pixels.</summary>
     public const float ShakeWidth = 28f;

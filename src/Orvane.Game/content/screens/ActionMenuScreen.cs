@@ -56,8 +56,9 @@ public static class ActionMenuScreen
         UiKit.Row(row, ButtonSpacing);
         menu._layerGroup = row.GameObject;
         menu._templateButton = ButtonTemplate();
-        // Over the prompt, pointing down at the middle button.
-        objectHint = GameUi.Hint(card.Transform, "TutoObject", UiKit.Middle, new Vector2(0, -40), new Vector2(1000, 140), "TUTO_OBJECT", null, arrow: -1);
+        // In place of the prompt, pointing down at the middle button; opaque, so the prompt does not show through.
+        objectHint = GameUi.Hint(card.Transform, "TutoObject", UiKit.Middle, new Vector2(0, -40), new Vector2(1040, 140), "TUTO_OBJECT", null, arrow: -1,
+            color: GameUi.HintColor with { A = 1f });
 
         menu._bNeed = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
         menu._bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);

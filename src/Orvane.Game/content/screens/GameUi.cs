@@ -48,12 +48,12 @@ public static class GameUi
     /// arrow above it (<paramref name="arrow"/> 1) or below it (-1) that bobs toward what it points at.
     /// </summary>
     public static HintBubble Hint(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string key,
-        Sprite? picture, int arrow = 0, float arrowX = 0)
+        Sprite? picture, int arrow = 0, float arrowX = 0, Color? color = null)
     {
         var root = UiKit.Child(parent, name, anchor, position, size);
         var hint = root.GameObject.AddComponent<HintBubble>();
         hint._group = root.GameObject.AddComponent<UiGroup>();
-        UiKit.Sliced(UiKit.Child(root.Transform, "Bubble", UiKit.Middle, Vector2.Zero, size), UiSprites.RoundedRect((int)(size.Y / 2)), HintColor);
+        UiKit.Sliced(UiKit.Child(root.Transform, "Bubble", UiKit.Middle, Vector2.Zero, size), UiSprites.RoundedRect((int)(size.Y / 2)), color ?? HintColor);
         float textLeft = 40;
         if (picture != null)
         {
@@ -64,6 +64,8 @@ public static class GameUi
         float width = size.X - textLeft - 40;
         var text = Translated(root.Transform, "Text", key, 48, new Vector2(0, 0.5f), new Vector2(textLeft + width / 2, 0), new Vector2(width, size.Y - 20));
         text.Alignment = UiAlign.MiddleCenter;
+        // A hint never stands between the finger and what it points at.
+        text.RaycastTarget = false;
         if (arrow != 0)
         {
             var at = UiKit.Child(root.Transform, "Arrow", arrow > 0 ? UiKit.Top : UiKit.Bottom, new Vector2(arrowX, arrow * 50), new Vector2(90));
