@@ -11,13 +11,14 @@ namespace Orvane.Bench;
 
 /// <summary>
 /// Our renderer (engine step, culling, draw lists, lit pass, shadows, HUD) against a bare loop drawing
-/// the same meshes, shadows and HUD from fixed arrays, in one window, uncapped, in alternating blocks.
+/// the same meshes, shadows and HUD from fixed arrays, in one window, uncapped, in short alternating
+/// blocks, so that the load of a shared machine weighs on every loop alike.
 /// A third block runs our loop with a steady crowd of confetti particles on top, to price them.
 /// Also prints managed bytes allocated per steady frame and the start-to-first-frame time of the program.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
-    private const int Width = 624, Height = 1344, Block = 300, Rounds = 4;
+    private const int Width = 624, Height = 1344, Block = 30, Rounds = 40;
 
     public string Name => "render";
 
