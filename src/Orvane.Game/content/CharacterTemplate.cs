@@ -119,8 +119,8 @@ public static class CharacterTemplate
             mood._lids.Add(pivot.Transform);
         }
         var cheeks = Primitives.Group(face, "Cheeks");
-        Primitives.Add(cheeks.Transform, "CheekLeft", PrimitiveShape.Sphere, new Vector3(-0.15f, -0.05f, 0.215f), new Vector3(0.09f, 0.05f, 0.04f), "#FF8FA3", 0.2f);
-        Primitives.Add(cheeks.Transform, "CheekRight", PrimitiveShape.Sphere, new Vector3(0.15f, -0.05f, 0.215f), new Vector3(0.09f, 0.05f, 0.04f), "#FF8FA3", 0.2f);
+        Primitives.Add(cheeks.Transform, "CheekLeft", PrimitiveShape.Sphere, new Vector3(-0.155f, -0.055f, 0.212f), new Vector3(0.11f, 0.065f, 0.04f), "#FF8FA3", 0.2f);
+        Primitives.Add(cheeks.Transform, "CheekRight", PrimitiveShape.Sphere, new Vector3(0.155f, -0.055f, 0.212f), new Vector3(0.11f, 0.065f, 0.04f), "#FF8FA3", 0.2f);
         cheeks.SetActive(false);
         mood._cheeks = cheeks;
     }

@@ -45,6 +45,10 @@ public class SimsCharacter : OVBehaviour
     public GameObject? _feedBackUI;
     public GameObject? _groupFeedBack;
 
+    private SimsFace? _face;
+    private LowNeedAlert? _alert;
+    private StatusCube? _cubeMotion;
+
     public Animator? Anim => _anim;
     public NavAgent? NavAgent => _navAgent;
     public List<Need> Need => _need;
@@ -79,13 +83,34 @@ public class SimsCharacter : OVBehaviour
         _anim = GetComponentInChildren<Animator>(true);
     }
 
-    protected override void OnFirstFrame() => InvokeRepeating(UpdateCubeSims, 0f, 3f, nameof(UpdateCubeSims));
+    protected override void OnFirstFrame()
+    {
+        // Looked up here: a template gets its parts after this component.
+        _face = GetComponent<SimsFace>();
+        _alert = GetComponent<LowNeedAlert>();
+        _cubeMotion = _cubeSims?.GetComponent<StatusCube>();
+        InvokeRepeating(UpdateCubeSims, 0f, 3f, nameof(UpdateCubeSims));
+    }
 
     protected override void OnLateUpdate()
     {
-        if (_anim == null) return;
-        bool walking = _navAgent != null && _navAgent.IsActiveAndEnabled && _navAgent.Velocity.LengthSquared() > 0;
-        _anim.SetBool("Walk", walking);
+        if (_anim != null)
+        {
+            bool walking = _navAgent != null && _navAgent.IsActiveAndEnabled && _navAgent.Velocity.LengthSquared() > 0;
+            _anim.SetBool("Walk", walking);
+        }
+        // The looks that move every frame are moved from here: one call a character instead of one a part.
+        float time = (float)Time.GameTime;
+        _cubeMotion?.Animate(time);
+        _face?.Animate(Time.DeltaTime);
+        _alert?.Animate(time);
+    }
+
+    /// <summary>The needs changed: the face and the alert follow them.</summary>
+    private void RefreshMood()
+    {
+        _face?.SetMood(MeanNeed);
+        _alert?.SetLow(LowestNeed < LowNeed);
     }
 
     /// <summary>A new character: random clothes and three full needs.</summary>
@@ -155,6 +180,7 @@ public class SimsCharacter : OVBehaviour
     public void DecrementAllNeed(double value)
     {
         foreach (var n in _need) n.Amount = Math.Min(n.Amount - value, 1.0);
+        RefreshMood();
     }
 
     /// <summary>Applies one slice (one <paramref name="iteration"/>-th) of every effect.</summary>
@@ -176,6 +202,7 @@ public class SimsCharacter : OVBehaviour
             if (effect.typeImpact is TypeImpact.Gain or TypeImpact.Up)
                 CreateFeedBackUi(effect, effect.typeAction == TypeAction.Money ? effect.GainOrLooseValue / iteration : null);
         }
+        RefreshMood();
     }
 
     private void UpdateNeed(float value, NeedType need, TypeImpact impact)
@@ -203,6 +230,7 @@ public class SimsCharacter : OVBehaviour
     {
         // Without needs there is nothing to average: the satisfied end of the ramp.
         if (_cubeSims != null) _cubeSims.Material.Color = _cubeColor.Evaluate((float)MeanNeed);
+        RefreshMood();
     }
 
     /// <summary>The end of an action: a happy face and a hop, for a moment.</summary>

@@ -7,6 +7,7 @@ namespace Orvane.Simulation;
 /// <summary>
 /// The face's mood over the eyes and mouth the player chose: eyelids that blink now and then and droop
 /// as the needs run low, and rosy cheeks with wide-open eyes for a moment when the character cheers.
+/// Its character tells it the needs and moves it once a frame.
 /// </summary>
 public class SimsFace : OVBehaviour
 {
@@ -19,7 +20,7 @@ public class SimsFace : OVBehaviour
     public float _tiredLid = 0.6f;
     public float _cheerTime = 1.8f;
     public float _blinkTime = 0.14f;
-    private SimsCharacter? _sims;
+    private float _tired;
     private float _lid;
     private float _cheer;
     private float _nextBlink;
@@ -32,11 +33,12 @@ public class SimsFace : OVBehaviour
     protected override void OnCreate()
     {
         base.OnCreate();
-        _sims = GetComponent<SimsCharacter>();
         _cheeks?.SetActive(false);
+        _nextBlink = Engine.Random.Range(1.5f, 4f);
     }
 
-    protected override void OnFirstFrame() => _nextBlink = Engine.Random.Range(1.5f, 4f);
+    /// <summary>The needs changed: the lids head for the droop of <paramref name="meanNeed"/>.</summary>
+    public void SetMood(double meanNeed) => _tired = TiredLid(meanNeed);
 
     /// <summary>Cheeks and bright eyes for a moment.</summary>
     public void Cheer()
@@ -52,10 +54,10 @@ public class SimsFace : OVBehaviour
         return t * t * (3 - 2 * t) * _tiredLid;
     }
 
-    protected override void OnLateUpdate()
+    /// <summary>One frame of <paramref name="dt"/> seconds: blinks, cheer, lids.</summary>
+    public void Animate(float dt)
     {
-        float dt = Time.DeltaTime;
-        float target = _sims != null ? TiredLid(_sims.MeanNeed) : 0f;
+        float target = _tired;
         if (_cheer > 0)
         {
             _cheer -= dt;
@@ -79,9 +81,12 @@ public class SimsFace : OVBehaviour
             _blink -= dt;
             target = 1f;
         }
-        // Lids close fast and open at a calmer pace.
+        // Open and staying open, the most common face: nothing to move.
+        if (target == 0 && _lid == 0) return;
+        // Lids close fast and open at a calmer pace; nearly open is open.
         float rate = target > _lid ? 14f : 6f;
         _lid += (target - _lid) * Math.Min(1f, rate * dt);
+        if (target == 0 && _lid < 0.01f) _lid = 0;
         for (int i = 0; i < _lids.Count; i++)
         {
             var pivot = _lids[i];

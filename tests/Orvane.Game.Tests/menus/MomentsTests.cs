@@ -34,9 +34,17 @@ public class MomentsTests
         f.Host.Step();
         Assert.False(alert.shown);
 
-        sims.Need[1].Amount = SimsCharacter.LowNeed - 0.01;
-        f.Host.Step();
+        // The alert follows the needs at their next change: the decay tick, once a second.
+        sims.Need[1].Amount = SimsCharacter.LowNeed - 0.005;
+        f.Host.RunFor(1.05f);
         Assert.True(alert.shown);
+        float biggest = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            f.Host.Step();
+            biggest = Math.Max(biggest, alert._beat!.LocalScale.X);
+        }
+        Assert.InRange(biggest, 1.05f, 1.2f);
         f.Select(sims);
         Assert.True(f.ActionMenu.needButtonPulsing);
         f.Host.RunFor(0.3f);
@@ -56,6 +64,26 @@ public class MomentsTests
         f.ActionMenu.Back();
         Assert.False(f.ActionMenu.needButtonPulsing);
         Assert.Equal(Vector3.One, needButton.LocalScale);
+    }
+
+    [Fact]
+    public void The_status_cube_bobs_within_its_height_and_turns()
+    {
+        using var f = new SceneFixture();
+        var sims = f.CreateCharacter("Ada");
+        var cube = sims._cubeSims!.Transform;
+        var motion = cube.GameObject.GetComponent<StatusCube>()!;
+        f.Host.Step();
+        float rest = cube.LocalPosition.Y, low = float.MaxValue, high = float.MinValue;
+        var turnedFrom = cube.LocalRotation;
+        for (int i = 0; i < 150; i++)
+        {
+            f.Host.Step();
+            low = Math.Min(low, cube.LocalPosition.Y);
+            high = Math.Max(high, cube.LocalPosition.Y);
+        }
+        Assert.InRange(high - low, motion._bobHeight, 2 * motion._bobHeight + 1e-4f);
+        Assert.True(Quaternion.Dot(turnedFrom, cube.LocalRotation) < 0.99f, "the cube did not turn");
     }
 
     [Theory]
