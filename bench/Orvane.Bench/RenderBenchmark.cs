@@ -3,6 +3,7 @@ using Orvane.Desktop.Render;
 using Orvane.Desktop.Ui;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Particles;
 using Orvane.Platform.Render;
 using Raylib_cs;
 
@@ -10,13 +11,15 @@ namespace Orvane.Bench;
 
 /// <summary>
 /// Our renderer (engine step, culling, draw lists, lit pass, shadows, HUD) against a bare loop drawing
-/// the same meshes, shadows and HUD from fixed arrays, in one window, uncapped, in alternating blocks.
+/// the same meshes, shadows and HUD from fixed arrays, in one window, uncapped, in short alternating
+/// blocks, so that the load of a shared machine weighs on every loop alike.
+/// A third block runs our loop with a steady crowd of confetti particles on top, to price them.
 /// Also prints managed bytes allocated per steady frame and the start-to-first-frame time of the program.
 /// Our frames play the game's sound (the theme streaming, an effect every 30 frames) unless `--silent`.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
-    private const int Width = 624, Height = 1344, Block = 300, Rounds = 4;
+    private const int Width = 624, Height = 1344, Block = 30, Rounds = 40;
 
     public string Name => "render";
 
@@ -39,14 +42,19 @@ public sealed class RenderBenchmark : IBenchmark
         using var sound = args.Contains("--silent") ? null : RenderBenchSound.Start(engine);
         var drawer = new SceneDrawer();
         var rs = engine.Service<RenderSystem>();
+        var particles = engine.Service<ParticleSystem>();
+        var confetti = new RenderBenchConfetti(particles);
 
         for (int i = 0; i < 120; i++) OurFrame(engine, drawer, sound);
         var bare = RenderBenchBareLoop.Capture(rs);
         for (int i = 0; i < 120; i++) bare.Frame(drawer);
+        for (int i = 0; i < 120; i++) ConfettiFrame(engine, drawer, confetti);
+        particles.Clear();
 
         var ours = new List<double>(Rounds * Block);
+        var withConfetti = new List<double>(Rounds * Block);
         var theirs = new List<double>(Rounds * Block);
-        long allocated = 0;
+        long allocated = 0, allocatedConfetti = 0;
         int measuredFrames = 0;
         var watch = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
@@ -60,6 +68,15 @@ public sealed class RenderBenchmark : IBenchmark
             }
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             measuredFrames += Block;
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < Block; i++)
+            {
+                watch.Restart();
+                ConfettiFrame(engine, drawer, confetti);
+                withConfetti.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            allocatedConfetti += GC.GetAllocatedBytesForCurrentThread() - before;
+            particles.Clear();
             for (int i = 0; i < Block; i++)
             {
                 watch.Restart();
@@ -67,12 +84,13 @@ public sealed class RenderBenchmark : IBenchmark
                 theirs.Add(watch.Elapsed.TotalMilliseconds);
             }
         }
-        double oursMedian = Median(ours), bareMedian = Median(theirs);
+        double oursMedian = Median(ours), confettiMedian = Median(withConfetti), bareMedian = Median(theirs);
         Console.WriteLine(sound == null ? "sound: off (--silent)" : !sound.IsOpen ? "sound: no audio device"
             : $"sound: on, the theme streaming and an effect every 30 frames, {sound.MicrosecondsPerFrame:F1} us a frame on the main thread");
         Console.WriteLine($"scene: {rs.RendererCount} renderers, {rs.Views[0].ItemCount} drawn, {rs.Views[0].ShadowCount} shadows, {Width}x{Height}");
         Console.WriteLine($"frame time median: ours {oursMedian:F3} ms, bare loop {bareMedian:F3} ms, ratio {oursMedian / bareMedian:F3} (target <= 1.15)");
         Console.WriteLine($"managed bytes allocated per steady frame: {(double)allocated / measuredFrames:F1} (target 0)");
+        Console.WriteLine($"with {RenderBenchConfetti.Crowd} confetti particles: median {confettiMedian:F3} ms, {confettiMedian / oursMedian:F3} of ours without (target <= 1.05), {(double)allocatedConfetti / measuredFrames:F1} managed bytes per steady frame (target 0)");
         drawer.Dispose();
         engine.Quit();
         sound?.Dispose();
@@ -92,6 +110,18 @@ public sealed class RenderBenchmark : IBenchmark
         drawer.Draw(engine);
         UiPainter.Draw(engine);
         RenderBenchHud.Draw(Width, Height);
+        Raylib.EndDrawing();
+    }
+
+    private static void ConfettiFrame(Engine engine, SceneDrawer drawer, RenderBenchConfetti confetti)
+    {
+        confetti.TopUp();
+        engine.Step(1f / 60);
+        Raylib.BeginDrawing();
+        drawer.Draw(engine);
+        UiPainter.Draw(engine);
+        RenderBenchHud.Draw(Width, Height);
+        ParticlePainter.Draw(engine);
         Raylib.EndDrawing();
     }
 

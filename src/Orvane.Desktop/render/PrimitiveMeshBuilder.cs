@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Platform.Render;
 
 namespace Orvane.Desktop.Render;
@@ -7,6 +8,8 @@ public static class PrimitiveMeshBuilder
 {
     private const int Slices = 24;
     private const int Rings = 16;
+    /// <summary>How much of each edge of the bevelled cube is cut away, from each side.</summary>
+    private const float Bevel = 0.12f;
 
     public static MeshData Build(PrimitiveShape shape) => shape switch
     {
@@ -14,6 +17,7 @@ public static class PrimitiveMeshBuilder
         PrimitiveShape.Sphere => Rounded(0.5f, 0f),
         PrimitiveShape.Capsule => Rounded(0.25f, 0.25f),
         PrimitiveShape.Cylinder => Cylinder(),
+        PrimitiveShape.BevelCube => BevelCube(Bevel),
         _ => Plane(),
     };
 
@@ -52,6 +56,72 @@ public static class PrimitiveMeshBuilder
         }
         return m;
     }
+
+    /// <summary>
+    /// A unit cube with flat cuts of width <paramref name="b"/> along its edges and corners: six
+    /// smaller faces, twelve slanted edge strips and eight corner triangles, each with its own normal
+    /// so that the cuts catch the light.
+    /// </summary>
+    private static MeshData BevelCube(float b)
+    {
+        var m = new MeshData();
+        const float h = 0.5f;
+        float c = h - b;
+        // Vertex k of the ring around an axis: the other two coordinates at (+c, +c), (-c, +c), (-c, -c), (+c, -c).
+        for (int axis = 0; axis < 3; axis++)
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                var n = Axis(axis, sign);
+                int first = m.VertexCount;
+                for (int k = 0; k < 4; k++)
+                {
+                    float u = k is 0 or 3 ? c : -c, v = k < 2 ? c : -c;
+                    var p = Compose(axis, sign * h, u, v);
+                    m.AddVertex(p.X, p.Y, p.Z, n.X, n.Y, n.Z, u + 0.5f, v + 0.5f);
+                }
+                m.AddQuad(first, first + 1, first + 2, first + 3);
+            }
+        // Edge strips: along axis k, between the faces of axes i and j.
+        for (int k = 0; k < 3; k++)
+        {
+            int i = (k + 1) % 3, j = (k + 2) % 3;
+            for (int si = -1; si <= 1; si += 2)
+                for (int sj = -1; sj <= 1; sj += 2)
+                {
+                    var n = Vector3.Normalize(Axis(i, si) + Axis(j, sj));
+                    int first = m.VertexCount;
+                    foreach (var (ci, cj, ck) in new[] { (h, c, -c), (h, c, c), (c, h, c), (c, h, -c) })
+                    {
+                        var p = Axis(i, si) * ci + Axis(j, sj) * cj + Axis(k, 1) * ck;
+                        m.AddVertex(p.X, p.Y, p.Z, n.X, n.Y, n.Z, 0.5f, 0.5f);
+                    }
+                    m.AddQuad(first, first + 1, first + 2, first + 3);
+                }
+        }
+        // Corner triangles.
+        for (int sx = -1; sx <= 1; sx += 2)
+            for (int sy = -1; sy <= 1; sy += 2)
+                for (int sz = -1; sz <= 1; sz += 2)
+                {
+                    var n = Vector3.Normalize(new Vector3(sx, sy, sz));
+                    int a = m.AddVertex(sx * h, sy * c, sz * c, n.X, n.Y, n.Z, 0.5f, 0.5f);
+                    int d = m.AddVertex(sx * c, sy * h, sz * c, n.X, n.Y, n.Z, 0.5f, 0.5f);
+                    int e = m.AddVertex(sx * c, sy * c, sz * h, n.X, n.Y, n.Z, 0.5f, 0.5f);
+                    m.AddTriangle(a, d, e);
+                }
+        return m;
+    }
+
+    private static Vector3 Axis(int axis, int sign) => axis switch
+    {
+        0 => new(sign, 0, 0),
+        1 => new(0, sign, 0),
+        _ => new(0, 0, sign),
+    };
+
+    /// <summary>A point with <paramref name="along"/> on <paramref name="axis"/> and u, v on the next two axes in turn.</summary>
+    private static Vector3 Compose(int axis, float along, float u, float v) =>
+        Axis(axis, 1) * along + Axis((axis + 1) % 3, 1) * u + Axis((axis + 2) % 3, 1) * v;
 
     /// <summary>A sphere of <paramref name="radius"/> whose halves are pulled apart by <paramref name="halfStretch"/> (a capsule).</summary>
     private static MeshData Rounded(float radius, float halfStretch)

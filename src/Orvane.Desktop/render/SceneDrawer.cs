@@ -17,7 +17,7 @@ namespace Orvane.Desktop.Render;
 /// </summary>
 public sealed unsafe class SceneDrawer : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[5];
+    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
     private Material _lit;
     private Material _shadow;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locEmission, _locOpacity;

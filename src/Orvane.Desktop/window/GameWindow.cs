@@ -100,6 +100,7 @@ public sealed class GameWindow
     {
         drawer.Draw(engine);
         UiPainter.Draw(engine);
+        ParticlePainter.Draw(engine);
         if (engine.Service<DebugMode>().Overlay) DebugOverlay.Draw(engine);
     }
 

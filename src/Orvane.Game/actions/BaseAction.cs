@@ -112,6 +112,7 @@ public class BaseAction : OVBehaviour
             sims.Transform.SetParent(ReleaseParent(), true);
             if (_pos != null) sims.Transform.Position = _pos.Transform.Position;
             sims.busy = false;
+            sims.Cheer();
         }
         _currentSims = null;
         isTaken = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Content.Animations;
 using Orvane.Content.Visuals;
+using Orvane.Content.Screens;
 using Orvane.Core;
 using Orvane.Menus;
 using Orvane.Platform.Animation;
@@ -76,7 +77,11 @@ public static class CharacterTemplate
             sims._accessory.Add(new SimsCharacter.StructAccessory { Visuel = visual, Type = kind });
         }
 
-        var cube = Primitives.Box(root.Transform, "StatusCube", new Vector3(0, 1.75f, 0), new Vector3(0.16f), "#6CCB7A", 0.4f);
+        Lids(face, root.AddComponent<SimsFace>());
+
+        // Above the tallest accessory, so that its bob never dips into one.
+        var cube = Primitives.Add(root.Transform, "StatusCube", PrimitiveShape.BevelCube, new Vector3(0, 1.92f, 0), new Vector3(0.2f), "#6CCB7A", 0.3f);
+        cube.AddComponent<StatusCube>();
         sims._cubeSims = cube.GetComponent<MeshRenderer>();
         sims._cubeColor = new Gradient((0f, Color.FromHex("#E04848")), (0.5f, Color.FromHex("#F2B233")), (1f, Color.FromHex("#4CC36B")));
 
@@ -98,7 +103,32 @@ public static class CharacterTemplate
         var sign = GameObject.NewTemplate("FeedBackSign");
         sign.AddComponent<ModifierFeedback>();
         sims._feedBackUI = sign;
+
+        var alert = root.AddComponent<LowNeedAlert>();
+        alert._alert = NeedAlertBadge.Build(root.Transform, new Vector3(0, 2.45f, 0), out alert._beat);
         return root;
+    }
+
+    /// <summary>
+    /// An eyelid over each eye, skin-coloured, hanging from a pivot at the eye's top: the face scales the
+    /// pivot's height to lower it. Cheeks for the happy moment, hidden until then.
+    /// </summary>
+    private static void Lids(Transform face, SimsFace mood)
+    {
+        const float front = 0.262f;
+        foreach (int side in new[] { -1, 1 })
+        {
+            var pivot = Primitives.Group(face, side < 0 ? "LidLeft" : "LidRight", new Vector3(side * 0.09f, 0.1f, front));
+            Primitives.Add(pivot.Transform, "Lid", PrimitiveShape.Sphere, new Vector3(0, -0.065f, 0), new Vector3(0.15f, 0.13f, 0.07f), "#E9B994");
+            pivot.Transform.LocalScale = new Vector3(1, 0.001f, 1);
+            pivot.SetActive(false);
+            mood._lids.Add(pivot.Transform);
+        }
+        var cheeks = Primitives.Group(face, "Cheeks");
+        Primitives.Add(cheeks.Transform, "CheekLeft", PrimitiveShape.Sphere, new Vector3(-0.155f, -0.055f, 0.212f), new Vector3(0.11f, 0.065f, 0.04f), "#FF8FA3", 0.2f);
+        Primitives.Add(cheeks.Transform, "CheekRight", PrimitiveShape.Sphere, new Vector3(0.155f, -0.055f, 0.212f), new Vector3(0.11f, 0.065f, 0.04f), "#FF8FA3", 0.2f);
+        cheeks.SetActive(false);
+        mood._cheeks = cheeks;
     }
 
     /// <summary>An arm turning about its shoulder: the sleeve (returned, painted by the shirt) and the hand.</summary>

@@ -6,12 +6,14 @@ using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
+using Orvane.Simulation;
 
 namespace Orvane.Menus;
 
 /// <summary>
 /// The action menu of a selected character: sinks the walls, then shows its name, one bar per need
-/// and up to three household objects to send it to.
+/// and up to three household objects to send it to. While one of its needs is low, the button of the
+/// need screen pulses.
 /// </summary>
 public class MenuCharacterAction : AMenu
 {
@@ -34,6 +36,9 @@ public class MenuCharacterAction : AMenu
     public List<GameObject> _stats = new();
     // Counts openings and closings, so a fill-in due after the menu closed does nothing.
     private int _opening;
+    private Tweener? _needPulse;
+
+    public bool needButtonPulsing => _needPulse != null && _needPulse.IsActive;
 
     public List<StructIconNeed> iconData => _iconData;
     public List<StructIconMoney> iconMoney => _iconMoney;
@@ -76,6 +81,7 @@ public class MenuCharacterAction : AMenu
         GAME?.menuGame?.EnableButt(true);
         NamePanel()?.SetActive(false);
         if (_menuNeed != null && _menuNeed.GameObject.ActiveSelf) _menuNeed.Hide();
+        PulseNeedButton(false);
         DeleteButton();
         DeleteStats();
         ScaleWalls(1f);
@@ -103,6 +109,7 @@ public class MenuCharacterAction : AMenu
         if (_nameText != null) _nameText.Text = sims!.name;
         CreateStats();
         CreateButton();
+        PulseNeedButton(sims!.LowestNeed < SimsCharacter.LowNeed);
     }
 
     private void CreateStats()
@@ -125,6 +132,22 @@ public class MenuCharacterAction : AMenu
         if (sims == null || _stats.Count != sims.Need.Count) return;
         for (int i = 0; i < _stats.Count; i++)
             _stats[i]?.GetComponent<InfoBar>()?.UpdateBar((float)sims.Need[i].Amount);
+        PulseNeedButton(sims.LowestNeed < SimsCharacter.LowNeed);
+    }
+
+    /// <summary>Starts or stops the need button's pulse; it ends at its own size.</summary>
+    private void PulseNeedButton(bool on)
+    {
+        if (_bNeed == null || on == needButtonPulsing) return;
+        var t = _bNeed.Transform;
+        if (on)
+        {
+            _needPulse = t.ScaleTo(1.18f, 0.45f).SetLoops(-1, LoopType.Yoyo);
+            return;
+        }
+        _needPulse?.Kill();
+        _needPulse = null;
+        t.LocalScale = System.Numerics.Vector3.One;
     }
 
     private void CreateButton()
@@ -236,6 +259,7 @@ public class MenuCharacterAction : AMenu
         if (!sims.IsAlive()) return;
         sims!.EndSelectionAction();
         if (action.IsAlive()) action.StartAction(sims);
+        GAME?.menuGame?.tutorial?.ActionChosen();
         Hide();
     });
 }

@@ -188,11 +188,7 @@ public class MenuCreateCharacter : AMenu
         if (field != null) field.Text = "";
         GAME?.menuGame?.EnableButt(true);
         ResetMenu();
-        if (GAME != null && GAME.firstLaunch)
-        {
-            GAME.tuto?.SetActive(true);
-            GAME.firstLaunch = false;
-        }
+        if (GAME != null) GAME.firstLaunch = false;
         base.Hide();
     }
 

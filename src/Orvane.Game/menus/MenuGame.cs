@@ -7,6 +7,7 @@ using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
 using Orvane.Platform.Navigation;
+using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
@@ -16,7 +17,9 @@ namespace Orvane.Menus;
 
 /// <summary>
 /// The HUD of play: the money, the purchases of a character and of the next room, the back button and
-/// the settings button. It holds the creation menu, the action menu and the joystick.
+/// the settings button. It holds the creation menu, the action menu and the joystick. Money earned
+/// flies in as coins and the counter counts up to it once they land; a purchase the money does not
+/// cover shakes its button and tells how to earn; a purchase made fires confetti.
 /// </summary>
 public class MenuGame : AMenu, IHouseholdHud
 {
@@ -28,6 +31,8 @@ public class MenuGame : AMenu, IHouseholdHud
     }
 
     void IHouseholdHud.DisplayActionMenu() => menuAction?.Display();
+
+    void IHouseholdHud.MoneyEarned(float amount, Vector3 from) => MoneyEarned(amount, from);
 
     /// <summary>What the create button shows once every purchase of a character has been made.</summary>
     public const string FullText = "Full";
@@ -44,8 +49,20 @@ public class MenuGame : AMenu, IHouseholdHud
     public GameObject? MoneyEmplacement;
     private Label? _moneyText;
     public List<int> priceSimsBuy = new();
+    /// <summary>How to earn, shown when a purchase cannot be paid.</summary>
+    public HintBubble? earnHint;
+    public float earnHintTime = 2.5f;
+    public CoinFlight? coinFlight;
+    public Tutorial? tutorial;
+    /// <summary>Seconds the counter takes to count up to money earned, once the coins land.</summary>
+    public const float CountTime = 0.6f;
     private Tweener? _pulse;
     private I18nManager? _i18n;
+    private float _shownMoney;
+    private float _countSpeed;
+    private bool _counting;
+    // Coins are still flying: the counter waits for them.
+    private bool _countHeld;
 
     protected override void OnCreate()
     {
@@ -94,10 +111,21 @@ public class MenuGame : AMenu, IHouseholdHud
             bBack.OnClick.Invoke();
     }
 
+    protected override void OnLateUpdate()
+    {
+        if (!_counting || _countHeld || PLAYER == null) return;
+        float target = PLAYER.currentMoney;
+        float step = _countSpeed * Time.DeltaTime;
+        _shownMoney = Math.Abs(target - _shownMoney) <= step ? target : _shownMoney + MathF.Sign(target - _shownMoney) * step;
+        ShowMoney(_shownMoney);
+        if (_shownMoney == target) _counting = false;
+    }
+
     public override void Display()
     {
         base.Display();
         WriteMoney();
+        RefreshAffordable();
     }
 
     public void EnableButt(bool a)
@@ -109,22 +137,88 @@ public class MenuGame : AMenu, IHouseholdHud
     public void UpdateMoney()
     {
         FindMoneyText();
-        if (MoneyEmplacement != null)
-        {
-            // A pulse still running is ended at rest first, so quick gains never leave the display enlarged.
-            if (_pulse != null && _pulse.IsActive)
-            {
-                _pulse.Kill();
-                MoneyEmplacement.Transform.LocalScale = System.Numerics.Vector3.One;
-            }
-            _pulse = MoneyEmplacement.Transform.ScaleTo(1.2f, 0.2f).SetLoops(2, LoopType.Yoyo);
-        }
+        Pulse();
         WriteMoney();
+        RefreshAffordable();
     }
 
+    /// <summary>
+    /// Money earned by a character at <paramref name="from"/> (world): coins fly from there to the counter,
+    /// and when the first lands the counter pulses, the coin sound plays and the count goes up to the new amount.
+    /// </summary>
+    public void MoneyEarned(float amount, Vector3 from)
+    {
+        FindMoneyText();
+        RefreshAffordable();
+        tutorial?.Earned();
+        _counting = true;
+        _countHeld = true;
+        var camera = Camera.Main;
+        var counter = MoneyEmplacement?.GetComponent<RectTransform>();
+        bool flying = false;
+        if (coinFlight != null && coinFlight.GameObject.ActiveInHierarchy && camera != null && counter != null)
+        {
+            var p = camera.WorldToScreenPoint(from);
+            float scale = Engine.Service<UiSystem>().Scale;
+            if (p.Z > camera.NearClip)
+                flying = coinFlight.Launch(new Vector2(p.X, p.Y) / scale, counter.CanvasRect.Center, CoinCount(amount), () => CoinsLanded(amount));
+        }
+        if (!flying) CoinsLanded(amount);
+    }
+
+    /// <summary>One coin for every 2 earned, from 3 to 8.</summary>
+    public static int CoinCount(float amount) => Math.Clamp((int)MathF.Round(amount / 2f), 3, 8);
+
+    private void CoinsLanded(float amount)
+    {
+        _countHeld = false;
+        Pulse();
+        GameSounds.Coins(amount);
+        float target = PLAYER?.currentMoney ?? _shownMoney;
+        _countSpeed = Math.Max(Math.Abs(target - _shownMoney) / CountTime, 10f);
+    }
+
+    private void Pulse()
+    {
+        if (MoneyEmplacement == null) return;
+        // A pulse still running is ended at rest first, so quick gains never leave the display enlarged.
+        if (_pulse != null && _pulse.IsActive)
+        {
+            _pulse.Kill();
+            MoneyEmplacement.Transform.LocalScale = Vector3.One;
+        }
+        _pulse = MoneyEmplacement.Transform.ScaleTo(1.2f, 0.2f).SetLoops(2, LoopType.Yoyo);
+    }
+
+    /// <summary>The money as it is, at once; a count under way stops there.</summary>
     private void WriteMoney()
     {
-        if (_moneyText != null && PLAYER != null) _moneyText.Text = ((int)PLAYER.currentMoney).ToString(CultureInfo.InvariantCulture);
+        _counting = false;
+        _countHeld = false;
+        if (PLAYER == null) return;
+        _shownMoney = PLAYER.currentMoney;
+        ShowMoney(_shownMoney);
+    }
+
+    private void ShowMoney(float money)
+    {
+        if (_moneyText != null) _moneyText.Text = ((int)money).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Dims each purchase button whose price the money does not cover.</summary>
+    private void RefreshAffordable()
+    {
+        float money = PLAYER?.currentMoney ?? 0;
+        if (bCreate != null && NextSimsPrice() is int price) bCreate.SetAffordable(money >= price);
+        if (bUpHouse != null && NextRoom() is { } room) bUpHouse.SetAffordable(money >= room.price);
+    }
+
+    /// <summary>A tap on a purchase the money does not cover: the button shakes, the bump plays and the way to earn shows.</summary>
+    private void CannotAfford(BuyButton button)
+    {
+        button.Shake();
+        GameSounds.CannotAfford();
+        earnHint?.Show(earnHintTime);
     }
 
     /// <summary>The price of the next character, or null once every listed purchase has been made.</summary>
@@ -139,18 +233,25 @@ public class MenuGame : AMenu, IHouseholdHud
         if (bCreate == null) return;
         if (NextSimsPrice() is int price) bCreate.Init(price, CreateAction);
         else bCreate.InitSoldOut(OVMANAGER?.i18nManager?.GetString(FULL_KEY) ?? FullText);
+        RefreshAffordable();
     }
 
     private void CreateAction()
     {
-        if (NextSimsPrice() is not int price || PLAYER == null || PLAYER.currentMoney < price) return;
+        if (NextSimsPrice() is not int price || PLAYER == null) return;
+        if (PLAYER.currentMoney < price)
+        {
+            if (bCreate != null) CannotAfford(bCreate);
+            return;
+        }
         Interstitial.Request(() =>
         {
             if (PLAYER == null || DATAMANAGER == null) return;
             var player = PLAYER;
             DATAMANAGER.BuySims(price, () => player.RemoveMoney(price));
             Log.Info($"character bought for {price}; its creation resumes at the next start until it is named");
-            OVMANAGER?.soundManager?.PlaySound(SoundNames.Purchase);
+            GameSounds.FriendBought();
+            Celebration.Play(Engine);
             menuCreate?.Display();
             EnableButt(false);
             UpdateButtonCreate();
@@ -173,12 +274,18 @@ public class MenuGame : AMenu, IHouseholdHud
             return;
         }
         bUpHouse.Init(next.price, UpgradeAction);
+        RefreshAffordable();
     }
 
     private void UpgradeAction()
     {
         var next = NextRoom();
-        if (next == null || PLAYER == null || PLAYER.currentMoney < next.price) return;
+        if (next == null || PLAYER == null) return;
+        if (PLAYER.currentMoney < next.price)
+        {
+            if (bUpHouse != null) CannotAfford(bUpHouse);
+            return;
+        }
         int price = next.price;
         Interstitial.Request(() =>
         {
@@ -186,7 +293,8 @@ public class MenuGame : AMenu, IHouseholdHud
             int level = (DATAMANAGER?.GetUpgrade() ?? 0) + 1;
             GAME?.map?.UpgradeHouse(level);
             DATAMANAGER?.NextUpgrade();
-            OVMANAGER?.soundManager?.PlaySound(SoundNames.RoomBought);
+            GameSounds.RoomBought();
+            Celebration.Play(Engine);
             // Show the player what they bought.
             var room = GAME?.map?.GetRoom(level);
             if (room != null && CAM != null) CAM.GlideTo(RoomCentre(room));

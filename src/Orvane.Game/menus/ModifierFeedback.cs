@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform.Scene;
@@ -7,30 +8,22 @@ using Orvane.Simulation;
 namespace Orvane.Menus;
 
 /// <summary>
-/// A floating sign shown over a character for one favourable effect: what changed and how. It rises
-/// and fades over <see cref="_duration"/> seconds, then destroys itself.
+/// A floating sign shown over a character for one favourable effect: what changed and how, or for
+/// money how much. It rises and fades over <see cref="_duration"/> seconds, then destroys itself.
+/// Signs keep inside the screen and clear of each other through their panel's stack.
 /// </summary>
 public class ModifierFeedback : OVBehaviour, IEffectSign
 {
     public Image? statType;
     public Image? modifierType;
+    /// <summary>The amount of money, in place of the impact icon.</summary>
+    public Label? _amount;
     public WorldPanel? _panel;
     public UiGroup? _group;
     public float _duration = 1.1f;
     /// <summary>How far the sign rises, in reference pixels.</summary>
     public float _rise = 170f;
-    /// <summary>Side step between signs shown together over one character.</summary>
-    public float _spread = 150f;
     private float _age;
-    private float _side;
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        // Signs born together stand side by side instead of on top of each other.
-        int siblings = Transform.Parent != null ? Transform.Parent.Children.Count - 1 : 0;
-        _side = (siblings % 3 - (siblings % 3 == 2 ? 3 : 0)) * _spread;
-    }
 
     public virtual void Init(EffectAction effect)
     {
@@ -58,6 +51,14 @@ public class ModifierFeedback : OVBehaviour, IEffectSign
             }
     }
 
+    public void ShowAmount(float amount)
+    {
+        if (_amount == null) return;
+        _amount.Text = (amount >= 0 ? "+" : "") + amount.ToString("0.#", CultureInfo.InvariantCulture);
+        _amount.GameObject.SetActive(true);
+        modifierType?.GameObject.SetActive(false);
+    }
+
     protected override void OnUpdate()
     {
         _age += Time.DeltaTime;
@@ -66,7 +67,7 @@ public class ModifierFeedback : OVBehaviour, IEffectSign
         {
             if (_panel.Target == null) _panel.Target = Transform;
             float ease = 1f - (1f - t) * (1f - t);
-            _panel.ScreenOffset = new Vector2(_side, ease * _rise);
+            _panel.ScreenOffset = new Vector2(0, ease * _rise);
         }
         // Full for the first half, then fading out.
         if (_group != null) _group.Alpha = t < 0.5f ? 1f : 1f - (t - 0.5f) * 2f;

@@ -16,6 +16,8 @@ public class DataManager : ADataManager
     public static string SIMSBUYDATA = "SIMSBUYDATA";
     /// <summary>The price of a character paid for whose name is not given yet; absent when there is none.</summary>
     public static string SIMSPENDING = "SIMSPENDING";
+    /// <summary>How far the player has come through the first-play hints.</summary>
+    public static string TUTORIAL = "TUTORIAL";
     /// <summary>Where an unreadable character list is kept aside, so that nothing is destroyed.</summary>
     public static string SIMSDATA_UNREADABLE = "SIMSDATA_UNREADABLE";
 
@@ -96,6 +98,9 @@ public class DataManager : ADataManager
             DeleteKey(SIMSPENDING);
         });
     }
+
+    public int GetTutorial() => GetInt(TUTORIAL, 0);
+    public void SetTutorial(int step) => SetInt(TUTORIAL, step);
 
     public string GetPseudo() => GetString(PSEUDO, "Player");
     public void SetPseudo(string pseudo) => SetString(PSEUDO, pseudo);

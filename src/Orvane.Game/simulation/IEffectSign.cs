@@ -6,4 +6,7 @@ namespace Orvane.Simulation;
 public interface IEffectSign
 {
     void Init(EffectAction effect);
+
+    /// <summary>Shows the amount of money the effect brought, as "+5".</summary>
+    void ShowAmount(float amount);
 }

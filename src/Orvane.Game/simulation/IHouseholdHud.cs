@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvane.Simulation;
 
 /// <summary>
@@ -10,6 +12,9 @@ public interface IHouseholdHud
     IPanSource? PanSource { get; }
 
     void UpdateMoney();
+
+    /// <summary>Money earned by a character standing at <paramref name="from"/> (world): the counter shows it arriving.</summary>
+    void MoneyEarned(float amount, Vector3 from);
 
     /// <summary>Refreshes the action menu's need bars if the menu is open.</summary>
     void UpdateSelectedStats();

@@ -64,10 +64,12 @@ public class Player : OVBehaviour
         _pan.Panned += OnMove;
     }
 
-    public void AddMoney(float value)
+    /// <summary>Adds to the money; money earned by a character gives <paramref name="from"/>, where it was earned.</summary>
+    public void AddMoney(float value, Vector3? from = null)
     {
         _currentMoney += value;
-        GAME?.hud?.UpdateMoney();
+        if (from is Vector3 at && value > 0) GAME?.hud?.MoneyEarned(value, at);
+        else GAME?.hud?.UpdateMoney();
         DATAMANAGER?.SetMoney((int)_currentMoney);
     }
 
@@ -114,7 +116,6 @@ public class Player : OVBehaviour
         switch (phase)
         {
             case GestureState.Began:
-                if (GAME.tuto != null && GAME.tuto.ActiveInHierarchy) GAME.tuto.SetActive(false);
                 CAM?.StopGlide();
                 _held = v;
                 break;

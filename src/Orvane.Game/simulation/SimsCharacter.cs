@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Core;
 using Orvane.GameUtils.Sound;
 using Orvane.Menus;
@@ -19,6 +20,8 @@ public class SimsCharacter : OVBehaviour
 {
     /// <summary>The layer of the characters' colliders; touch rays look only at it.</summary>
     public const int SimsLayer = 8;
+    /// <summary>Below this, a need is low: the character shows an alert and its menu's need button pulses.</summary>
+    public const double LowNeed = 0.2;
 
     /// <summary>One accessory the character can wear, with the visual that shows it.</summary>
     [Serializable]
@@ -44,9 +47,36 @@ public class SimsCharacter : OVBehaviour
     public GameObject? _feedBackUI;
     public GameObject? _groupFeedBack;
 
+    private SimsFace? _face;
+    private LowNeedAlert? _alert;
+    private StatusCube? _cubeMotion;
+
     public Animator? Anim => _anim;
     public NavAgent? NavAgent => _navAgent;
     public List<Need> Need => _need;
+
+    /// <summary>The lowest need amount; 1 without needs.</summary>
+    public double LowestNeed
+    {
+        get
+        {
+            double lowest = 1.0;
+            for (int i = 0; i < _need.Count; i++) lowest = Math.Min(lowest, _need[i].Amount);
+            return lowest;
+        }
+    }
+
+    /// <summary>The mean of the needs, as the status cube shows it; 1 without needs.</summary>
+    public double MeanNeed
+    {
+        get
+        {
+            if (_need.Count == 0) return 1.0;
+            double sum = 0;
+            for (int i = 0; i < _need.Count; i++) sum += _need[i].Amount;
+            return sum / _need.Count;
+        }
+    }
 
     protected override void OnCreate()
     {
@@ -55,13 +85,34 @@ public class SimsCharacter : OVBehaviour
         _anim = GetComponentInChildren<Animator>(true);
     }
 
-    protected override void OnFirstFrame() => InvokeRepeating(UpdateCubeSims, 0f, 3f, nameof(UpdateCubeSims));
+    protected override void OnFirstFrame()
+    {
+        // Looked up here: a template gets its parts after this component.
+        _face = GetComponent<SimsFace>();
+        _alert = GetComponent<LowNeedAlert>();
+        _cubeMotion = _cubeSims?.GetComponent<StatusCube>();
+        InvokeRepeating(UpdateCubeSims, 0f, 3f, nameof(UpdateCubeSims));
+    }
 
     protected override void OnLateUpdate()
     {
-        if (_anim == null) return;
-        bool walking = _navAgent != null && _navAgent.IsActiveAndEnabled && _navAgent.Velocity.LengthSquared() > 0;
-        _anim.SetBool("Walk", walking);
+        if (_anim != null)
+        {
+            bool walking = _navAgent != null && _navAgent.IsActiveAndEnabled && _navAgent.Velocity.LengthSquared() > 0;
+            _anim.SetBool("Walk", walking);
+        }
+        // The looks that move every frame are moved from here: one call a character instead of one a part.
+        float time = (float)Time.GameTime;
+        _cubeMotion?.Animate(time);
+        _face?.Animate(Time.DeltaTime);
+        _alert?.Animate(time);
+    }
+
+    /// <summary>The needs changed: the face and the alert follow them.</summary>
+    private void RefreshMood()
+    {
+        _face?.SetMood(MeanNeed);
+        _alert?.SetLow(LowestNeed < LowNeed);
     }
 
     /// <summary>A new character: random clothes and three full needs.</summary>
@@ -129,6 +180,7 @@ public class SimsCharacter : OVBehaviour
     public void DecrementAllNeed(double value)
     {
         foreach (var n in _need) n.Amount = Math.Min(n.Amount - value, 1.0);
+        RefreshMood();
     }
 
     /// <summary>Applies one slice (one <paramref name="iteration"/>-th) of every effect.</summary>
@@ -136,7 +188,6 @@ public class SimsCharacter : OVBehaviour
     {
         if (effectAction == null || iteration == 0) return;
         bool restored = false;
-        float earned = 0;
         foreach (var effect in effectAction)
         {
             if (effect.typeAction == TypeAction.Need)
@@ -149,16 +200,13 @@ public class SimsCharacter : OVBehaviour
                 }
             }
             else if (effect.typeAction == TypeAction.Money)
-            {
-                PLAYER?.AddMoney(effect.GainOrLooseValue / iteration);
-                if (effect.GainOrLooseValue > 0) earned += effect.GainOrLooseValue / iteration;
-            }
-            if (effect.typeImpact is TypeImpact.Gain or TypeImpact.Up) CreateFeedBackUi(effect);
+                PLAYER?.AddMoney(effect.GainOrLooseValue / iteration, SignPoint);
+            if (effect.typeImpact is TypeImpact.Gain or TypeImpact.Up)
+                CreateFeedBackUi(effect, effect.typeAction == TypeAction.Money ? effect.GainOrLooseValue / iteration : null);
         }
-        // One sound of each kind per slice, however many effects it holds.
-        var sound = OVMANAGER?.soundManager;
-        if (restored) sound?.PlaySound(SoundNames.NeedRestored);
-        if (earned > 0) sound?.PlayCoins(earned);
+        // One restoring sound per slice, however many effects it holds; coins sound when they land on the counter.
+        if (restored) OVMANAGER?.soundManager?.PlaySound(SoundNames.NeedRestored);
+        RefreshMood();
     }
 
     private void UpdateNeed(float value, NeedType need, TypeImpact impact)
@@ -171,25 +219,29 @@ public class SimsCharacter : OVBehaviour
         }
     }
 
-    private void CreateFeedBackUi(EffectAction effect)
+    /// <summary>Where the character's signs appear: over its head.</summary>
+    private Vector3 SignPoint => _groupFeedBack.IsAlive() ? _groupFeedBack!.Transform.Position : Transform.Position + new Vector3(0, 2f, 0);
+
+    private void CreateFeedBackUi(EffectAction effect, float? amount)
     {
         if (_feedBackUI == null || !_groupFeedBack.IsAlive()) return;
-        var sign = GameObject.Instantiate(_feedBackUI, _groupFeedBack!.Transform);
-        sign.GetComponent<IEffectSign>()?.Init(effect);
+        var sign = GameObject.Instantiate(_feedBackUI, _groupFeedBack!.Transform).GetComponent<IEffectSign>();
+        sign?.Init(effect);
+        if (amount is float a) sign?.ShowAmount(a);
     }
 
     private void UpdateCubeSims()
     {
-        if (_cubeSims == null) return;
-        // Without needs there is nothing to average: show the satisfied end of the ramp.
-        double mean = 1.0;
-        if (_need.Count > 0)
-        {
-            double sum = 0;
-            foreach (var n in _need) sum += n.Amount;
-            mean = sum / _need.Count;
-        }
-        _cubeSims.Material.Color = _cubeColor.Evaluate((float)mean);
+        // Without needs there is nothing to average: the satisfied end of the ramp.
+        if (_cubeSims != null) _cubeSims.Material.Color = _cubeColor.Evaluate((float)MeanNeed);
+        RefreshMood();
+    }
+
+    /// <summary>The end of an action: a happy face and a hop, for a moment.</summary>
+    public void Cheer()
+    {
+        GetComponent<SimsFace>()?.Cheer();
+        _anim?.SetTrigger("Cool");
     }
 
     public void InitSelectAction()

@@ -91,6 +91,7 @@ public sealed class MeshRenderer : Component
         PrimitiveShape.Cube => 0.8661f,
         PrimitiveShape.Sphere => 0.5f,
         PrimitiveShape.Capsule => 0.5f,
+        PrimitiveShape.BevelCube => 0.7348f, // a corner of the cut: (0.5, 0.38, 0.38)
         _ => 0.7072f, // cylinder and plane
     };
 }

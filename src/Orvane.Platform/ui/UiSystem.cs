@@ -21,6 +21,8 @@ public sealed class UiSystem : IEngineService, IPointerFilter
     private UiGroup? _topModal;
     private IPointerHandler? _hovered, _pressed;
     private InputField? _focused;
+    // The panels of each world-panel stack placed so far in this refresh; emptied at every refresh.
+    private readonly Dictionary<string, List<UiRect>> _stacks = new();
 
     /// <summary>Text metrics for layout; the window replaces the default with its font's.</summary>
     public IFontMetrics Fonts { get; set; } = DefaultFontMetrics.Instance;
@@ -78,6 +80,7 @@ public sealed class UiSystem : IEngineService, IPointerFilter
     {
         SortCanvases();
         _items.Clear();
+        foreach (var placed in _stacks.Values) placed.Clear();
         _modalStart = -1;
         _topModal = null;
         for (int i = 0; i < _canvases.Count; i++)
@@ -147,7 +150,7 @@ public sealed class UiSystem : IEngineService, IPointerFilter
         if (!isRoot)
         {
             var panel = go.GetComponent<WorldPanel>();
-            if (panel != null && panel.Enabled) panel.Place(rt, parentLayout, Scale);
+            if (panel != null && panel.Enabled) panel.Place(rt, parentLayout, Scale, StackOf(panel.Stack));
             else rt.Culled = false;
             if (rt.Culled) return;
             layout = rt.Within(parentLayout);
@@ -220,6 +223,13 @@ public sealed class UiSystem : IEngineService, IPointerFilter
     }
 
     private static bool IsLive(IPointerHandler? handler) => handler is Component c && c.IsAlive();
+
+    private List<UiRect>? StackOf(string? name)
+    {
+        if (name == null) return null;
+        if (!_stacks.TryGetValue(name, out var placed)) _stacks[name] = placed = new List<UiRect>();
+        return placed;
+    }
 
     private void SortCanvases()
     {

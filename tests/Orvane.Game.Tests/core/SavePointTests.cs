@@ -44,6 +44,7 @@ public class SavePointTests
     private static void ShowInterstitial(SceneFixture f)
     {
         var network = f.Host.Engine.Service<AdNetwork>();
+        network.Settings.FillRate = 1f;
         network.Initialize();
         const string key = "save-point-test";
         network.LoadInterstitial(key);

@@ -136,7 +136,8 @@ public class CreateMenuTests
         Assert.Equal(1, f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.ListenerCount);
         f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Text = "Bo";
         f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
-        // The hint shows once, on the first game only.
-        Assert.False(f.Game.tuto.ActiveSelf);
+        // Back in play with no character selected yet, the first hint is up again.
+        f.Host.Step();
+        Assert.True(f.Game.tuto.ActiveSelf);
     }
 }

@@ -1,5 +1,8 @@
+using System.Numerics;
+using Orvane.Content.Ui;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Platform.Particles;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
@@ -79,5 +82,113 @@ public class HudTests
         Assert.Equal(new[] { 2 }, calls);
         Assert.Equal("7", button._price!.Text);
         Assert.Equal(1, button._but.OnClick.ListenerCount);
+    }
+
+    private static Label MoneyLabel(SceneFixture f) => f.Hud.MoneyEmplacement!.GetComponentInChildren<Label>()!;
+
+    [Theory]
+    [InlineData("friend")]
+    [InlineData("room")]
+    public void A_purchase_the_money_does_not_cover_looks_disabled_and_a_tap_shakes_it_bumps_and_tells_how_to_earn(string which)
+    {
+        using var f = WithCharacter();
+        var heard = HeardSounds.In(f, GameSounds.CannotAffordClip);
+        var button = which == "friend" ? f.Hud.bCreate! : f.Hud.bUpHouse!;
+        var face = button._but!.TargetGraphic!;
+        var authored = which == "friend" ? UiKit.Green : UiKit.Blue;
+        int price = int.Parse(button._price!.Text);
+        f.Player.AddMoney(price - 1);
+        Assert.False(button.affordable);
+        Assert.Equal(BuyButton.PriceShort, button._price.Color);
+        Assert.NotEqual(authored, face.Color);
+
+        var rect = button.GetComponent<RectTransform>()!;
+        var rest = rect.AnchoredPosition;
+        button._but.OnClick.Invoke();
+        f.Host.Steps(6);
+        Assert.NotEqual(rest.X, rect.AnchoredPosition.X);
+        Assert.Equal(rest.Y, rect.AnchoredPosition.Y);
+        // A second tap mid-shake: the button still comes to rest where it stood.
+        button._but.OnClick.Invoke();
+        f.Host.RunFor(BuyButton.ShakeTime + 0.05f);
+        Assert.Equal(rest, rect.AnchoredPosition);
+
+        Assert.Equal(price - 1, f.Player.currentMoney);
+        Assert.False(f.CreateMenu.GameObject.ActiveSelf);
+        Assert.Equal(0, f.Data.GetSimsBuy());
+        Assert.Equal(0, f.Data.GetUpgrade());
+        Assert.Equal(new[] { GameSounds.CannotAffordClip, GameSounds.CannotAffordClip }, heard.Names);
+        Assert.True(f.Hud.earnHint!.isShown);
+        Assert.Equal("Send a friend to the computer to earn coins", f.Hud.earnHint.GetComponentInChildren<Label>()!.Text);
+        f.Host.RunFor(f.Hud.earnHintTime);
+        Assert.False(f.Hud.earnHint.isShown);
+
+        // Once the money covers the price the button looks as authored, and a tap buys without a bump.
+        f.Player.AddMoney(1);
+        Assert.True(button.affordable);
+        Assert.Equal(authored, face.Color);
+        Assert.NotEqual(BuyButton.PriceShort, button._price.Color);
+        button._but.OnClick.Invoke();
+        Assert.Equal(0, f.Player.currentMoney);
+        Assert.Equal(2, heard.Names.Count(n => n == GameSounds.CannotAffordClip));
+        Assert.False(f.Hud.earnHint.isShown);
+    }
+
+    [Theory]
+    [InlineData("friend")]
+    [InlineData("room")]
+    public void A_purchase_fires_confetti_from_both_corners_and_plays_its_sound(string which)
+    {
+        using var f = WithCharacter();
+        var heard = HeardSounds.In(f, GameSounds.PurchaseClip, GameSounds.RoomBoughtClip);
+        var particles = f.Host.Engine.Service<ParticleSystem>();
+        f.Player.AddMoney(10000);
+        Assert.Equal(0, particles.Count);
+        (which == "friend" ? f.Hud.bCreate! : f.Hud.bUpHouse!)._but!.OnClick.Invoke();
+        Assert.Equal(2 * Celebration.PerCannon, particles.Count);
+        float width = f.Host.Engine.Screen.Width / f.Host.Engine.Service<UiSystem>().Scale;
+        Assert.Contains(particles.Live.ToArray(), p => p.Position.X < width / 4);
+        Assert.Contains(particles.Live.ToArray(), p => p.Position.X > width * 3 / 4);
+        Assert.Equal(new[] { which == "friend" ? GameSounds.PurchaseClip : GameSounds.RoomBoughtClip }, heard.Names);
+        f.Host.RunFor(4f);
+        Assert.Equal(0, particles.Count);
+    }
+
+    [Fact]
+    public void Money_earned_flies_in_as_coins_and_the_counter_counts_up_once_they_land()
+    {
+        using var f = WithCharacter();
+        var heard = HeardSounds.In(f, GameSounds.CoinsClip);
+        var sims = f.Player.allSims[0];
+        f.Player.AddMoney(100);
+        Assert.Equal("100", MoneyLabel(f).Text);
+
+        var earn = new List<EffectAction> { new() { typeAction = TypeAction.Money, typeImpact = TypeImpact.Gain, GainOrLooseValue = 25 } };
+        sims.ApplyEffectAction(earn, 5);
+        Assert.Equal(105, f.Player.currentMoney);
+        Assert.Equal(105, f.Data.GetMoney());
+        var sign = sims._groupFeedBack!.GetComponentInChildren<ModifierFeedback>()!;
+        Assert.Equal("+5", sign._amount!.Text);
+        Assert.True(sign._amount.GameObject.ActiveSelf);
+        Assert.False(sign.modifierType!.GameObject.ActiveSelf);
+
+        // While the coins fly the counter waits.
+        f.Host.RunFor(0.3f);
+        Assert.Equal(MenuGame.CoinCount(5), f.Hud.coinFlight!.inFlight);
+        Assert.Equal("100", MoneyLabel(f).Text);
+        Assert.Empty(heard.Names);
+        f.Host.RunFor(0.5f);
+        Assert.Equal(new[] { GameSounds.CoinsClip }, heard.Names);
+        Assert.NotEqual("105", MoneyLabel(f).Text);
+        f.Host.RunFor(MenuGame.CountTime + 0.3f);
+        Assert.Equal("105", MoneyLabel(f).Text);
+        Assert.Equal(0, f.Hud.coinFlight.inFlight);
+
+        // Money that is not earned (a purchase) shows at once and stops a count under way.
+        sims.ApplyEffectAction(earn, 5);
+        f.Player.RemoveMoney(50);
+        Assert.Equal("60", MoneyLabel(f).Text);
+        f.Host.RunFor(2f);
+        Assert.Equal("60", MoneyLabel(f).Text);
     }
 }

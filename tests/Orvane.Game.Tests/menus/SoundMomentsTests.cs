@@ -73,6 +73,9 @@ public class SoundMomentsTests
             new() { typeAction = TypeAction.Need, typeImpact = TypeImpact.Up, GainOrLooseValue = 20, WhatNeed = NeedType.Hygiene },
             new() { typeAction = TypeAction.Money, typeImpact = TypeImpact.Gain, GainOrLooseValue = 50 },
         }, 5);
+        // The coins sound when they land on the counter, a moment later.
+        Assert.Equal(new[] { (SoundNames.NeedRestored, 1f) }, effects.Played);
+        Assert.True(f.Host.RunUntil(() => effects.Played.Count > 1, 3f));
         Assert.Equal(new[] { (SoundNames.NeedRestored, 1f), (SoundNames.CoinsEarned, SoundManager.CoinPitch(10)) }, effects.Played);
 
         // A slice that only drains a need, or raises none of the three, is silent.

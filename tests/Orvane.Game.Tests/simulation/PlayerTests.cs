@@ -57,7 +57,7 @@ public class PlayerTests
     }
 
     [Fact]
-    public void The_first_pan_hides_the_tutorial_hint_and_pans_outside_play_are_ignored()
+    public void Pans_outside_play_are_ignored_and_a_pan_leaves_the_tutorial_hint_up()
     {
         using var f = new HouseFixture();
         f.Game.tuto = f.Host.Object("Tuto");
@@ -71,7 +71,8 @@ public class PlayerTests
         Assert.Equal(start, f.Cam.Transform.Position);
         f.Game.state = Game.States.Playing;
         f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.BEGAN);
-        Assert.False(f.Game.tuto.ActiveSelf);
+        // Looking around is not what the hint asks for: it stays until a character is selected.
+        Assert.True(f.Game.tuto.ActiveSelf);
     }
 
     /// <summary>Puts the pointer on the screen point of a world position, as the finger leaves there.</summary>

@@ -24,7 +24,8 @@ public static class ActionMenuScreen
     public const float ButtonSize = 330f;
     public const float ButtonSpacing = 40f;
 
-    public static MenuCharacterAction Build(Transform parent)
+    /// <summary>Builds the menu; <paramref name="objectHint"/> is the first-play hint that points at an object button.</summary>
+    public static MenuCharacterAction Build(Transform parent, out HintBubble objectHint)
     {
         var root = UiKit.Stretch(parent, "MenuAction");
         root.GameObject.AddComponent<UiGroup>().Modal = true;
@@ -55,6 +56,9 @@ public static class ActionMenuScreen
         UiKit.Row(row, ButtonSpacing);
         menu._layerGroup = row.GameObject;
         menu._templateButton = ButtonTemplate();
+        // In place of the prompt, pointing down at the middle button; opaque, so the prompt does not show through.
+        objectHint = GameUi.Hint(card.Transform, "TutoObject", UiKit.Middle, new Vector2(0, -40), new Vector2(1040, 140), "TUTO_OBJECT", null, arrow: -1,
+            color: GameUi.HintColor with { A = 1f });
 
         menu._bNeed = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
         menu._bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);

@@ -11,6 +11,9 @@ namespace Orvane.Content.Screens;
 /// <summary>The template of the floating sign a character shows over an effect: what changed and how.</summary>
 public static class FeedbackSign
 {
+    /// <summary>The stack of every panel over the characters: signs and alerts keep clear of each other.</summary>
+    public const string Stack = "over-characters";
+
     public static GameObject Build()
     {
         var root = GameObject.NewTemplate("FeedBackSign");
@@ -18,11 +21,16 @@ public static class FeedbackSign
         root.AddComponent<Canvas>().SortOrder = -1;
         var sign = UiKit.Child(root.Transform, "Sign", Vector2.Zero, Vector2.Zero, new Vector2(250, 130));
         var panel = sign.GameObject.AddComponent<WorldPanel>();
+        panel.KeepInside = true;
+        panel.Stack = Stack;
         var group = sign.GameObject.AddComponent<UiGroup>();
         var face = UiKit.Panel(sign.Transform, "Panel", UiKit.Middle, Vector2.Zero, new Vector2(250, 130), UiKit.Cream, 65, drop: 8);
         var feedback = root.AddComponent<ModifierFeedback>();
         feedback.statType = UiKit.Picture(UiKit.Child(face.Transform, "Stat", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(100)), GameIcons.Money());
         feedback.modifierType = UiKit.Picture(UiKit.Child(face.Transform, "Modifier", new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(84)), GameIcons.Impact(TypeImpact.Up));
+        var amount = UiKit.Text(face.Transform, "Amount", "", 76, new Vector2(0.68f, 0.5f), new Vector2(0, 2), new Vector2(150, 110), UiKit.Ink);
+        amount.GameObject.SetActive(false);
+        feedback._amount = amount;
         feedback._panel = panel;
         feedback._group = group;
         return root;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.GameUtils.I18n;
+using Orvane.Menus;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -9,7 +10,7 @@ using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Content.Screens;
 
-/// <summary>What only the game's own screens use, built on <see cref="UiKit"/>: the need colours, round icon buttons, framed pictures.</summary>
+/// <summary>What only the game's own screens use, built on <see cref="UiKit"/>: the need colours, round icon buttons, framed pictures, hints.</summary>
 public static class GameUi
 {
     /// <summary>From an empty need (red) through half (yellow) to a full one (green).</summary>
@@ -36,5 +37,50 @@ public static class GameUi
         var disc = UiKit.Child(parent, name, UiKit.Middle, position, new Vector2(size));
         UiKit.Picture(disc, UiSprites.Circle(64), new Color(1, 1, 1, 0.96f));
         return UiKit.Picture(UiKit.Child(disc.Transform, "Icon", UiKit.Middle, Vector2.Zero, new Vector2(size * 0.74f)), sprite);
+    }
+
+    /// <summary>A label whose text is the translation of <paramref name="key"/>, following the language.</summary>
+    public static Label Translated(Transform parent, string name, string key, float size, Vector2 anchor, Vector2 position, Vector2 box, Color? color = null)
+    {
+        var label = UiKit.Text(parent, name, key, size, anchor, position, box, color);
+        label.GameObject.AddComponent<I18nElement>();
+        return label;
+    }
+
+    public static readonly Color HintColor = new(0.16f, 0.13f, 0.24f, 0.82f);
+    public static readonly Color HintGold = Color.FromHex("#FFC531");
+
+    /// <summary>
+    /// A hint (inactive): a dark rounded bubble with a picture on its left and a translated text, and an
+    /// arrow above it (<paramref name="arrow"/> 1) or below it (-1) that bobs toward what it points at.
+    /// </summary>
+    public static HintBubble Hint(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string key,
+        Sprite? picture, int arrow = 0, float arrowX = 0, Color? color = null)
+    {
+        var root = UiKit.Child(parent, name, anchor, position, size);
+        var hint = root.GameObject.AddComponent<HintBubble>();
+        hint._group = root.GameObject.AddComponent<UiGroup>();
+        UiKit.Sliced(UiKit.Child(root.Transform, "Bubble", UiKit.Middle, Vector2.Zero, size), UiSprites.RoundedRect((int)(size.Y / 2)), color ?? HintColor);
+        float textLeft = 40;
+        if (picture != null)
+        {
+            float p = size.Y * 0.6f;
+            UiKit.Picture(UiKit.Child(root.Transform, "Picture", new Vector2(0, 0.5f), new Vector2(size.Y * 0.55f, 0), new Vector2(p)), picture);
+            textLeft = size.Y * 0.55f + p * 0.5f + 10;
+        }
+        float width = size.X - textLeft - 40;
+        var text = Translated(root.Transform, "Text", key, 48, new Vector2(0, 0.5f), new Vector2(textLeft + width / 2, 0), new Vector2(width, size.Y - 20));
+        text.Alignment = UiAlign.MiddleCenter;
+        // A hint never stands between the finger and what it points at.
+        text.RaycastTarget = false;
+        if (arrow != 0)
+        {
+            var at = UiKit.Child(root.Transform, "Arrow", arrow > 0 ? UiKit.Top : UiKit.Bottom, new Vector2(arrowX, arrow * 50), new Vector2(90));
+            UiKit.Picture(at, IconPainter.Get(arrow > 0 ? IconKind.ArrowUp : IconKind.ArrowDown, HintGold));
+            hint._arrow = at;
+            hint._bob = new Vector2(0, arrow * 18);
+        }
+        root.GameObject.SetActive(false);
+        return hint;
     }
 }

@@ -12,7 +12,8 @@ namespace Orvane.Content.Screens;
 
 /// <summary>
 /// The HUD of play: the money at the top, back and settings in the corners, the two purchases at the
-/// bottom, the joystick, the tutorial hint, and over them the action, need and creation menus.
+/// bottom, the joystick, the coins that fly to the money, the hints (how to earn, the first-play
+/// tutorial), and over them the action, need and creation menus.
 /// </summary>
 public static class HudScreen
 {
@@ -22,6 +23,10 @@ public static class HudScreen
     public static readonly Vector2 BackPosition = new(120, -130);
     public static readonly Vector2 CreatePosition = new(-300, 190 + BannerStripBuilder.HEIGHT);
     public static readonly Vector2 UpgradePosition = new(300, 190 + BannerStripBuilder.HEIGHT);
+    /// <summary>The hints over the purchase buttons.</summary>
+    public static readonly Vector2 HintPosition = new(0, 520 + BannerStripBuilder.HEIGHT);
+    public static readonly Vector2 HintSize = new(1160, 170);
+    public const int Coins = 12;
 
     /// <summary>Reference pixels the HUD covers at the top (money, corner buttons) and at the bottom (purchases, banner).</summary>
     public const float CoveredTop = 230f;
@@ -48,8 +53,15 @@ public static class HudScreen
         menu.bCreate = BuyButton(root.Transform, "BuyCharacter", CreatePosition, UiKit.Green, IconKind.Person, "HUD_NEW_FRIEND");
         menu.bUpHouse = BuyButton(root.Transform, "BuyRoom", UpgradePosition, UiKit.Blue, IconKind.House, "HUD_NEW_ROOM");
 
-        tuto = TutorialHint(root.Transform);
-        menu.menuAction = ActionMenuScreen.Build(root.Transform);
+        menu.earnHint = GameUi.Hint(root.Transform, "EarnHint", UiKit.Bottom, HintPosition, HintSize, "HINT_EARN", GameIcons.Money());
+        var tutorial = root.GameObject.AddComponent<Tutorial>();
+        tutorial._selectHint = GameUi.Hint(root.Transform, "Tuto", UiKit.Bottom, HintPosition, HintSize, "TUTO_SELECT", IconPainter.Get(IconKind.Person, GameUi.HintGold));
+        tutorial._moneyHint = GameUi.Hint(root.Transform, "TutoMoney", UiKit.Top, new Vector2(0, -360), new Vector2(1000, 150), "TUTO_MONEY", null, arrow: 1);
+        tutorial._earnHint = menu.earnHint;
+        menu.tutorial = tutorial;
+        tuto = tutorial._selectHint.GameObject;
+        menu.coinFlight = CoinLayer(root.Transform);
+        menu.menuAction = ActionMenuScreen.Build(root.Transform, out tutorial._objectHint);
         menu.menuCreate = CreateMenuScreen.Build(root.Transform, templateRoom);
         root.GameObject.SetActive(false);
         return menu;
@@ -75,13 +87,18 @@ public static class HudScreen
         return buy;
     }
 
-    private static GameObject TutorialHint(Transform parent)
+    /// <summary>The coins that fly to the money: a layer over the whole screen holding a few coin pictures, hidden until launched.</summary>
+    private static CoinFlight CoinLayer(Transform parent)
     {
-        var hint = UiKit.Child(parent, "Tuto", UiKit.Bottom, new Vector2(0, 520 + BannerStripBuilder.HEIGHT), new Vector2(1160, 170));
-        UiKit.Sliced(hint, UiSprites.RoundedRect(85), new Color(0.16f, 0.13f, 0.24f, 0.78f));
-        UiKit.Picture(UiKit.Child(hint.Transform, "Hand", new Vector2(0, 0.5f), new Vector2(95, 0), new Vector2(100)), IconPainter.Get(IconKind.Person, Color.FromHex("#FFC531")));
-        GameUi.Translated(UiKit.Text(hint.Transform, "Text", "HUD_HINT", 50, UiKit.Middle, new Vector2(60, 0), new Vector2(980, 150)));
-        hint.GameObject.SetActive(false);
-        return hint.GameObject;
+        var layer = UiKit.Stretch(parent, "Coins");
+        var flight = layer.GameObject.AddComponent<CoinFlight>();
+        for (int i = 0; i < Coins; i++)
+        {
+            var coin = UiKit.Child(layer.Transform, "Coin" + i, Vector2.Zero, Vector2.Zero, new Vector2(96));
+            UiKit.Picture(coin, GameIcons.Money());
+            coin.GameObject.SetActive(false);
+            flight._coins.Add(coin);
+        }
+        return flight;
     }
 }

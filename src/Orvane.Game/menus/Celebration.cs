@@ -1,0 +1,49 @@
+using System.Numerics;
+using Orvane.Platform;
+using Orvane.Platform.Particles;
+using Orvane.Platform.Render;
+using Orvane.Platform.Ui;
+
+namespace Orvane.Menus;
+
+/// <summary>A short burst of confetti from both bottom corners of the screen, for a purchase.</summary>
+public static class Celebration
+{
+    /// <summary>Particles each corner fires.</summary>
+    public const int PerCannon = 80;
+
+    private static readonly Color[] Palette =
+    {
+        Color.FromHex("#FF5C8A"), Color.FromHex("#FFC531"), Color.FromHex("#3CCB6C"),
+        Color.FromHex("#3FA9F5"), Color.FromHex("#8E7CF0"), Color.FromHex("#FF8A5B"),
+    };
+
+    /// <summary>Fires the confetti; returns how many particles started.</summary>
+    public static int Play(Engine engine)
+    {
+        float width = engine.Screen.Width / engine.Service<UiSystem>().Scale;
+        var particles = engine.Service<ParticleSystem>();
+        return particles.Emit(Cannon(new Vector2(0, 380), 68)) + particles.Emit(Cannon(new Vector2(width, 380), 112));
+    }
+
+    private static ParticleBurst Cannon(Vector2 origin, float direction) => new()
+    {
+        Origin = origin,
+        OriginSpread = new Vector2(30, 30),
+        Count = PerCannon,
+        Direction = direction,
+        Spread = 20,
+        SpeedMin = 2300,
+        SpeedMax = 3800,
+        Gravity = 1500,
+        Drag = 1.1f,
+        LifeMin = 2.0f,
+        LifeMax = 3.2f,
+        SizeMin = new Vector2(28, 14),
+        SizeMax = new Vector2(44, 20),
+        SpinMax = 420,
+        TumbleSpeedMax = 10,
+        Palette = Palette,
+        DotShare = 0.18f,
+    };
+}

@@ -1,0 +1,69 @@
+using Orvane.Core;
+
+namespace Orvane.Menus;
+
+/// <summary>
+/// The hints of a first play, each shown once per player, in order: select a character (until one is
+/// selected), choose an object in its menu (until one is chosen), and, at the first earning, where the
+/// money goes. The step reached is kept in the save store.
+/// </summary>
+public class Tutorial : OVBehaviour
+{
+    public enum Steps
+    {
+        SelectCharacter = 0,
+        ChooseObject = 1,
+        MoneyCounter = 2,
+        Done = 3,
+    }
+
+    public HintBubble? _selectHint;
+    public HintBubble? _objectHint;
+    public HintBubble? _moneyHint;
+    /// <summary>The hint of how to earn, over the purchase buttons: the first hint makes way for it.</summary>
+    public HintBubble? _earnHint;
+    /// <summary>How long the money hint stays.</summary>
+    public float _moneyHintTime = 5f;
+    private bool _moneyHintShown;
+
+    public Steps step => (Steps)Math.Clamp(DATAMANAGER?.GetTutorial() ?? 0, 0, (int)Steps.Done);
+
+    protected override void OnUpdate()
+    {
+        var s = step;
+        if (s == Steps.SelectCharacter && PLAYER?.CurrentSims != null) s = Advance(s);
+        bool playing = GAME != null && GAME.state == Game.States.Playing && PLAYER != null && PLAYER.allSims.Count > 0;
+        _selectHint?.SetShown(s == Steps.SelectCharacter && playing && _earnHint?.isShown != true);
+        _objectHint?.SetShown(s == Steps.ChooseObject && ObjectButtonsShown());
+        // The money hint counts as seen once it has had its time on screen.
+        if (s == Steps.MoneyCounter && _moneyHintShown && _moneyHint?.isShown != true) Advance(s);
+    }
+
+    /// <summary>An object was chosen in the action menu.</summary>
+    public void ActionChosen()
+    {
+        if (step == Steps.ChooseObject) Advance(Steps.ChooseObject);
+        _objectHint?.SetShown(false);
+    }
+
+    /// <summary>Money was earned: the first time at the money step, its hint shows.</summary>
+    public void Earned()
+    {
+        if (step != Steps.MoneyCounter || _moneyHintShown) return;
+        _moneyHintShown = true;
+        _moneyHint?.Show(_moneyHintTime);
+    }
+
+    private Steps Advance(Steps from)
+    {
+        var next = from + 1;
+        DATAMANAGER?.SetTutorial((int)next);
+        return next;
+    }
+
+    private bool ObjectButtonsShown()
+    {
+        var menu = GAME?.menuGame?.menuAction;
+        return menu != null && menu.GameObject.ActiveInHierarchy && menu._buttons.Count > 0;
+    }
+}

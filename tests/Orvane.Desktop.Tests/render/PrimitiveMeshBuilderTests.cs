@@ -1,0 +1,41 @@
+using System.Numerics;
+using Orvane.Desktop.Render;
+using Orvane.Platform.Render;
+
+namespace Orvane.Desktop.Tests.Render;
+
+public class PrimitiveMeshBuilderTests
+{
+    [Theory]
+    [InlineData(PrimitiveShape.Cube)]
+    [InlineData(PrimitiveShape.BevelCube)]
+    public void Boxes_are_closed_inside_the_unit_cube_and_lit_from_outside(PrimitiveShape shape)
+    {
+        var m = PrimitiveMeshBuilder.Build(shape);
+        var positions = Enumerable.Range(0, m.VertexCount).Select(i => new Vector3(m.Positions[3 * i], m.Positions[3 * i + 1], m.Positions[3 * i + 2])).ToArray();
+        var normals = Enumerable.Range(0, m.VertexCount).Select(i => new Vector3(m.Normals[3 * i], m.Normals[3 * i + 1], m.Normals[3 * i + 2])).ToArray();
+        Assert.All(positions, p => Assert.True(MathF.Max(MathF.Abs(p.X), MathF.Max(MathF.Abs(p.Y), MathF.Abs(p.Z))) <= 0.5f + 1e-5f, $"{p}"));
+        Assert.All(normals, n => Assert.Equal(1f, n.Length(), 4));
+
+        // Every edge, by its end points, is shared by exactly two triangles: no holes, no flaps.
+        var edges = new Dictionary<(string, string), int>();
+        string Key(Vector3 p) => $"{MathF.Round(p.X, 4)},{MathF.Round(p.Y, 4)},{MathF.Round(p.Z, 4)}";
+        for (int t = 0; t < m.Indices.Count; t += 3)
+        {
+            var tri = new[] { m.Indices[t], m.Indices[t + 1], m.Indices[t + 2] };
+            var a = positions[tri[0]];
+            var centre = (a + positions[tri[1]] + positions[tri[2]]) / 3;
+            // Flat faces: the three normals agree and point away from the middle.
+            Assert.True(Vector3.Dot(normals[tri[0]], centre) > 0, $"triangle at {centre} faces inward");
+            Assert.Equal(normals[tri[0]], normals[tri[1]]);
+            Assert.Equal(normals[tri[0]], normals[tri[2]]);
+            for (int k = 0; k < 3; k++)
+            {
+                string u = Key(positions[tri[k]]), v = Key(positions[tri[(k + 1) % 3]]);
+                var key = string.CompareOrdinal(u, v) < 0 ? (u, v) : (v, u);
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        }
+        Assert.All(edges, e => Assert.True(e.Value == 2, $"edge {e.Key} is used {e.Value} times"));
+    }
+}

@@ -1,0 +1,121 @@
+using Orvane.Core;
+using Orvane.GameUtils.I18n;
+using Orvane.Menus;
+using Orvane.Platform.Ui;
+using Orvane.Simulation;
+
+namespace Orvane.Tests.Menus;
+
+public class TutorialTests
+{
+    private static void Tap(Button button) => button.OnClick.Invoke();
+
+    [Fact]
+    public void The_hints_come_one_after_the_other_each_until_its_step_is_done_and_the_step_is_kept()
+    {
+        using var f = new SceneFixture();
+        var tutorial = f.Hud.tutorial!;
+        var (select, choose, money) = (tutorial._selectHint!, tutorial._objectHint!, tutorial._moneyHint!);
+
+        // Nothing over the creation menu; the first hint once the character is in the house.
+        f.Host.Step();
+        Assert.False(select.isShown);
+        var sims = f.CreateCharacter("Ada");
+        Assert.True(select.isShown);
+        // Looking around is not selecting: the hint stays.
+        f.Host.RunFor(3f);
+        Assert.True(select.isShown);
+        Assert.Equal(Tutorial.Steps.SelectCharacter, tutorial.step);
+
+        f.Select(sims, fillIn: false);
+        f.Host.Step();
+        Assert.False(select.isShown);
+        Assert.Equal((int)Tutorial.Steps.ChooseObject, f.Data.GetTutorial());
+        // The object hint waits for the object buttons, and leaves with the menu until the next opening.
+        Assert.False(choose.isShown);
+        f.Host.RunFor(MenuCharacterAction.FillInDelay + 0.1f);
+        Assert.True(choose.isShown);
+        f.ActionMenu.Back();
+        f.Host.Step();
+        Assert.False(choose.isShown);
+        Assert.False(select.isShown);
+        f.Select(sims);
+        Assert.True(choose.isShown);
+
+        Tap(f.ActionMenu._buttons[0].GetComponent<Button>()!);
+        f.Host.Step();
+        Assert.False(choose.isShown);
+        Assert.Equal((int)Tutorial.Steps.MoneyCounter, f.Data.GetTutorial());
+
+        // Money that was not earned by a character does not count; the first earning shows the money hint for its time.
+        f.Player.AddMoney(3);
+        f.Host.Step();
+        Assert.False(money.isShown);
+        f.Player.AddMoney(5, sims.Transform.Position);
+        f.Host.Step();
+        Assert.True(money.isShown);
+        f.Host.RunFor(tutorial._moneyHintTime + 0.1f);
+        Assert.False(money.isShown);
+        Assert.Equal((int)Tutorial.Steps.Done, f.Data.GetTutorial());
+
+        f.Player.AddMoney(5, sims.Transform.Position);
+        f.Select(sims);
+        Assert.False(money.isShown || choose.isShown || select.isShown);
+    }
+
+    [Theory]
+    [InlineData(Tutorial.Steps.SelectCharacter, true, true, false)]
+    [InlineData(Tutorial.Steps.ChooseObject, false, true, false)]
+    [InlineData(Tutorial.Steps.MoneyCounter, false, false, true)]
+    [InlineData(Tutorial.Steps.Done, false, false, false)]
+    public void A_hint_already_seen_never_shows_again(Tutorial.Steps stored, bool select, bool choose, bool money)
+    {
+        using var f = new SceneFixture(data => data.SetTutorial((int)stored));
+        var tutorial = f.Hud.tutorial!;
+        var sims = f.CreateCharacter("Ada");
+        Assert.Equal(select, tutorial._selectHint!.isShown);
+        f.Select(sims);
+        Assert.Equal(choose, tutorial._objectHint!.isShown);
+        f.ActionMenu.Back();
+        f.Player.AddMoney(5, sims.Transform.Position);
+        f.Host.Step();
+        Assert.Equal(money, tutorial._moneyHint!.isShown);
+    }
+
+    [Fact]
+    public void The_first_hint_makes_way_for_the_hint_of_how_to_earn()
+    {
+        using var f = new SceneFixture();
+        f.CreateCharacter("Ada");
+        var select = f.Hud.tutorial!._selectHint!;
+        Assert.True(select.isShown);
+        f.Hud.bUpHouse!._but!.OnClick.Invoke();
+        f.Host.Step();
+        Assert.True(f.Hud.earnHint!.isShown);
+        Assert.False(select.isShown);
+        f.Host.RunFor(f.Hud.earnHintTime + 0.1f);
+        Assert.True(select.isShown);
+    }
+
+    public static TheoryData<string> Languages() => new() { "EN", "FR", "DE", "ES", "IT", "PT" };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_hint_is_translated_and_follows_the_language(string language)
+    {
+        using var f = new SceneFixture();
+        var i18n = OVBehaviour.OVMANAGER!.i18nManager!;
+        var tables = i18n.i18NResourcesManager!;
+        var hints = new[] { f.Hud.earnHint!, f.Hud.tutorial!._selectHint!, f.Hud.tutorial._objectHint!, f.Hud.tutorial._moneyHint! };
+        var english = tables.GetStrings("EN")!;
+        var table = tables.GetStrings(language)!;
+        foreach (var hint in hints)
+        {
+            var element = hint.GetComponentInChildren<I18nElement>(true)!;
+            Assert.True(table.TryGetValue(element._key, out var text) && text.Length > 0, $"{language} has no {element._key}");
+            if (language != "EN") Assert.NotEqual(english[element._key], text);
+            while (i18n.GetLanguage() != language) i18n.NextLanguages();
+            Assert.Equal(text, element.GetComponent<Label>()!.Text);
+        }
+    }
+}
