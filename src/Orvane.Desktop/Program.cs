@@ -1,4 +1,5 @@
 using Orvane.Content;
+using Orvane.Core;
 using Orvane.Desktop.Cli;
 using Orvane.Desktop.Replay;
 using Orvane.Desktop.Window;
@@ -47,6 +48,7 @@ public static class Program
         }
         finally
         {
+            LogPeakMemory();
             Log.CloseFile();
         }
     }
@@ -57,7 +59,24 @@ public static class Program
         engine.Service<DebugMode>().Enabled = options.Debug;
         OpenStores(engine, dataDir);
         MainScene.Build(engine);
+        // The level's house template too: the game's first frame then only copies it.
+        OVBehaviour.RESOURCESMANAGER?.GetMap();
         return engine;
+    }
+
+    /// <summary>The most memory the run held at once (resident set), for reports and the memory benchmark.</summary>
+    private static void LogPeakMemory()
+    {
+        try
+        {
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            long peak = self.PeakWorkingSet64;
+            if (peak > 0) Log.Info($"peak resident memory {peak / (1024 * 1024)} MB");
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or InvalidOperationException)
+        {
+            // Not every system reports it.
+        }
     }
 
     /// <summary>Opens the preferences store in the data folder before the scene is built.</summary>

@@ -77,7 +77,12 @@ public sealed class GameWindow
             DrawFrame(engine, drawer);
             if (shot) Screenshots.Save(Screenshots.NextInFolder(_dataDir));
             Raylib.EndDrawing();
-            if (frame == 0) Log.Info($"first frame drawn {started.ElapsedMilliseconds} ms after the window was asked for");
+            if (frame == 0)
+            {
+                Log.Info($"first frame drawn {started.ElapsedMilliseconds} ms after the window was asked for");
+                // Not needed to see the first frame.
+                WindowIcon.Apply();
+            }
             frame++;
         }
 
