@@ -10,11 +10,12 @@ using Raylib_cs;
 namespace Orvane.Bench;
 
 /// <summary>
-/// Our renderer (engine step, culling, draw lists, lit pass, shadows, HUD) against a bare loop drawing
-/// the same meshes, shadows and HUD from fixed arrays, in one window, uncapped, in short alternating
-/// blocks, so that the load of a shared machine weighs on every loop alike.
-/// A third block runs our loop with a steady crowd of confetti particles on top, to price them.
-/// Also prints managed bytes allocated per steady frame and the start-to-first-frame time of the program.
+/// Our renderer (engine step, culling, draw lists, lit pass, shadows, HUD) against two bare loops
+/// drawing the same items, shadows and HUD from arrays captured once: one through our drawer (our
+/// shader and meshes), one through the library's own meshes and default material. All share one
+/// window, uncapped, in short alternating blocks, so that the load of a shared machine weighs on every
+/// loop alike. A further block runs our loop with a steady crowd of confetti particles on top, to price
+/// them. Also prints managed bytes allocated per steady frame and the start-to-first-frame time.
 /// Our frames play the game's sound (the theme streaming, an effect every 30 frames) unless `--silent`.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
@@ -47,13 +48,19 @@ public sealed class RenderBenchmark : IBenchmark
 
         for (int i = 0; i < 120; i++) OurFrame(engine, drawer, sound);
         var bare = RenderBenchBareLoop.Capture(rs);
-        for (int i = 0; i < 120; i++) bare.Frame(drawer);
+        var library = RenderBenchLibraryLoop.Capture(rs);
+        for (int i = 0; i < 120; i++)
+        {
+            bare.Frame(drawer);
+            library.Frame();
+        }
         for (int i = 0; i < 120; i++) ConfettiFrame(engine, drawer, confetti);
         particles.Clear();
 
         var ours = new List<double>(Rounds * Block);
         var withConfetti = new List<double>(Rounds * Block);
-        var theirs = new List<double>(Rounds * Block);
+        var bareTimes = new List<double>(Rounds * Block);
+        var libraryTimes = new List<double>(Rounds * Block);
         long allocated = 0, allocatedConfetti = 0;
         int measuredFrames = 0;
         var watch = new Stopwatch();
@@ -81,19 +88,28 @@ public sealed class RenderBenchmark : IBenchmark
             {
                 watch.Restart();
                 bare.Frame(drawer);
-                theirs.Add(watch.Elapsed.TotalMilliseconds);
+                bareTimes.Add(watch.Elapsed.TotalMilliseconds);
+            }
+            for (int i = 0; i < Block; i++)
+            {
+                watch.Restart();
+                library.Frame();
+                libraryTimes.Add(watch.Elapsed.TotalMilliseconds);
             }
         }
-        double oursMedian = Median(ours), confettiMedian = Median(withConfetti), bareMedian = Median(theirs);
+        double oursMedian = Median(ours), confettiMedian = Median(withConfetti), bareMedian = Median(bareTimes), libraryMedian = Median(libraryTimes);
         Console.WriteLine(sound == null ? "sound: off (--silent)" : !sound.IsOpen ? "sound: no audio device"
             : $"sound: on, the theme streaming and an effect every 30 frames, {sound.MicrosecondsPerFrame:F1} us a frame on the main thread");
         Console.WriteLine($"scene: {rs.RendererCount} renderers, {rs.Views[0].ItemCount} drawn, {rs.Views[0].ShadowCount} shadows, {Width}x{Height}");
-        Console.WriteLine($"frame time median: ours {oursMedian:F3} ms, bare loop {bareMedian:F3} ms, ratio {oursMedian / bareMedian:F3} (target <= 1.15)");
+        Console.WriteLine($"frame time median: ours {oursMedian:F3} ms, bare loop with our drawer {bareMedian:F3} ms, bare library loop {libraryMedian:F3} ms");
+        Console.WriteLine($"ratio ours / bare with our drawer: {oursMedian / bareMedian:F3} (target <= 1.15)");
+        Console.WriteLine($"ratio ours / bare library: {oursMedian / libraryMedian:F3}");
         Console.WriteLine($"managed bytes allocated per steady frame: {(double)allocated / measuredFrames:F1} (target 0)");
         Console.WriteLine($"with {RenderBenchConfetti.Crowd} confetti particles: median {confettiMedian:F3} ms, {confettiMedian / oursMedian:F3} of ours without (target <= 1.05), {(double)allocatedConfetti / measuredFrames:F1} managed bytes per steady frame (target 0)");
         drawer.Dispose();
         engine.Quit();
         sound?.Dispose();
+        library.Dispose();
         Raylib.CloseWindow();
 
         var starts = RenderBenchStartup.Measure(5);

@@ -33,6 +33,8 @@ public sealed class Engine
     private int _liveCount;
     private float _physicsAccumulator;
     private bool _compactNeeded;
+    /// <summary>Bumped by every transform change; a transform read since the last bump needs no refresh.</summary>
+    internal long transformEpoch;
 
     public GameClock Time { get; } = new();
     public RoutineScheduler Routines { get; }

@@ -43,7 +43,10 @@ public static class CharacterTemplate
         capsule.Radius = 0.3f;
         capsule.Height = 1.5f;
 
-        root.GetComponent<Animator>()!.Controller = CharacterAnimation.Controller;
+        var animator = root.GetComponent<Animator>()!;
+        animator.Controller = CharacterAnimation.Controller;
+        // Characters out of every camera's sight keep walking and deciding but are not posed.
+        animator.CullWhenUnseen = true;
 
         // The rig: a body that bobs, arms and legs that turn about shoulder and hip pivots. The worn
         // shirt and trousers paint the sleeves and legs, so the limbs are not repeated per variant.

@@ -18,13 +18,27 @@ public class DebugPlaceSims : OVBehaviour
     protected override void OnUpdate()
     {
         if (!Engine.Service<DebugMode>().Overlay) return;
-        var gizmos = Engine.Service<Gizmos>();
-        _wireBox ??= (centre, size, colour) => { gizmos.color = colour; gizmos.DrawWireCube(centre, size); };
-        _line ??= (from, to, colour) => { gizmos.color = colour; gizmos.DrawLine(from, to); };
+        // The drawing calls are made once and capture only this marker, so a frame allocates nothing.
+        _gizmos ??= Engine.Service<Gizmos>();
+        _wireBox ??= WireBox;
+        _line ??= Line;
         DrawGizmos(_wireBox, _line);
     }
 
+    private Gizmos? _gizmos;
     private Action<Vector3, Vector3, Color>? _wireBox, _line;
+
+    private void WireBox(Vector3 centre, Vector3 size, Color colour)
+    {
+        _gizmos!.color = colour;
+        _gizmos.DrawWireCube(centre, size);
+    }
+
+    private void Line(Vector3 from, Vector3 to, Color colour)
+    {
+        _gizmos!.color = colour;
+        _gizmos.DrawLine(from, to);
+    }
 
     /// <summary>Draws a character-sized box and a facing line through the given debug-overlay calls.</summary>
     public void DrawGizmos(Action<Vector3, Vector3, Color> wireBox, Action<Vector3, Vector3, Color> line)

@@ -18,6 +18,8 @@ namespace Orvane.Simulation;
 public class Map : OVBehaviour
 {
     public const string WallTag = "Wall";
+    /// <summary>Height scale of a wall sunk out of the camera's way.</summary>
+    public const float SunkScale = 0.2f;
 
     public List<BaseAction> ActionMap = new();
     public List<MeshRenderer> walls = new();
@@ -201,7 +203,11 @@ public class Map : OVBehaviour
         {
             if (!wall.IsAlive() || !wall.GameObject.ActiveInHierarchy || !wall.IsVisible) continue;
             var t = wall.Transform;
-            if (camera.WorldToScreenPoint(t.Position).Y < half) t.ScaleYTo(0.2f, 0.9f);
+            if (camera.WorldToScreenPoint(t.Position).Y < half)
+            {
+                // A wall that is down, or on its way down, is left alone: no new tween each pass.
+                if (MathF.Abs(t.LocalScale.Y - SunkScale) > 1e-4f && !Engine.Tweens.IsTweening(t)) t.ScaleYTo(SunkScale, 0.9f);
+            }
             else if (t.LocalScale.Y != 1f) t.ScaleYTo(1f, 0.5f);
         }
     }

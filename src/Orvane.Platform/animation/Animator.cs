@@ -14,6 +14,7 @@ namespace Orvane.Platform.Animation;
 public sealed class Animator : Component
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private static int _ownershipStamp;
 
     private Dictionary<string, bool> _bools = new();
     private HashSet<string> _triggers = new();
@@ -44,6 +45,22 @@ public sealed class Animator : Component
             _previous = null;
         }
     }
+
+    private RenderSystem? _renderSystem;
+    /// <summary>The last cull in which a camera saw a renderer of this animator; written by the render system.</summary>
+    internal int seenAtCull;
+
+    /// <summary>
+    /// When set, a frame after a cull in which no camera saw any renderer on this object or below it
+    /// still advances time, events and transitions but writes no pose, apart from activation keys.
+    /// The pose is written again from the frame after the one in which it is seen: one frame late
+    /// coming into view. Hosts that do not cull never skip.
+    /// </summary>
+    public bool CullWhenUnseen;
+
+    /// <summary>Changes when a parent link changes or an animator comes or goes; renderers then look up their animator again.</summary>
+    internal static int OwnershipStamp => Volatile.Read(ref _ownershipStamp);
+    internal static void OwnershipChanged() => Interlocked.Increment(ref _ownershipStamp);
 
     public string? CurrentStateName => _state?.Name;
     /// <summary>Seconds into the current state divided by its length; passes of a loop count whole (2.5 = middle of the third).</summary>
@@ -78,7 +95,20 @@ public sealed class Animator : Component
         Enter(state);
     }
 
+    protected override void OnCreate() => OwnershipChanged();
+    protected override void OnDestroyed() => OwnershipChanged();
     protected override void OnLateUpdate() => Evaluate(Time.DeltaTime);
+
+    /// <summary>True when posing is skipped this frame: culling is asked for and the last cull saw none of its renderers.</summary>
+    internal bool IsCulled
+    {
+        get
+        {
+            if (!CullWhenUnseen) return false;
+            var rs = _renderSystem ??= Engine.Service<RenderSystem>();
+            return rs.Enabled && rs.CullCount > 0 && seenAtCull != rs.CullCount;
+        }
+    }
 
     internal void Evaluate(float dt)
     {
@@ -103,8 +133,10 @@ public sealed class Animator : Component
         }
         if (entered == _entered) CheckTransitions();
 
-        if (_previous != null) ApplyState(_previous, _previousTime, 1f);
-        ApplyState(_state, _time, _previous != null ? Math.Clamp(_fadeElapsed / _fade, 0f, 1f) : 1f);
+        // Unseen, only activation keys are written: they may be what makes a renderer appear.
+        bool activationOnly = IsCulled;
+        if (_previous != null) ApplyState(_previous, _previousTime, 1f, activationOnly);
+        ApplyState(_state, _time, _previous != null ? Math.Clamp(_fadeElapsed / _fade, 0f, 1f) : 1f, activationOnly);
     }
 
     private void Enter(AnimatorState state)
@@ -280,7 +312,7 @@ public sealed class Animator : Component
         return Transform.Find(path) ?? Transform.FindDeep(path);
     }
 
-    private void ApplyState(AnimatorState state, double time, float weight)
+    private void ApplyState(AnimatorState state, double time, float weight, bool activationOnly)
     {
         var clip = state.Clip;
         if (clip == null || !_bindings.TryGetValue(clip, out var bound)) return;
@@ -288,6 +320,7 @@ public sealed class Animator : Component
         var curves = clip.Curves;
         for (int i = 0; i < curves.Count; i++)
         {
+            if (activationOnly && curves[i].Property != AnimatedProperty.Active) continue;
             var b = bound[i];
             var target = b.Target;
             // A target that was destroyed or moved out of this object is no longer driven.

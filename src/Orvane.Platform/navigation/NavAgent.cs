@@ -21,8 +21,10 @@ public sealed class NavAgent : Component
     public float StoppingDistance = 0.1f;
     public float Radius = 0.25f;
 
-    private List<Vector3> _corners = new();
-    private List<float> _remainingAfter = new();
+    // Room for the corners of a path across a house, so that walking from path to path does not grow them.
+    private const int CornerCapacity = 16;
+    private List<Vector3> _corners = new(CornerCapacity);
+    private List<float> _remainingAfter = new(CornerCapacity);
     private int _next;
     private float _speed;
     private int _pathVersion;
@@ -176,8 +178,8 @@ public sealed class NavAgent : Component
     protected override void OnCopied()
     {
         // A copy walks on its own path.
-        _corners = new List<Vector3>();
-        _remainingAfter = new List<float>();
+        _corners = new List<Vector3>(CornerCapacity);
+        _remainingAfter = new List<float>(CornerCapacity);
         _grid = null;
         HasPath = false;
         Velocity = Vector3.Zero;

@@ -32,15 +32,11 @@ public readonly struct Frustum
     };
 
     /// <summary>False only when the sphere lies wholly outside one plane.</summary>
-    public bool Intersects(Vector3 center, float radius)
-    {
-        for (int i = 0; i < 6; i++)
-        {
-            var p = GetPlane(i);
-            if (Vector3.Dot(p.Normal, center) + p.D < -radius) return false;
-        }
-        return true;
-    }
+    public bool Intersects(Vector3 center, float radius) =>
+        Inside(_left, center, radius) && Inside(_right, center, radius) && Inside(_bottom, center, radius)
+        && Inside(_top, center, radius) && Inside(_near, center, radius) && Inside(_far, center, radius);
+
+    private static bool Inside(in Plane p, Vector3 center, float radius) => !(Vector3.Dot(p.Normal, center) + p.D < -radius);
 
     public bool Contains(Vector3 point) => Intersects(point, 0);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Platform.Animation;
 using Orvane.Platform.Scene;
 
 namespace Orvane.Platform.Render;
@@ -22,27 +23,71 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public Vector3 MeshCenter;
 
-    /// <summary>Set by the renderer after each drawn frame.</summary>
-    public bool IsVisible { get; set; } = true;
+    private bool _visible = true;
+    private Transform? _transform;
+
+    /// <summary>Set by the renderer after each drawn frame; false while the renderer does not run.</summary>
+    public bool IsVisible
+    {
+        get => _visible && IsActiveAndEnabled;
+        set => _visible = value;
+    }
+
+    /// <summary>The culling loop's own copy of the transform: one object fewer to read per renderer.</summary>
+    internal Transform CachedTransform => _transform ??= Transform;
+
+    private Animator? _animator;
+    private int _animatorStamp = -1;
+
+    /// <summary>The nearest animator on this object or above it, looked up again after the hierarchy changed.</summary>
+    internal Animator? OwningAnimator
+    {
+        get
+        {
+            int stamp = Animator.OwnershipStamp;
+            if (_animatorStamp == stamp) return _animator;
+            _animator = null;
+            for (var t = CachedTransform; t != null && _animator == null; t = t.Parent)
+                _animator = t.GameObject.GetComponent<Animator>();
+            _animatorStamp = stamp;
+            return _animator;
+        }
+    }
+
+    protected override void OnCreate() => _transform = Transform;
+    protected override void OnCopied()
+    {
+        _transform = null;
+        _animator = null;
+        _animatorStamp = -1;
+    }
+    // Culled only while it runs: the hidden variants and accessories of many characters cost nothing.
+    protected override void OnEnabled() => Engine.Service<RenderSystem>().Register(this);
+    protected override void OnDisabled()
+    {
+        _visible = false;
+        Engine.Service<RenderSystem>().Unregister(this);
+    }
 
     /// <summary>The unit mesh's placement in the world.</summary>
     public Matrix4x4 MeshToWorld => MeshCenter == Vector3.Zero
-        ? Transform.LocalToWorld
-        : Matrix4x4.CreateTranslation(MeshCenter) * Transform.LocalToWorld;
+        ? CachedTransform.LocalToWorld
+        : Matrix4x4.CreateTranslation(MeshCenter) * CachedTransform.LocalToWorld;
 
-    protected override void OnCreate() => Engine.Service<RenderSystem>().Register(this);
     protected override void OnDestroyed() => Engine.Service<RenderSystem>().Unregister(this);
 
     /// <summary>A sphere around the mesh in world space.</summary>
-    public void GetWorldBounds(out Vector3 center, out float radius)
+    public void GetWorldBounds(out Vector3 center, out float radius) => Bounds(MeshToWorld, Shape, out center, out radius);
+
+    /// <summary>The sphere of <see cref="GetWorldBounds"/> for a world matrix the caller already has.</summary>
+    internal static void Bounds(in Matrix4x4 m, PrimitiveShape shape, out Vector3 center, out float radius)
     {
-        var m = MeshToWorld;
         center = m.Translation;
         // The longest scaled axis bounds any stretch or rotation of the unit mesh.
-        float sx = new Vector3(m.M11, m.M12, m.M13).Length();
-        float sy = new Vector3(m.M21, m.M22, m.M23).Length();
-        float sz = new Vector3(m.M31, m.M32, m.M33).Length();
-        radius = LocalRadius(Shape) * MathF.Max(sx, MathF.Max(sy, sz));
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        radius = LocalRadius(shape) * MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
     /// <summary>

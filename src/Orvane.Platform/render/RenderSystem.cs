@@ -4,7 +4,7 @@ using Orvane.Platform.Scene;
 namespace Orvane.Platform.Render;
 
 /// <summary>
-/// Culls every active mesh renderer against each enabled camera in the drawing phase and keeps the
+/// Culls every running mesh renderer against each enabled camera in the drawing phase and keeps the
 /// resulting draw lists for the window. Afterwards each renderer's <see cref="MeshRenderer.IsVisible"/>
 /// tells whether any camera saw it. Reach it with <c>engine.Service&lt;RenderSystem&gt;()</c>.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class RenderSystem : IEngineService
     /// <summary>Views of the last frame, lowest camera depth first; only the first <see cref="ViewCount"/> are live.</summary>
     public IReadOnlyList<CameraView> Views => _views;
     public int ViewCount { get; private set; }
+    /// <summary>Renderers that run (enabled, on active objects); only these are culled.</summary>
     public int RendererCount => _renderers.Count;
 
     /// <summary>The sun of the frame: the first active directional light, or a soft default from above.</summary>
@@ -44,24 +45,30 @@ public sealed class RenderSystem : IEngineService
     internal void Register(DirectionalLight l) => _lights.Add(l);
     internal void Unregister(DirectionalLight l) => _lights.Remove(l);
 
-    /// <summary>Off in hosts that never draw (simulation benchmarks): no culling, visibility flags stay as they are.</summary>
+    /// <summary>Culls run so far; animators compare it with the last cull that saw them.</summary>
+    internal int CullCount { get; private set; }
+
+    /// <summary>Off in hosts that never draw: no culling, visibility flags stay as they are, and no animator skips its pose.</summary>
     public bool Enabled { get; set; } = true;
 
     /// <summary>Culls the scene for every camera and marks what was seen.</summary>
     public void BuildFrame()
     {
         if (_engine == null || !Enabled) return;
+        CullCount++;
         Camera.CollectEnabled(_engine, _cameras);
-        for (int i = 0; i < _renderers.Count; i++) _renderers[i].IsVisible = false;
         ReadLight();
 
         ViewCount = 0;
         foreach (var cam in _cameras)
         {
             if (ViewCount == _views.Count) _views.Add(new CameraView());
-            var view = _views[ViewCount++];
-            Fill(view, cam);
+            var view = _views[ViewCount];
+            Fill(view, cam, first: ViewCount == 0);
+            ViewCount++;
         }
+        if (ViewCount == 0)
+            for (int i = 0; i < _renderers.Count; i++) _renderers[i].IsVisible = false;
     }
 
     /// <summary>
@@ -90,7 +97,8 @@ public sealed class RenderSystem : IEngineService
         }
     }
 
-    private void Fill(CameraView view, Camera cam)
+    /// <summary>Culls for one camera; the first camera also clears what the last frame saw.</summary>
+    private void Fill(CameraView view, Camera cam, bool first)
     {
         view.Clear();
         view.Camera = cam;
@@ -111,8 +119,14 @@ public sealed class RenderSystem : IEngineService
                 if (r.Opacity < 1f) color = color with { A = color.A * Math.Max(0f, r.Opacity) };
                 if ((color.A < 1f) != (pass == 1)) continue;
                 r.GetWorldBounds(out var center, out float radius);
-                if (!frustum.Intersects(center, radius)) continue;
+                if (!frustum.Intersects(center, radius))
+                {
+                    if (first) r.IsVisible = false;
+                    continue;
+                }
                 r.IsVisible = true;
+                var animator = r.OwningAnimator;
+                if (animator != null) animator.seenAtCull = CullCount;
                 var world = r.MeshToWorld;
                 view.Add(new DrawItem { World = world, Shape = r.Shape, Color = color, Emission = r.Material.Emission });
                 if (r.BlobShadow) AddShadow(view, r, world);
@@ -124,14 +138,15 @@ public sealed class RenderSystem : IEngineService
     {
         for (int i = 0; i < _renderers.Count; i++)
         {
+            // Every listed renderer runs: they register when enabled and leave when disabled.
             var r = _renderers[i];
             if (r.IsActiveAndEnabled && counts(r) && r.Crosses(from, to) && !into.Contains(r)) into.Add(r);
         }
     }
 
-    private void AddShadow(CameraView view, MeshRenderer r, Matrix4x4 world)
+    private void AddShadow(CameraView view, MeshRenderer r, in Matrix4x4 world)
     {
-        var scale = r.Transform.LossyScale;
+        var scale = r.CachedTransform.LossyScale;
         float bottom = world.Translation.Y - MeshRenderer.HalfHeight(r.Shape) * MathF.Abs(scale.Y);
         float height = MathF.Max(0, bottom - GroundHeight);
         float fade = 1 - MathUtil.Clamp01(height / ShadowFadeHeight);

@@ -19,7 +19,14 @@ public sealed class VirtualCamera : Component
     /// <summary>Order of activation; the latest wins a tie of priorities.</summary>
     internal long ActivatedAt;
 
-    protected override void OnCreate() => Engine.Service<CameraSystem>().Add(this);
-    protected override void OnEnabled() => ActivatedAt = Engine.Service<CameraSystem>().NextActivation();
+    // Listed only while it runs, so that the inactive close-ups of many characters cost nothing each frame.
+    protected override void OnEnabled()
+    {
+        var cameras = Engine.Service<CameraSystem>();
+        ActivatedAt = cameras.NextActivation();
+        cameras.Add(this);
+    }
+
+    protected override void OnDisabled() => Engine.Service<CameraSystem>().Remove(this);
     protected override void OnDestroyed() => Engine.Service<CameraSystem>().Remove(this);
 }

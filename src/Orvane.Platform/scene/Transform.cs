@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Platform.Animation;
 
 namespace Orvane.Platform.Scene;
 
@@ -20,9 +21,18 @@ public sealed class Transform
     private static int _worldStamp;
     private int _worldVersion;
     private int _parentVersionSeen = -1;
+    // The engine's count of transform changes when this one was last brought up to date: while it
+    // holds, nothing above can have moved and a read is one comparison, however deep the hierarchy.
+    private readonly Engine _engine;
+    private long _epochSeen = -1;
 
     public GameObject GameObject { get; }
-    internal Transform(GameObject go) => GameObject = go;
+
+    internal Transform(GameObject go)
+    {
+        GameObject = go;
+        _engine = go.Engine;
+    }
 
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => children;
@@ -61,8 +71,19 @@ public sealed class Transform
         set => LocalRotation = MathUtil.FromEulerDegrees(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+    /// <summary>Scale, then rotation, then translation; built in place rather than as three matrices multiplied.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(_localRotation);
+            m.M11 *= _localScale.X; m.M12 *= _localScale.X; m.M13 *= _localScale.X;
+            m.M21 *= _localScale.Y; m.M22 *= _localScale.Y; m.M23 *= _localScale.Y;
+            m.M31 *= _localScale.Z; m.M32 *= _localScale.Z; m.M33 *= _localScale.Z;
+            m.Translation = _localPosition;
+            return m;
+        }
+    }
 
     public Matrix4x4 LocalToWorld
     {
@@ -75,18 +96,27 @@ public sealed class Transform
 
     private void Refresh()
     {
+        long epoch = _engine.transformEpoch;
+        if (_epochSeen == epoch) return;
         if (_parent == null)
         {
-            if (!_dirty) return;
-            _world = LocalMatrix;
+            if (_dirty) Recompute(LocalMatrix);
         }
         else
         {
             _parent.Refresh();
-            if (!_dirty && _parentVersionSeen == _parent._worldVersion) return;
-            _world = LocalMatrix * _parent._world;
-            _parentVersionSeen = _parent._worldVersion;
+            if (_dirty || _parentVersionSeen != _parent._worldVersion)
+            {
+                _parentVersionSeen = _parent._worldVersion;
+                Recompute(LocalMatrix * _parent._world);
+            }
         }
+        _epochSeen = epoch;
+    }
+
+    private void Recompute(in Matrix4x4 world)
+    {
+        _world = world;
         _dirty = false;
         _worldVersion = ++_worldStamp;
     }
@@ -158,6 +188,7 @@ public sealed class Transform
         else GameObject._rootScene?.RemoveRoot(GameObject);
 
         _parent = parent;
+        Animator.OwnershipChanged();
         if (parent != null)
         {
             parent.children.Add(this);
@@ -231,5 +262,9 @@ public sealed class Transform
         return false;
     }
 
-    private void MarkDirty() => _dirty = true;
+    private void MarkDirty()
+    {
+        _dirty = true;
+        _engine.transformEpoch++;
+    }
 }

@@ -6,6 +6,8 @@ namespace Orvane.Platform.Storage;
 internal sealed class JsonField
 {
     public string Name { get; }
+    /// <summary>Place among the record's fields, in declaration order.</summary>
+    public int Index { get; }
     /// <summary>"Name": ready to write.</summary>
     public string JsonPrefix { get; }
     public Type FieldType { get; }
@@ -15,9 +17,10 @@ internal sealed class JsonField
 
     public JsonShape Shape => _shape ??= JsonShape.Of(FieldType);
 
-    public JsonField(FieldInfo field)
+    public JsonField(FieldInfo field, int index)
     {
         Name = field.Name;
+        Index = index;
         JsonPrefix = RecordJsonWriter.MemberPrefix(field.Name);
         FieldType = field.FieldType;
         // The runtime's field accessors are fast once warm and need no code generation.

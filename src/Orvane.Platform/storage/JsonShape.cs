@@ -15,6 +15,8 @@ internal sealed class JsonShape
     /// <summary>Element type of arrays and lists; the inner type of nullables.</summary>
     public Type? ElementType { get; }
     public JsonField[] Fields { get; } = Array.Empty<JsonField>();
+    /// <summary>The underlying type of an enumeration.</summary>
+    public TypeCode EnumCode { get; }
     private readonly Dictionary<string, JsonField> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, JsonField> _byNameIgnoringCase = new(StringComparer.OrdinalIgnoreCase);
     private readonly Func<object>? _create;
@@ -22,12 +24,27 @@ internal sealed class JsonShape
 
     public JsonShape Element => _element ??= Of(ElementType!);
 
+    // Small integers and enumeration values, boxed once: a record's fields take them unboxed anyway.
+    private const int BoxedRange = 256;
+    private object?[]? _boxes;
+
+    /// <summary>An int or enumeration value of this shape's type, boxed; small ones are shared.</summary>
+    public object Boxed(long value)
+    {
+        if (value < 0 || value >= BoxedRange) return Box(value);
+        _boxes ??= new object?[BoxedRange];
+        return _boxes[value] ??= Box(value);
+    }
+
+    private object Box(long value) => Kind == JsonKind.Enum ? Enum.ToObject(Type, value) : checked((int)value);
+
     public static JsonShape Of(Type type) => Cache.GetOrAdd(type, t => new JsonShape(t));
 
     private JsonShape(Type type)
     {
         Type = type;
         Kind = KindOf(type);
+        EnumCode = Kind == JsonKind.Enum ? Type.GetTypeCode(Enum.GetUnderlyingType(type)) : TypeCode.Empty;
         switch (Kind)
         {
             case JsonKind.Array:
@@ -41,7 +58,7 @@ internal sealed class JsonShape
                 ElementType = type.GetGenericArguments()[1];
                 break;
             case JsonKind.Record:
-                Fields = FieldsInDeclarationOrder(type).Select(f => new JsonField(f)).ToArray();
+                Fields = FieldsInDeclarationOrder(type).Select((f, i) => new JsonField(f, i)).ToArray();
                 foreach (var f in Fields)
                 {
                     _byName[f.Name] = f;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Orvane.Platform.Storage;
@@ -92,7 +93,7 @@ internal sealed class RecordJsonReader
     {
         if (depth > MaxDepth) throw Fail("nested too deeply");
         SkipWhite();
-        if (TryLiteral("null"))
+        if (_pos < _s.Length && _s[_pos] == 'n' && TryLiteral("null"))
         {
             // A number with no decimal form (NaN, an infinity) is written as null.
             if (shape.Kind == JsonKind.Single) return float.NaN;
@@ -108,9 +109,9 @@ internal sealed class RecordJsonReader
                 if (TryLiteral("false")) return false;
                 throw Fail("expected true or false");
             case JsonKind.Integer:
-                return shape.Type == typeof(int) ? checked((int)ReadInteger()) : Convert.ChangeType(ReadInteger(), shape.Type, inv);
+                return shape.Type == typeof(int) ? shape.Boxed(checked((int)ReadInteger())) : Convert.ChangeType(ReadInteger(), shape.Type, inv);
             case JsonKind.Enum:
-                return Enum.ToObject(shape.Type, ReadInteger());
+                return shape.Boxed(ReadInteger());
             case JsonKind.Single:
                 return (float)ReadFloating();
             case JsonKind.Double:
@@ -136,7 +137,8 @@ internal sealed class RecordJsonReader
                 return ReadValue(shape.Element, depth);
             case JsonKind.Array:
             {
-                var items = ReadItems(shape.Element, depth);
+                var items = new List<object?>();
+                ReadItems(shape.Element, depth, items);
                 var array = Array.CreateInstance(shape.ElementType!, items.Count);
                 for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
                 return array;
@@ -144,28 +146,32 @@ internal sealed class RecordJsonReader
             case JsonKind.List:
             {
                 var list = (IList)Activator.CreateInstance(shape.Type)!;
-                foreach (var item in ReadItems(shape.Element, depth)) list.Add(item);
+                ReadItems(shape.Element, depth, list);
                 return list;
             }
             case JsonKind.Map:
-            {
-                var map = (IDictionary)Activator.CreateInstance(shape.Type)!;
-                ReadObject(name => map[name] = ReadValue(shape.Element, depth + 1));
-                return map;
-            }
+                return ReadMap(shape, depth);
             case JsonKind.Record:
             {
                 var record = shape.Create();
                 Expect('{');
                 SkipWhite();
                 if (TryChar('}')) return record;
+                var fields = shape.Fields;
+                int next = 0;
                 while (true)
                 {
                     SkipWhite();
                     var name = ReadName();
                     SkipWhite();
                     Expect(':');
-                    if (shape.TryGetField(name, _handWritten, out var field)) field.Set(record, ReadValue(field.Shape, depth + 1));
+                    // Our own text has the fields in declaration order: try the next one before a lookup.
+                    JsonField? field = next < fields.Length && name.SequenceEqual(fields[next].Name) ? fields[next] : null;
+                    if (field != null || shape.TryGetField(name, _handWritten, out field))
+                    {
+                        field.Set(record, ReadValue(field.Shape, depth + 1));
+                        next = field.Index + 1;
+                    }
                     else SkipValue(depth + 1);
                     SkipWhite();
                     if (TryChar('}') || CommaThenEnd('}')) return record;
@@ -176,6 +182,14 @@ internal sealed class RecordJsonReader
                 return null;
         }
         throw Fail($"cannot read a {shape.Type.Name}");
+    }
+
+    // Apart from the value switch: a lambda there would make every value allocate its captures.
+    private IDictionary ReadMap(JsonShape shape, int depth)
+    {
+        var map = (IDictionary)Activator.CreateInstance(shape.Type)!;
+        ReadObject(name => map[name] = ReadValue(shape.Element, depth + 1));
+        return map;
     }
 
     /// <summary>An object of "x", "y" and "z" numbers (missing ones are 0; others are skipped).</summary>
@@ -200,17 +214,16 @@ internal sealed class RecordJsonReader
         }
     }
 
-    private List<object?> ReadItems(JsonShape element, int depth)
+    private void ReadItems(JsonShape element, int depth, IList into)
     {
-        var items = new List<object?>();
         Expect('[');
         SkipWhite();
-        if (TryChar(']')) return items;
+        if (TryChar(']')) return;
         while (true)
         {
-            items.Add(ReadValue(element, depth + 1));
+            into.Add(ReadValue(element, depth + 1));
             SkipWhite();
-            if (TryChar(']') || CommaThenEnd(']')) return items;
+            if (TryChar(']') || CommaThenEnd(']')) return;
         }
     }
 
@@ -257,6 +270,19 @@ internal sealed class RecordJsonReader
 
     private long ReadInteger()
     {
+        SkipWhite();
+        // Plain digits that end the number are summed here; anything else goes to the full parse.
+        int at = _pos, end = _s.Length;
+        bool negative = at < end && _s[at] == '-';
+        if (negative) at++;
+        int first = at;
+        long whole = 0;
+        while (at < end && at - first < 18 && (uint)(_s[at] - '0') <= 9) whole = whole * 10 + (_s[at++] - '0');
+        if (at > first && (at == end || (_s[at] is not ('.' or 'e' or 'E') && (uint)(_s[at] - '0') > 9)))
+        {
+            _pos = at;
+            return negative ? -whole : whole;
+        }
         var text = ReadNumberSpan();
         if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long l)) return l;
         // A whole number written as a floating one ("2.0", "1e3") still fits an integer field.
@@ -281,7 +307,37 @@ internal sealed class RecordJsonReader
                 _ => throw Fail($"\"{s}\" is not a number"),
             };
         }
-        return double.Parse(ReadNumberSpan(), NumberStyles.Float, CultureInfo.InvariantCulture);
+        var text = ReadNumberSpan();
+        return TryExact(text, out double exact) ? exact : double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
+
+    private static readonly double[] PowersOfTen = { 1e0, 1e1, 1e2, 1e3, 1e4, 1e5, 1e6, 1e7, 1e8, 1e9, 1e10, 1e11, 1e12, 1e13, 1e14, 1e15 };
+
+    /// <summary>
+    /// A number of at most 15 digits and no exponent is its digits divided by a power of ten: both are
+    /// exact doubles, so the one division rounds correctly, as the full parse would.
+    /// </summary>
+    internal static bool TryExact(ReadOnlySpan<char> text, out double value)
+    {
+        value = 0;
+        int i = 0;
+        bool negative = text.Length > 0 && text[0] == '-';
+        if (negative) i++;
+        long digits = 0;
+        int count = 0, fraction = -1;
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c == '.' && fraction < 0) { fraction = 0; continue; }
+            if ((uint)(c - '0') > 9 || ++count > 15) return false;
+            digits = digits * 10 + (c - '0');
+            if (fraction >= 0) fraction++;
+        }
+        // At most 15 digits, so fewer than 10^15 < 2^53 and at most 15 of them after the point.
+        if (count == 0) return false;
+        value = fraction > 0 ? digits / PowersOfTen[fraction] : digits;
+        if (negative) value = -value;
+        return true;
     }
 
     /// <summary>The text of a JSON number: -?digits(.digits)?([eE][+-]?digits)?</summary>
@@ -310,11 +366,11 @@ internal sealed class RecordJsonReader
     {
         if (_pos < _s.Length && _s[_pos] == '"')
         {
-            int end = _s.IndexOfAny(['"', '\\'], _pos + 1);
-            if (end > 0 && _s[end] == '"')
+            int length = _s.AsSpan(_pos + 1).IndexOfAny('"', '\\');
+            if (length >= 0 && _s[_pos + 1 + length] == '"')
             {
-                var name = _s.AsSpan(_pos + 1, end - _pos - 1);
-                _pos = end + 1;
+                var name = _s.AsSpan(_pos + 1, length);
+                _pos += length + 2;
                 return name;
             }
         }
@@ -332,8 +388,9 @@ internal sealed class RecordJsonReader
     {
         Expect('"');
         // Most strings hold no escape: take them as one slice.
-        int end = _s.IndexOfAny(['"', '\\'], _pos);
-        if (end >= 0 && _s[end] == '"' && !_s.AsSpan(_pos, end - _pos).ContainsAnyInRange((char)0, (char)0x1F))
+        int length = _s.AsSpan(_pos).IndexOfAny('"', '\\');
+        int end = _pos + length;
+        if (length >= 0 && _s[end] == '"' && !_s.AsSpan(_pos, length).ContainsAnyInRange((char)0, (char)0x1F))
         {
             var plain = _s.Substring(_pos, end - _pos);
             _pos = end + 1;
@@ -375,7 +432,16 @@ internal sealed class RecordJsonReader
         }
     }
 
+    // Our own text is compact: the common case of no white space costs one comparison, inlined.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SkipWhite()
+    {
+        // A slash may start a comment of hand-written text.
+        if ((uint)_pos < (uint)_s.Length && _s[_pos] > ' ' && _s[_pos] != '/') return;
+        SkipWhiteSlow();
+    }
+
+    private void SkipWhiteSlow()
     {
         while (_pos < _s.Length && _s[_pos] is ' ' or '\t' or '\n' or '\r') _pos++;
         if (_handWritten) SkipComments();
@@ -425,7 +491,18 @@ internal sealed class RecordJsonReader
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Expect(char c)
+    {
+        if ((uint)_pos < (uint)_s.Length && _s[_pos] == c)
+        {
+            _pos++;
+            return;
+        }
+        ExpectSlow(c);
+    }
+
+    private void ExpectSlow(char c)
     {
         SkipWhite();
         if (!TryChar(c)) throw Fail(_pos < _s.Length ? $"expected '{c}', found '{_s[_pos]}'" : $"expected '{c}', found the end");

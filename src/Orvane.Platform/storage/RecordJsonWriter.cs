@@ -1,20 +1,41 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Orvane.Platform.Storage;
 
 /// <summary>Writes records as compact JSON (see <see cref="Json"/>).</summary>
+// The number buffers are written before they are read: no need to clear them on every value.
+[SkipLocalsInit]
 internal static class RecordJsonWriter
 {
     private const int MaxDepth = 64;
+    // Above this the builder is let go rather than kept for the next text.
+    private const int KeptCapacity = 1 << 22;
+
+    // One builder per thread, kept at the size of the largest text so far: a save of the whole
+    // household writes into one block and copies once, instead of growing piece by piece.
+    [ThreadStatic] private static StringBuilder? _kept;
 
     public static string Write(object? value, Type type)
     {
-        var sb = new StringBuilder(256);
-        WriteValue(sb, value, JsonShape.Of(type), 0);
-        return sb.ToString();
+        var sb = _kept ?? new StringBuilder(256);
+        _kept = null;
+        try
+        {
+            WriteValue(sb, value, JsonShape.Of(type), 0);
+            return sb.ToString();
+        }
+        finally
+        {
+            if (sb.Capacity <= KeptCapacity)
+            {
+                sb.Clear();
+                _kept = sb;
+            }
+        }
     }
 
     private static void WriteValue(StringBuilder sb, object? value, JsonShape shape, int depth)
@@ -33,11 +54,18 @@ internal static class RecordJsonWriter
                 break;
             case JsonKind.Integer:
             case JsonKind.Decimal:
-                WriteNumber(sb, (ISpanFormattable)value);
+                if (value is int whole) WriteNumber(sb, whole);
+                else WriteNumber(sb, (ISpanFormattable)value);
                 break;
             case JsonKind.Enum:
-                if (Enum.GetUnderlyingType(shape.Type) == typeof(ulong)) WriteNumber(sb, Convert.ToUInt64(value, inv));
-                else WriteNumber(sb, ((IConvertible)value).ToInt64(inv));
+                // A boxed enumeration unboxes as its underlying type: no second box through IConvertible.
+                switch (shape.EnumCode)
+                {
+                    case TypeCode.Int32: WriteNumber(sb, (int)value); break;
+                    case TypeCode.Byte: WriteNumber(sb, (byte)value); break;
+                    case TypeCode.UInt64: WriteNumber(sb, Convert.ToUInt64(value, inv)); break;
+                    default: WriteNumber(sb, ((IConvertible)value).ToInt64(inv)); break;
+                }
                 break;
             case JsonKind.Single:
                 WriteFloating(sb, (float)value);

@@ -111,6 +111,8 @@ public class MapTests
         if (wallY == 0f) Assert.Equal(f.Cam.ovCamera!.PixelHeight / 2f, f.Cam.ovCamera.WorldToScreenPoint(wall.Position).Y);
         f.Host.RunFor(2.5f);
         Assert.InRange(wall.LocalScale.Y, expectedScale - 0.02f, expectedScale + 0.02f);
+        // Once there, later passes start no new tween on it.
+        Assert.False(f.Host.Engine.Tweens.IsTweening(wall));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orvane.Content;
+using Orvane.Content.Animations;
 using Orvane.Core;
 using Orvane.Platform.Scene;
 using Orvane.Simulation;
@@ -30,6 +32,35 @@ public class SimsCharacterTests
         Assert.Contains(s, f.Player.allSims);
         Assert.Single(s._tShirt, t => t.ActiveSelf);
         Assert.Single(s._Pants, p => p.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_character_no_camera_sees_walks_on_unposed_and_is_posed_like_a_seen_twin_back_in_view()
+    {
+        var (f, culled) = NewSims();
+        using var _ = f;
+        var seen = f.AddSims("Bo", Vector3.Zero);
+        seen.Anim!.CullWhenUnseen = false;
+        foreach (var s in new[] { culled, seen }) s.NavAgent!.SetDestination(new Vector3(2.5f, 0, 2.5f));
+        f.Host.Steps(10);
+        var arm = culled.Transform.FindDeep(PoseTrack.ArmLeft)!;
+        var twinArm = seen.Transform.FindDeep(PoseTrack.ArmLeft)!;
+
+        var view = f.Cam.Transform.Rotation;
+        f.Cam.Transform.LookAt(f.Cam.Transform.Position + new Vector3(0, 1, -1));
+        f.Host.Steps(2);
+        var frozen = arm.LocalRotation;
+        var from = culled.Transform.Position;
+        f.Host.RunFor(0.4f);
+        Assert.True(Vector3.Distance(from, culled.Transform.Position) > 0.5f, "it walks on");
+        Assert.Equal(seen.Transform.Position, culled.Transform.Position);
+        Assert.Equal(frozen, arm.LocalRotation);
+        Assert.NotEqual(frozen, twinArm.LocalRotation);
+
+        f.Cam.Transform.Rotation = view;
+        f.Host.Steps(2);
+        Assert.Equal(twinArm.LocalRotation, arm.LocalRotation);
+        Assert.Equal("Walk", culled.Anim!.CurrentStateName);
     }
 
     [Theory]

@@ -60,6 +60,36 @@ public class CameraBrainTests
         Assert.Equal(60, rig.Camera.FieldOfView, 3);
     }
 
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    [InlineData("destroyed")]
+    public void A_virtual_camera_that_stops_running_is_no_longer_live_and_one_that_starts_again_wins_its_tie(string how)
+    {
+        using var host = new TestHost();
+        var rig = Build(host);
+        var cameras = host.Engine.Service<CameraSystem>();
+        rig.Close.GameObject.SetActive(true);
+        host.Step();
+        Assert.Same(rig.Close, cameras.LiveVirtualCamera);
+        switch (how)
+        {
+            case "object": rig.Close.GameObject.SetActive(false); break;
+            case "component": rig.Close.Enabled = false; break;
+            case "destroyed": GameObject.Destroy(rig.Close.GameObject); break;
+        }
+        host.Step();
+        Assert.Same(rig.Far, cameras.LiveVirtualCamera);
+
+        // Of two of the same priority, the one that came on last is live.
+        var other = host.Add<VirtualCamera>("other");
+        other.Priority = rig.Far.Priority;
+        Assert.Same(other, cameras.LiveVirtualCamera);
+        rig.Far.Enabled = false;
+        rig.Far.Enabled = true;
+        Assert.Same(rig.Far, cameras.LiveVirtualCamera);
+    }
+
     [Fact]
     public void Eases_in_and_out()
     {

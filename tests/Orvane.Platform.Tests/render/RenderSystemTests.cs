@@ -49,6 +49,44 @@ public class RenderSystemTests
         Assert.Equal(2, rs.ViewCount);
     }
 
+    [Theory]
+    [InlineData("object")]
+    [InlineData("component")]
+    [InlineData("parent")]
+    [InlineData("made under an inactive parent")]
+    public void A_renderer_that_does_not_run_is_neither_culled_nor_seen_until_it_runs_again(string how)
+    {
+        using var host = new TestHost();
+        Cam(host, new Vector3(0, 0, -10), Vector3.Zero);
+        var rs = host.Engine.Service<RenderSystem>();
+        var parent = host.Object("parent");
+        if (how == "made under an inactive parent") parent.SetActive(false);
+        var r = host.Add<MeshRenderer>("box", parent.Transform);
+        host.Step();
+        if (how != "made under an inactive parent")
+        {
+            Assert.True(r.IsVisible);
+            switch (how)
+            {
+                case "object": r.GameObject.SetActive(false); break;
+                case "component": r.Enabled = false; break;
+                case "parent": parent.SetActive(false); break;
+            }
+            host.Step();
+        }
+        Assert.False(r.IsVisible);
+        Assert.Equal(0, rs.RendererCount);
+        Assert.Equal(0, rs.Views[0].ItemCount);
+
+        r.Enabled = true;
+        r.GameObject.SetActive(true);
+        parent.SetActive(true);
+        host.Step();
+        Assert.True(r.IsVisible);
+        Assert.Equal(1, rs.RendererCount);
+        Assert.Equal(1, rs.Views[0].ItemCount);
+    }
+
     [Fact]
     public void A_large_object_whose_centre_is_off_screen_is_still_seen()
     {

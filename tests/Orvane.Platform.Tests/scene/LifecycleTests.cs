@@ -237,6 +237,53 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Every_child_sees_a_change_above_even_after_a_sibling_read_it_first()
+    {
+        using var host = new TestHost();
+        var root = host.Object("root");
+        var mid = host.Object("mid", root.Transform);
+        var a = host.Object("a", mid.Transform);
+        var b = host.Object("b", mid.Transform);
+        var deep = host.Object("deep", b.Transform);
+        a.Transform.LocalPosition = new Vector3(1, 0, 0);
+        deep.Transform.LocalPosition = new Vector3(0, 0, 1);
+        AssertNear(new Vector3(1, 0, 0), a.Transform.Position);
+        AssertNear(new Vector3(0, 0, 1), deep.Transform.Position);
+
+        root.Transform.Position = new Vector3(0, 5, 0);
+        AssertNear(new Vector3(1, 5, 0), a.Transform.Position);
+        AssertNear(new Vector3(0, 5, 0), b.Transform.Position);
+        AssertNear(new Vector3(0, 5, 1), deep.Transform.Position);
+
+        var other = host.Object("other");
+        other.Transform.Position = new Vector3(10, 0, 0);
+        AssertNear(new Vector3(1, 5, 0), a.Transform.Position);
+        mid.Transform.SetParent(other.Transform, worldPositionStays: false);
+        AssertNear(new Vector3(11, 0, 0), a.Transform.Position);
+        other.Transform.LocalScale = new Vector3(2, 2, 2);
+        AssertNear(new Vector3(12, 0, 0), a.Transform.Position);
+        AssertNear(new Vector3(10, 0, 2), deep.Transform.Position);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f, 0f, 0f, 0f)]
+    [InlineData(2f, 0.5f, 3f, 30f, 45f, 60f)]
+    [InlineData(-1f, 2f, 1f, 90f, 0f, 180f)]
+    public void Local_matrix_scales_then_turns_then_moves(float sx, float sy, float sz, float ex, float ey, float ez)
+    {
+        using var host = new TestHost();
+        var t = host.Object("t").Transform;
+        t.LocalScale = new Vector3(sx, sy, sz);
+        t.LocalEulerAngles = new Vector3(ex, ey, ez);
+        t.LocalPosition = new Vector3(4, -5, 6);
+        foreach (var p in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(1, -2, 3) })
+        {
+            var expected = Vector3.Transform(p * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+            AssertNear(expected, Vector3.Transform(p, t.LocalMatrix));
+        }
+    }
+
+    [Fact]
     public void Kept_objects_survive_a_scene_change()
     {
         using var host = new TestHost();

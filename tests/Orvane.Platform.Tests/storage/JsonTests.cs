@@ -6,6 +6,10 @@ namespace Orvane.Platform.Tests.Storage;
 public class JsonTests
 {
     public enum Colour { Red, Green = 5 }
+    public enum Small : byte { Low = 1, High = 200 }
+    public enum Signed : short { Below = -5 }
+    public enum Wide : long { Far = 1L << 40 }
+    public enum Huge : ulong { Max = ulong.MaxValue }
 
     public class Inner
     {
@@ -101,6 +105,57 @@ public class JsonTests
         var old = Json.Deserialize<Reading>("{\"amount\":\"-Infinity\",\"scale\":\"NaN\",\"pos\":{\"x\":\"Infinity\"}}");
         Assert.Equal((double.NegativeInfinity, float.PositiveInfinity), (old.amount, old.pos.X));
         Assert.True(float.IsNaN(old.scale));
+    }
+
+    [Theory]
+    [InlineData("0.1")]
+    [InlineData("-0.0")]
+    [InlineData("2.5")]
+    [InlineData("-17.125")]
+    [InlineData("999999999999999")]
+    [InlineData("99999999999999.9")]
+    [InlineData("0.000000000000001")]
+    [InlineData("9999999999999999")]
+    [InlineData("0.30000000000000004")]
+    [InlineData("0.7215400327012245")]
+    [InlineData("4.35788E-05")]
+    [InlineData("2.3456783")]
+    [InlineData("1E+21")]
+    public void Numbers_read_exactly_as_the_runtime_parses_them(string text)
+    {
+        double d = double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(BitConverter.DoubleToInt64Bits(d), BitConverter.DoubleToInt64Bits(Json.Deserialize<double>(text)));
+        Assert.Equal(BitConverter.SingleToInt32Bits((float)d), BitConverter.SingleToInt32Bits(Json.Deserialize<float>(text)));
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("-0", 0)]
+    [InlineData("7", 7)]
+    [InlineData("-300", -300)]
+    [InlineData("2.0", 2)]
+    [InlineData("1e3", 1000)]
+    [InlineData("999999999999999999", 999999999999999999)]
+    [InlineData("9223372036854775807", long.MaxValue)]
+    [InlineData("-9223372036854775808", long.MinValue)]
+    public void Whole_numbers_read_whatever_their_length_or_form(string text, long expected)
+    {
+        Assert.Equal(expected, Json.Deserialize<long>(text));
+        if (expected is >= int.MinValue and <= int.MaxValue) Assert.Equal((int)expected, Json.Deserialize<int>(text));
+    }
+
+    [Fact]
+    public void Enumerations_of_every_width_are_written_as_their_numbers()
+    {
+        Assert.Equal("200", Json.Serialize(Small.High));
+        Assert.Equal("-5", Json.Serialize(Signed.Below));
+        Assert.Equal("1099511627776", Json.Serialize(Wide.Far));
+        Assert.Equal("-3", Json.Serialize((Colour)(-3)));
+        Assert.Equal("18446744073709551615", Json.Serialize(Huge.Max));
+        Assert.Equal(Small.High, Json.Deserialize<Small>("200"));
+        Assert.Equal(Signed.Below, Json.Deserialize<Signed>("-5"));
+        Assert.Equal(Wide.Far, Json.Deserialize<Wide>("1099511627776"));
+        Assert.Equal((Colour)(-3), Json.Deserialize<Colour>("-3"));
     }
 
     public class Counters
@@ -208,6 +263,7 @@ public class JsonTests
     [InlineData("{\"big\":null}")]
     [InlineData("{\"big\":1.5}")]
     [InlineData("{\"big\":99999999999999999999}")]
+    [InlineData("{\"big\":9999999999999999999}")]
     [InlineData("{\"text\":12}")]
     [InlineData("{\"text\":\"open}")]
     [InlineData("{\"text\":\"bad \\q escape\"}")]
