@@ -61,7 +61,7 @@ public class CloseUpCamera : OVBehaviour
             foreach (var (along, high) in Placements())
                 foreach (float turn in Headings)
                 {
-                    var side = Vector3.Transform(front, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
+                    var side = Vector3.Transform(front, Quaternion.CreateFromAxisAngle(MathUtil.Up, turn * MathF.PI / 180f));
                     var position = target + side * along + new Vector3(0, high, 0);
                     int blocked = BlockedSights(position, target, wallsCount);
                     if (blocked >= fewest) continue;
@@ -100,7 +100,7 @@ public class CloseUpCamera : OVBehaviour
     {
         int n = 0;
         foreach (float h in SightHeights) into[n++] = feet + new Vector3(0, h, 0);
-        var across = Vector3.Cross(Vector3.UnitY, feet - eye);
+        var across = Vector3.Cross(MathUtil.Up, feet - eye);
         across.Y = 0;
         if (across.LengthSquared() < 1e-8f) return n;
         across = Vector3.Normalize(across) * ShoulderReach;
@@ -181,7 +181,7 @@ public class CloseUpCamera : OVBehaviour
         var flat = feet - position;
         flat.Y = 0;
         flat = flat.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(flat);
-        var forward = flat * MathF.Cos(pitch) - Vector3.UnitY * MathF.Sin(pitch);
-        return MathUtil.LookRotation(forward, Vector3.UnitY);
+        var forward = flat * MathF.Cos(pitch) - MathUtil.Up * MathF.Sin(pitch);
+        return MathUtil.LookRotation(forward, MathUtil.Up);
     }
 }

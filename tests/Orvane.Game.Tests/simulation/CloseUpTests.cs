@@ -24,7 +24,7 @@ public class CloseUpTests
         yield return ("head", feet + new Vector3(0, 1.2f, 0));
         yield return ("chest", feet + new Vector3(0, 0.75f, 0));
         yield return ("hips", feet + new Vector3(0, 0.45f, 0));
-        var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, (feet - eye) with { Y = 0 })) * 0.3f;
+        var across = Vector3.Normalize(Vector3.Cross(MathUtil.Up, (feet - eye) with { Y = 0 })) * 0.3f;
         yield return ("one shoulder", feet + new Vector3(0, 0.8f, 0) + across);
         yield return ("the other shoulder", feet + new Vector3(0, 0.8f, 0) - across);
     }

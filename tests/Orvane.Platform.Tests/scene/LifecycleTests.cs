@@ -276,7 +276,7 @@ public class LifecycleTests
         t.LocalScale = new Vector3(sx, sy, sz);
         t.LocalEulerAngles = new Vector3(ex, ey, ez);
         t.LocalPosition = new Vector3(4, -5, 6);
-        foreach (var p in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(1, -2, 3) })
+        foreach (var p in new[] { Vector3.UnitX, MathUtil.Up, Vector3.UnitZ, new Vector3(1, -2, 3) })
         {
             var expected = Vector3.Transform(p * t.LocalScale, t.LocalRotation) + t.LocalPosition;
             AssertNear(expected, Vector3.Transform(p, t.LocalMatrix));

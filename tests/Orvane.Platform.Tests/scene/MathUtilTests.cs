@@ -28,21 +28,21 @@ public class MathUtilTests
     {
         // 90 about Y takes +Z to +X; 90 about X takes +Z to -Y; 90 about Z takes +X to +Y.
         AssertNear(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(0, 90, 0)));
-        AssertNear(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(90, 0, 0)));
-        AssertNear(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, MathUtil.FromEulerDegrees(0, 0, 90)));
+        AssertNear(-MathUtil.Up, Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(90, 0, 0)));
+        AssertNear(MathUtil.Up, Vector3.Transform(Vector3.UnitX, MathUtil.FromEulerDegrees(0, 0, 90)));
         AssertNear(new Vector3(90, 0, 0), MathUtil.ToEulerDegrees(MathUtil.FromEulerDegrees(90, 0, 0)), 0.05f);
         AssertNear(new Vector3(270, 0, 0), MathUtil.ToEulerDegrees(MathUtil.FromEulerDegrees(-90, 0, 0)), 0.05f);
     }
 
     public static TheoryData<Vector3, Vector3> Directions => new()
     {
-        { new Vector3(0, 0, 1), Vector3.UnitY },
-        { new Vector3(1, 0, 0), Vector3.UnitY },
-        { new Vector3(-2, 0, -2), Vector3.UnitY },
-        { new Vector3(0.3f, -0.8f, 0.5f), Vector3.UnitY },
+        { new Vector3(0, 0, 1), MathUtil.Up },
+        { new Vector3(1, 0, 0), MathUtil.Up },
+        { new Vector3(-2, 0, -2), MathUtil.Up },
+        { new Vector3(0.3f, -0.8f, 0.5f), MathUtil.Up },
         // Forward along up: another axis stands in for up instead of a zero vector.
-        { new Vector3(0, 1, 0), Vector3.UnitY },
-        { new Vector3(0, -3, 0), Vector3.UnitY },
+        { new Vector3(0, 1, 0), MathUtil.Up },
+        { new Vector3(0, -3, 0), MathUtil.Up },
         { new Vector3(0, 0, 1), Vector3.UnitZ },
     };
 
@@ -56,7 +56,7 @@ public class MathUtilTests
         var right = Vector3.Transform(Vector3.UnitX, q);
         Assert.Equal(0f, Vector3.Dot(right, Vector3.Normalize(forward)), 4);
         if (Vector3.Cross(up, forward).LengthSquared() > 1e-6f)
-            Assert.True(Vector3.Dot(Vector3.Transform(Vector3.UnitY, q), up) > 0, "up stays on the side of up");
+            Assert.True(Vector3.Dot(Vector3.Transform(MathUtil.Up, q), up) > 0, "up stays on the side of up");
     }
 
     [Theory]
