@@ -26,7 +26,8 @@ public static class Celebration
         return particles.Emit(Cannon(new Vector2(0, 380), 68)) + particles.Emit(Cannon(new Vector2(width, 380), 112));
     }
 
-    private static ParticleBurst Cannon(Vector2 origin, float direction) => new()
+    /// <summary>One corner's burst, from <paramref name="origin"/> (canvas units) towards <paramref name="direction"/> degrees.</summary>
+    public static ParticleBurst Cannon(Vector2 origin, float direction) => new()
     {
         Origin = origin,
         OriginSpread = new Vector2(30, 30),
