@@ -13,13 +13,7 @@ internal sealed unsafe class UiTextures
         if (_uploaded.TryGetValue(texture, out var entry))
         {
             if (entry.Version == texture.Version) return entry.Gpu;
-            if (entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height)
-            {
-                fixed (byte* p = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, p);
-                Raylib.GenTextureMipmaps(ref entry.Gpu);
-                _uploaded[texture] = (entry.Gpu, texture.Version);
-                return entry.Gpu;
-            }
+            // Changed pixels are uploaded anew, with their mipmaps.
             Raylib.UnloadTexture(entry.Gpu);
         }
         var gpu = Upload(texture);
@@ -32,7 +26,7 @@ internal sealed unsafe class UiTextures
 
     private static Texture2D Upload(PlatformTexture texture)
     {
-        Texture2D gpu;
+        Image mipmapped;
         fixed (byte* p = texture.Pixels)
         {
             var image = new Image
@@ -43,9 +37,13 @@ internal sealed unsafe class UiTextures
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            gpu = Raylib.LoadTextureFromImage(image);
+            mipmapped = Raylib.ImageCopy(image);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
+        // The mipmaps are made here, not by the driver: a software driver compiles a shader for
+        // that on first use, which costs far more than these small pictures.
+        Raylib.ImageMipmaps(ref mipmapped);
+        var gpu = Raylib.LoadTextureFromImage(mipmapped);
+        Raylib.UnloadImage(mipmapped);
         Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;

@@ -39,13 +39,21 @@ public sealed class GameWindow
     public int Run(Func<Engine> buildEngine)
     {
         var started = Stopwatch.StartNew();
-        if (!Open()) return 1;
-        using var audio = AudioDevice.Open();
-
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
-        var engine = buildEngine();
+        // The engine, the store and the scene need no window: they are made while it opens.
+        var building = Task.Run(buildEngine);
+        if (!Open())
+        {
+            // Without a window nothing runs; the window's failure is the one reported.
+            try { building.Wait(); }
+            catch (AggregateException) { }
+            return 1;
+        }
+        using var audio = AudioDevice.Open();
+
+        var engine = building.GetAwaiter().GetResult();
         audio.Attach(engine);
         UpdateScreen(engine);
         UiPainter.Prepare(engine);
