@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Orvane.Desktop.Tests.Window;
 /// </summary>
 public sealed class DisplayFixture : IDisposable
 {
-    private readonly Process? _server;
+    private readonly XvfbServer? _server;
 
     public string? Display { get; }
     public string? SkipReason { get; }
@@ -21,53 +19,19 @@ public sealed class DisplayFixture : IDisposable
             Display = existing;
             return;
         }
-        var xvfb = FindOnPath("Xvfb");
-        if (xvfb == null)
+        if (XvfbServer.FindExecutable() == null)
         {
             SkipReason = "no DISPLAY is set and Xvfb is not installed";
             return;
         }
-        for (int n = 90 + Environment.ProcessId % 50; n < 200; n++)
+        _server = XvfbServer.Start();
+        if (_server == null)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < deadline && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _server = p;
-                Display = $":{n}";
-                return;
-            }
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
+            SkipReason = "Xvfb did not start";
+            return;
         }
-        SkipReason = "Xvfb did not start";
+        Display = _server.Display;
     }
 
-    private static string? FindOnPath(string name)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
-        {
-            var full = Path.Combine(dir, name);
-            if (dir.Length > 0 && File.Exists(full)) return full;
-        }
-        return null;
-    }
-
-    public void Dispose()
-    {
-        if (_server == null) return;
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit(5000);
-        _server.Dispose();
-    }
+    public void Dispose() => _server?.Dispose();
 }
