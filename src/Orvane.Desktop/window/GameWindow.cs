@@ -9,6 +9,7 @@ using Orvane.Desktop.Ui;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
+using Orvane.Platform.Ui.Pictures;
 using Raylib_cs;
 
 namespace Orvane.Desktop.Window;
@@ -20,6 +21,9 @@ namespace Orvane.Desktop.Window;
 /// </summary>
 public sealed class GameWindow
 {
+    // Time per frame for drawing pictures ahead of their first use.
+    private static readonly TimeSpan PictureBudget = TimeSpan.FromMilliseconds(3);
+
     private readonly ProgramOptions _options;
     private readonly string _dataDir;
     private readonly ReplayPlayer? _replay;
@@ -42,7 +46,8 @@ public sealed class GameWindow
         using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
-        // The engine, the store and the scene need no window: they are made while it opens.
+        // The engine, the store, the scene and the fonts' glyphs need no window: they are made while it opens.
+        UiFonts.PrepareInBackground();
         var building = Task.Run(buildEngine);
         if (!Open())
         {
@@ -63,6 +68,7 @@ public sealed class GameWindow
         double last = started.Elapsed.TotalSeconds;
         int frame = 0;
         bool shotFailed = false;
+        bool picturesPending = true;
 
         while (!ShouldStop(engine, frame))
         {
@@ -91,6 +97,8 @@ public sealed class GameWindow
                 // Not needed to see the first frame.
                 WindowIcon.Apply();
             }
+            // Pictures no screen has shown yet are drawn between frames, a few at a time.
+            else if (picturesPending) picturesPending = SpriteCache.DrawPending(PictureBudget);
             frame++;
         }
 
