@@ -28,19 +28,81 @@ internal sealed unsafe class UiFonts : IFontMetrics
     private readonly Dictionary<int, FontFace?> _faceOf = new();
     private readonly ConditionalWeakTable<string, TextRun[]> _runs = new();
 
+    /// <summary>The main faces found and rasterised ahead, for the next <see cref="UiFonts"/> made.</summary>
+    private static Task<MainFaces?>? _preparing;
+
+    /// <summary>
+    /// Starts finding the main fonts and rasterising them on worker threads: neither needs the
+    /// window, so it can run while the window opens. The next <see cref="UiFonts"/> takes the result.
+    /// </summary>
+    public static void PrepareInBackground() => _preparing ??= Task.Run(() => FindMainFaces(rasterise: true));
+
     public UiFonts()
     {
-        var regular = FindFont("sans-serif");
-        var bold = FindFont("sans-serif:bold") ?? regular;
-        if (regular == null)
+        var faces = TakePrepared() ?? FindMainFaces(rasterise: false);
+        if (faces is not { } found)
         {
             Log.Warning("No TTF font found through fontconfig; using the built-in font.");
             _builtIn = Raylib.GetFontDefault();
             return;
         }
+        _regular = new FontFace(found.Regular, Sizes, found.Codepoints, found.RegularAtlases);
+        _bold = new FontFace(found.Bold, Sizes, found.Codepoints, found.BoldAtlases);
+    }
+
+    /// <summary>The regular and bold files, their characters and, when rasterised ahead, their atlases by size.</summary>
+    private sealed record MainFaces(string Regular, string Bold, int[] Codepoints, FontAtlas?[]? RegularAtlases, FontAtlas?[]? BoldAtlases);
+
+    private static MainFaces? TakePrepared()
+    {
+        var preparing = Interlocked.Exchange(ref _preparing, null);
+        if (preparing == null) return null;
+        try
+        {
+            return preparing.GetAwaiter().GetResult();
+        }
+        catch (Exception e)
+        {
+            // The fonts are then found and loaded here, as without preparing.
+            Log.Warning($"fonts could not be prepared ahead: {e.Message}");
+            return null;
+        }
+    }
+
+    private static MainFaces? FindMainFaces(bool rasterise)
+    {
+        var regular = FindFont("sans-serif");
+        if (regular == null) return null;
+        var bold = FindFont("sans-serif:bold") ?? regular;
         var codepoints = Codepoints();
-        _regular = new FontFace(regular, Sizes, codepoints);
-        _bold = new FontFace(bold!, Sizes, codepoints);
+        if (!rasterise) return new MainFaces(regular, bold, codepoints, null, null);
+        var regularAtlases = new FontAtlas?[Sizes.Length];
+        var boldAtlases = new FontAtlas?[Sizes.Length];
+        var regularFile = ReadFont(regular);
+        var boldFile = bold == regular ? regularFile : ReadFont(bold);
+        Parallel.For(0, Sizes.Length * 2, job =>
+        {
+            int i = job % Sizes.Length;
+            bool isBold = job >= Sizes.Length;
+            var file = isBold ? boldFile : regularFile;
+            if (file == null) return;
+            (isBold ? boldAtlases : regularAtlases)[i] = FontAtlas.Rasterise(file, Sizes[i], codepoints);
+        });
+        return new MainFaces(regular, bold, codepoints, regularAtlases, boldAtlases);
+    }
+
+    private static byte[]? ReadFont(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The face then loads the file itself on first use, and reports it there.
+            Log.Warning($"cannot read the font {path} ahead: {e.Message}");
+            return null;
+        }
     }
 
     private bool BuiltIn => _regular == null;
@@ -201,16 +263,17 @@ internal sealed unsafe class UiFonts : IFontMetrics
         return b;
     }
 
-    private static int[] Codepoints()
+    /// <summary>The main faces' characters, in ascending order as a face loads them.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
-        list.AddRange(new[] { 0x2019, 0x201C, 0x201D, 0x2026, 0x20AC, 0x2022, Box });
+        list.AddRange(new[] { 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, Box });
         return list.ToArray();
     }
 
-    private static string? FindFont(string pattern)
+    internal static string? FindFont(string pattern)
     {
         var path = FontConfig("fc-match", "-f", "%{file}", pattern)?.Trim();
         return !string.IsNullOrEmpty(path) && File.Exists(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;

@@ -1,0 +1,90 @@
+using Orvane.Desktop.Ui;
+using Raylib_cs;
+
+namespace Orvane.Desktop.Tests.Ui;
+
+public class FontAtlasWindowTests
+{
+    private static void AssertSameFont(Font expected, Font actual, int[] codepoints)
+    {
+        Assert.Equal((expected.BaseSize, expected.GlyphCount, expected.GlyphPadding), (actual.BaseSize, actual.GlyphCount, actual.GlyphPadding));
+        Assert.Equal((expected.Texture.Width, expected.Texture.Height), (actual.Texture.Width, actual.Texture.Height));
+        foreach (int c in codepoints)
+        {
+            var (a, b) = (Raylib.GetGlyphInfo(expected, c), Raylib.GetGlyphInfo(actual, c));
+            Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
+            Assert.Equal(Raylib.GetGlyphAtlasRec(expected, c), Raylib.GetGlyphAtlasRec(actual, c));
+        }
+        const string text = "Make a new friend! 0123 é€";
+        Assert.Equal(Raylib.MeasureTextEx(expected, text, expected.BaseSize, 0), Raylib.MeasureTextEx(actual, text, actual.BaseSize, 0));
+    }
+
+    /// <summary>Fonts rasterised off the window's thread lay text out exactly as the library's own loader does.</summary>
+    [WindowFact]
+    public void A_font_rasterised_on_another_thread_matches_the_librarys_own_loader_glyph_for_glyph()
+    {
+        VirtualDisplay.Ensure();
+        SharedWindow.Use(320, 480, "Orvane fonts");
+        var path = UiFonts.FindFont("sans-serif:bold");
+        Assert.True(path != null, "fontconfig finds no TTF (the CI script installs one)");
+        var codepoints = UiFonts.Codepoints();
+        foreach (int size in new[] { 28, 112 })
+        {
+            var expected = Raylib.LoadFontEx(path!, size, codepoints, codepoints.Length);
+            var atlas = Task.Run(() => FontAtlas.Rasterise(File.ReadAllBytes(path!), size, codepoints)).GetAwaiter().GetResult();
+            Assert.NotNull(atlas);
+            var font = atlas!.Upload();
+            try
+            {
+                AssertSameFont(expected, font, codepoints);
+                Assert.Throws<InvalidOperationException>(() => atlas.Upload());
+            }
+            finally
+            {
+                Raylib.UnloadFont(expected);
+                Raylib.UnloadFont(font);
+            }
+        }
+        Assert.Null(FontAtlas.Rasterise(Array.Empty<byte>(), 28, codepoints));
+    }
+
+    /// <summary>
+    /// A face takes its atlases rasterised ahead, unless a character was added before its first
+    /// draw: then it loads the file with that character, and the atlases ahead are given back.
+    /// </summary>
+    [WindowFact]
+    public void A_face_uses_its_atlases_made_ahead_only_while_they_hold_every_character_asked_for()
+    {
+        VirtualDisplay.Ensure();
+        SharedWindow.Use(320, 480, "Orvane fonts");
+        var path = UiFonts.FindFont("sans-serif");
+        Assert.True(path != null, "fontconfig finds no TTF (the CI script installs one)");
+        var codepoints = UiFonts.Codepoints();
+        int[] sizes = { 28, 56 };
+        var file = File.ReadAllBytes(path!);
+        FontAtlas?[] Ahead() => sizes.Select(s => FontAtlas.Rasterise(file, s, codepoints)).ToArray();
+        const int zhe = 'Ж';
+
+        var plainAhead = Ahead();
+        var plain = new FontFace(path!, sizes, codepoints, plainAhead);
+        var reference = Raylib.LoadFontEx(path!, 56, codepoints, codepoints.Length);
+        try
+        {
+            AssertSameFont(reference, plain.For(56), codepoints);
+            Assert.NotEqual(zhe, Raylib.GetGlyphInfo(plain.For(28), zhe).Value);
+            Assert.All(plainAhead, a => Assert.True(a!.Uploaded));
+        }
+        finally
+        {
+            Raylib.UnloadFont(reference);
+        }
+
+        var grownAhead = Ahead();
+        var grown = new FontFace(path!, sizes, codepoints, grownAhead);
+        grown.Add(zhe);
+        Assert.Equal(codepoints.Length + 1, grown.For(28).GlyphCount);
+        Assert.Equal(zhe, Raylib.GetGlyphInfo(grown.For(28), zhe).Value);
+        Assert.Equal(zhe, Raylib.GetGlyphInfo(grown.Largest, zhe).Value);
+        Assert.All(grownAhead, a => Assert.False(a!.Uploaded));
+    }
+}
