@@ -46,7 +46,7 @@ public class RoomTests
         ["Orvane.Platform.Navigation"] = ["Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Scene", "Orvane.Platform.Time"],
         ["Orvane.Platform.Particles"] = ["Orvane.Platform", "Orvane.Platform.Render", "Orvane.Platform.Services", "Orvane.Platform.Time"],
         ["Orvane.Platform.Physics"] = ["Orvane.Platform", "Orvane.Platform.Scene"],
-        ["Orvane.Platform.Render"] = ["Orvane.Platform", "Orvane.Platform.Animation", "Orvane.Platform.Physics", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time", "Orvane.Platform.Tween"],
+        ["Orvane.Platform.Render"] = ["Orvane.Platform", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Physics", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time", "Orvane.Platform.Tween"],
         ["Orvane.Platform.Scene"] = ["Orvane.Platform", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Time"],
         ["Orvane.Platform.Services"] = ["Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Storage"],
         ["Orvane.Platform.Services.Ads"] = ["Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Services", "Orvane.Platform.Time"],
