@@ -48,7 +48,13 @@ public sealed class GameWindow
 
         // The engine, the store, the scene and the fonts' glyphs need no window: they are made while it opens.
         UiFonts.PrepareInBackground();
-        var building = Task.Run(buildEngine);
+        long builtAt = 0;
+        var building = Task.Run(() =>
+        {
+            var built = buildEngine();
+            builtAt = started.ElapsedMilliseconds;
+            return built;
+        });
         if (!Open())
         {
             // Without a window nothing runs; the window's failure is the one reported.
@@ -56,6 +62,7 @@ public sealed class GameWindow
             catch (AggregateException) { }
             return 1;
         }
+        long openedAt = started.ElapsedMilliseconds;
         using var audio = AudioDevice.Open();
 
         var engine = building.GetAwaiter().GetResult();
@@ -93,7 +100,8 @@ public sealed class GameWindow
             Raylib.EndDrawing();
             if (frame == 0)
             {
-                Log.Info($"first frame drawn {started.ElapsedMilliseconds} ms after the window was asked for");
+                Log.Info($"first frame drawn {started.ElapsedMilliseconds} ms after the window was asked for " +
+                         $"(window open at {openedAt} ms, engine built at {builtAt} ms)");
                 // Not needed to see the first frame.
                 WindowIcon.Apply();
             }
