@@ -50,7 +50,7 @@ internal static class RecordJsonWriter
         switch (shape.Kind)
         {
             case JsonKind.Bool:
-                sb.Append((bool)value ? "true" : "false");
+                WriteBool(sb, (bool)value);
                 break;
             case JsonKind.Integer:
             case JsonKind.Decimal:
@@ -80,22 +80,11 @@ internal static class RecordJsonWriter
                 WriteString(sb, ((char)value).ToString());
                 break;
             case JsonKind.Vector2:
-            {
-                var v = (Vector2)value;
-                sb.Append("{\"x\":"); WriteFloating(sb, v.X);
-                sb.Append(",\"y\":"); WriteFloating(sb, v.Y);
-                sb.Append('}');
+                WriteVector(sb, (Vector2)value);
                 break;
-            }
             case JsonKind.Vector3:
-            {
-                var v = (Vector3)value;
-                sb.Append("{\"x\":"); WriteFloating(sb, v.X);
-                sb.Append(",\"y\":"); WriteFloating(sb, v.Y);
-                sb.Append(",\"z\":"); WriteFloating(sb, v.Z);
-                sb.Append('}');
+                WriteVector(sb, (Vector3)value);
                 break;
-            }
             case JsonKind.Nullable:
                 WriteValue(sb, value, shape.Element, depth);
                 break;
@@ -136,8 +125,10 @@ internal static class RecordJsonWriter
                 for (int i = 0; i < fields.Length; i++)
                 {
                     if (i > 0) sb.Append(',');
-                    sb.Append(fields[i].JsonPrefix);
-                    WriteValue(sb, fields[i].Get(value), fields[i].Shape, depth + 1);
+                    var field = fields[i];
+                    sb.Append(field.JsonPrefix);
+                    if (field.CountWrite() is { } direct) direct.Write(sb, value);
+                    else WriteValue(sb, field.Get(value), field.Shape, depth + 1);
                 }
                 sb.Append('}');
                 break;
@@ -148,7 +139,24 @@ internal static class RecordJsonWriter
         }
     }
 
-    private static void WriteNumber<T>(StringBuilder sb, T value) where T : ISpanFormattable
+    internal static void WriteBool(StringBuilder sb, bool value) => sb.Append(value ? "true" : "false");
+
+    internal static void WriteVector(StringBuilder sb, Vector2 v)
+    {
+        sb.Append("{\"x\":"); WriteFloating(sb, v.X);
+        sb.Append(",\"y\":"); WriteFloating(sb, v.Y);
+        sb.Append('}');
+    }
+
+    internal static void WriteVector(StringBuilder sb, Vector3 v)
+    {
+        sb.Append("{\"x\":"); WriteFloating(sb, v.X);
+        sb.Append(",\"y\":"); WriteFloating(sb, v.Y);
+        sb.Append(",\"z\":"); WriteFloating(sb, v.Z);
+        sb.Append('}');
+    }
+
+    internal static void WriteNumber<T>(StringBuilder sb, T value) where T : ISpanFormattable
     {
         Span<char> buffer = stackalloc char[64];
         if (value.TryFormat(buffer, out int written, default, CultureInfo.InvariantCulture)) sb.Append(buffer[..written]);
@@ -159,7 +167,7 @@ internal static class RecordJsonWriter
     /// Shortest round-trip digits written out in full, never with an exponent; whole values keep ".0".
     /// NaN and the infinities have no such form: they are written as null (read back as NaN).
     /// </summary>
-    private static void WriteFloating<T>(StringBuilder sb, T value) where T : ISpanFormattable, IFloatingPointIeee754<T>
+    internal static void WriteFloating<T>(StringBuilder sb, T value) where T : ISpanFormattable, IFloatingPointIeee754<T>
     {
         if (!T.IsFinite(value))
         {

@@ -193,6 +193,46 @@ public class JsonTests
             Json.Serialize(s));
     }
 
+    /// <summary>Only written by the test below, so its fields start the run through reflection.</summary>
+    public class Often
+    {
+        public float f;
+        public double d;
+        public bool b;
+        public int i;
+        public Colour colour;
+        public Small small;
+        public Vector2 uv;
+        public Vector3 pos;
+        public Point point;
+        public long big;
+    }
+
+    public static IEnumerable<Often> OftenRows() =>
+    [
+        new() { f = 0.1f, d = 1e-7, b = true, i = -1, colour = Colour.Green, small = Small.High, uv = new Vector2(0, -0f), pos = new Vector3(1e20f, -2.5e-3f, 3), point = new Point { X = 4, Y = 0.5f }, big = long.MinValue },
+        new() { f = float.NaN, d = double.PositiveInfinity, i = int.MaxValue, colour = (Colour)(-3), pos = new Vector3(float.NegativeInfinity, 0, 1) },
+        new() { f = 3.4028235e38f, d = double.MaxValue, i = int.MinValue, uv = new Vector2(float.Epsilon, 1.25e7f) },
+    ];
+
+    [Fact]
+    public void A_record_written_often_moves_to_compiled_writers_and_writes_the_same_text()
+    {
+        var rows = OftenRows().ToArray();
+        // Each alone, first: fewer writes than it takes to compile, so these go through reflection.
+        var alone = rows.Select(r => Json.Serialize(r)).ToArray();
+        var shape = JsonShape.Of(typeof(Often));
+        Assert.All(shape.Fields, field => Assert.False(field.IsCompiled));
+
+        var many = Enumerable.Range(0, JsonField.WritesBeforeCompiling * 3).Select(n => rows[n % rows.Length]).ToList();
+        var text = Json.Serialize(many);
+
+        Assert.Equal("[" + string.Join(",", many.Select(r => alone[Array.IndexOf(rows, r)])) + "]", text);
+        var compiled = shape.Fields.Where(field => field.IsCompiled).Select(field => field.Name).ToArray();
+        Assert.Equal(["f", "d", "b", "i", "colour", "uv", "pos"], compiled);
+        Assert.Equal(text, Json.Serialize(many));
+    }
+
     [Fact]
     public void Reading_back_gives_an_equal_record()
     {
