@@ -47,6 +47,25 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
+    /// The font for measuring text before the atlas is uploaded: its glyphs and boxes, with
+    /// <paramref name="standIn"/> as its texture (the library measures only fonts that have one).
+    /// Never draw with it; <see cref="Upload"/> gives the drawable font, with the same glyphs.
+    /// </summary>
+    public Font Metrics(Texture2D standIn)
+    {
+        if (_glyphs == null) throw new InvalidOperationException("the atlas was already uploaded or given back");
+        return new Font
+        {
+            BaseSize = Size,
+            GlyphCount = _count,
+            GlyphPadding = GlyphPadding,
+            Recs = _recs,
+            Glyphs = _glyphs,
+            Texture = standIn,
+        };
+    }
+
+    /// <summary>
     /// The drawable font (needs the window). It owns the glyphs from then on and is freed with the
     /// library's font unloading; the atlas can be uploaded once.
     /// </summary>

@@ -5,8 +5,9 @@ namespace Orvane.Desktop.Ui;
 /// <summary>
 /// One TTF file loaded at a few pixel sizes with the characters asked of it so far. Asking for a
 /// character it was not loaded with loads it again, so a face only ever holds what is drawn.
-/// Atlases rasterised ahead (on another thread) for its first characters are uploaded instead of
-/// loading the file again, unless a character was added before the first draw.
+/// Atlases rasterised ahead (on another thread) for its first characters are used instead of
+/// loading the file again, unless a character was added before the first use; each goes to the GPU
+/// only when text is first drawn at its size, and measures text until then.
 /// </summary>
 internal sealed class FontFace
 {
@@ -14,6 +15,9 @@ internal sealed class FontFace
     private readonly Font[] _fonts;
     private readonly HashSet<int> _codepoints;
     private FontAtlas?[]? _prepared;
+    // Atlases of sizes not drawn yet: their fonts in _fonts measure but cannot draw.
+    private readonly FontAtlas?[] _notUploaded;
+    private Texture2D _standIn;
     private bool _loaded;
 
     public string Path { get; }
@@ -23,11 +27,15 @@ internal sealed class FontFace
         Path = path;
         _sizes = sizes;
         _fonts = new Font[sizes.Length];
+        _notUploaded = new FontAtlas?[sizes.Length];
         _codepoints = new HashSet<int>(codepoints);
-        _prepared = prepared is { } p && p.Length == sizes.Length ? p : null;
+        _prepared = prepared is { } p && p.Length == sizes.Length ? (FontAtlas?[])p.Clone() : null;
     }
 
     public bool Holds(int codepoint) => _codepoints.Contains(codepoint);
+
+    /// <summary>Sizes whose atlas is on the GPU, for tests.</summary>
+    internal int UploadedSizes => _loaded ? _notUploaded.Count(a => a == null) : 0;
 
     /// <summary>Makes sure the next draw has <paramref name="codepoint"/>.</summary>
     public void Add(int codepoint)
@@ -41,12 +49,18 @@ internal sealed class FontFace
     public Font For(float pixelSize)
     {
         Load();
-        for (int i = 0; i < _sizes.Length; i++)
-            if (_sizes[i] >= pixelSize * 0.9f) return _fonts[i];
-        return _fonts[^1];
+        int i = 0;
+        while (i < _sizes.Length - 1 && _sizes[i] < pixelSize * 0.9f) i++;
+        if (_notUploaded[i] is { } atlas)
+        {
+            _fonts[i] = atlas.Upload();
+            Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+            _notUploaded[i] = null;
+        }
+        return _fonts[i];
     }
 
-    /// <summary>The largest size, which measures best.</summary>
+    /// <summary>The largest size, which measures best. For measuring only: draw with <see cref="For"/>.</summary>
     public Font Largest
     {
         get
@@ -64,17 +78,26 @@ internal sealed class FontFace
         {
             if (_prepared?[i] is { } atlas && atlas.Size == _sizes[i])
             {
-                _fonts[i] = atlas.Upload();
+                if (_standIn.Id == 0) _standIn = StandInTexture();
+                _fonts[i] = atlas.Metrics(_standIn);
+                _notUploaded[i] = atlas;
+                _prepared[i] = null;
+                continue;
             }
-            else
-            {
-                codepoints ??= _codepoints.Order().ToArray();
-                _fonts[i] = Raylib.LoadFontEx(Path, _sizes[i], codepoints, codepoints.Length);
-            }
+            codepoints ??= _codepoints.Order().ToArray();
+            _fonts[i] = Raylib.LoadFontEx(Path, _sizes[i], codepoints, codepoints.Length);
             Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
         }
         DropPrepared();
         _loaded = true;
+    }
+
+    private static Texture2D StandInTexture()
+    {
+        var pixel = Raylib.GenImageColor(1, 1, Color.White);
+        var texture = Raylib.LoadTextureFromImage(pixel);
+        Raylib.UnloadImage(pixel);
+        return texture;
     }
 
     private void DropPrepared()
@@ -88,7 +111,13 @@ internal sealed class FontFace
     {
         // Text already queued with the old atlas is drawn before it goes.
         Rlgl.DrawRenderBatchActive();
-        foreach (var font in _fonts) Raylib.UnloadFont(font);
+        for (int i = 0; i < _fonts.Length; i++)
+        {
+            // A size never drawn owns no texture: its atlas gives its glyphs back.
+            if (_notUploaded[i] is { } atlas) atlas.Dispose();
+            else Raylib.UnloadFont(_fonts[i]);
+            _notUploaded[i] = null;
+        }
         _loaded = false;
     }
 }

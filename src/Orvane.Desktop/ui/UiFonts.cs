@@ -80,14 +80,13 @@ internal sealed unsafe class UiFonts : IFontMetrics
         var boldAtlases = new FontAtlas?[Sizes.Length];
         var regularFile = ReadFont(regular);
         var boldFile = bold == regular ? regularFile : ReadFont(bold);
-        Parallel.For(0, Sizes.Length * 2, job =>
+        // One after the other on this one worker: the window opening beside it is slowed by every
+        // busy core, and this is done well before the window is.
+        for (int i = 0; i < Sizes.Length; i++)
         {
-            int i = job % Sizes.Length;
-            bool isBold = job >= Sizes.Length;
-            var file = isBold ? boldFile : regularFile;
-            if (file == null) return;
-            (isBold ? boldAtlases : regularAtlases)[i] = FontAtlas.Rasterise(file, Sizes[i], codepoints);
-        });
+            if (regularFile != null) regularAtlases[i] = FontAtlas.Rasterise(regularFile, Sizes[i], codepoints);
+            if (boldFile != null) boldAtlases[i] = FontAtlas.Rasterise(boldFile, Sizes[i], codepoints);
+        }
         return new MainFaces(regular, bold, codepoints, regularAtlases, boldAtlases);
     }
 

@@ -29,6 +29,7 @@ public sealed class GameWindow
     private readonly ReplayPlayer? _replay;
     private readonly InputFeeder _inputFeeder = new();
     private volatile bool _signalled;
+    private volatile bool _windowOpened;
     private bool _paused;
     private bool _hadFocus;
 
@@ -53,9 +54,14 @@ public sealed class GameWindow
         {
             var built = buildEngine();
             builtAt = started.ElapsedMilliseconds;
+            // While the window is still opening, the pictures the first screens asked for are drawn
+            // here. The window's thread draws none until this task is done, so one thread draws at a time.
+            while (!_windowOpened && SpriteCache.DrawPending(PictureBudget)) { }
             return built;
         });
-        if (!Open())
+        bool opened = Open();
+        _windowOpened = true;
+        if (!opened)
         {
             // Without a window nothing runs; the window's failure is the one reported.
             try { building.Wait(); }

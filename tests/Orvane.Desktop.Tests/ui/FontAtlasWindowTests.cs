@@ -49,8 +49,9 @@ public class FontAtlasWindowTests
     }
 
     /// <summary>
-    /// A face takes its atlases rasterised ahead, unless a character was added before its first
-    /// draw: then it loads the file with that character, and the atlases ahead are given back.
+    /// A face takes its atlases rasterised ahead, each uploaded when text is first drawn at its size,
+    /// unless a character was added before its first use: then it loads the file with that
+    /// character, and the atlases ahead are given back.
     /// </summary>
     [WindowFact]
     public void A_face_uses_its_atlases_made_ahead_only_while_they_hold_every_character_asked_for()
@@ -70,7 +71,12 @@ public class FontAtlasWindowTests
         var reference = Raylib.LoadFontEx(path!, 56, codepoints, codepoints.Length);
         try
         {
+            // Measuring needs no upload: the sizes go to the GPU as text is drawn at them.
+            const string text = "Make a new friend! 0123 é€";
+            Assert.Equal(Raylib.MeasureTextEx(reference, text, 56, 0), Raylib.MeasureTextEx(plain.Largest, text, 56, 0));
+            Assert.Equal(0, plain.UploadedSizes);
             AssertSameFont(reference, plain.For(56), codepoints);
+            Assert.Equal(1, plain.UploadedSizes);
             Assert.NotEqual(zhe, Raylib.GetGlyphInfo(plain.For(28), zhe).Value);
             Assert.All(plainAhead, a => Assert.True(a!.Uploaded));
         }
