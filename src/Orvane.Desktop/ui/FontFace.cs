@@ -51,13 +51,29 @@ internal sealed class FontFace
         Load();
         int i = 0;
         while (i < _sizes.Length - 1 && _sizes[i] < pixelSize * 0.9f) i++;
-        if (_notUploaded[i] is { } atlas)
-        {
-            _fonts[i] = atlas.Upload();
-            Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
-            _notUploaded[i] = null;
-        }
+        Upload(i);
         return _fonts[i];
+    }
+
+    /// <summary>
+    /// Uploads one size not drawn yet, so that its atlas leaves memory; false when none waits.
+    /// A face not used yet is left as it is.
+    /// </summary>
+    public bool UploadNext()
+    {
+        if (!_loaded) return false;
+        int i = Array.FindIndex(_notUploaded, a => a != null);
+        if (i < 0) return false;
+        Upload(i);
+        return true;
+    }
+
+    private void Upload(int i)
+    {
+        if (_notUploaded[i] is not { } atlas) return;
+        _fonts[i] = atlas.Upload();
+        Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+        _notUploaded[i] = null;
     }
 
     /// <summary>The largest size, which measures best. For measuring only: draw with <see cref="For"/>.</summary>

@@ -106,6 +106,9 @@ internal sealed unsafe class UiFonts : IFontMetrics
 
     private bool BuiltIn => _regular == null;
 
+    /// <summary>Uploads one font size not drawn yet (a few frames after the first); false once none waits.</summary>
+    public bool UploadNext() => !BuiltIn && (_regular!.UploadNext() || _bold!.UploadNext());
+
     /// <summary>The loaded main font best suited to draw at <paramref name="pixelSize"/>.</summary>
     public Font FontFor(float pixelSize, bool bold) => BuiltIn ? _builtIn : (bold ? _bold! : _regular!).For(pixelSize);
 

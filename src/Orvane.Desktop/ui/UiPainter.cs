@@ -27,6 +27,9 @@ public static class UiPainter
         if (!ReferenceEquals(ui.Fonts, _fonts)) ui.Fonts = _fonts;
     }
 
+    /// <summary>Uploads one font size the interface has not drawn at yet; false once none waits.</summary>
+    public static bool UploadNextFont() => _fonts?.UploadNext() ?? false;
+
     /// <summary>
     /// Forgets the fonts and GPU textures of a window that was closed (they died with its context),
     /// so that a later window in the same process uploads its own.

@@ -81,7 +81,7 @@ public sealed class GameWindow
         double last = started.Elapsed.TotalSeconds;
         int frame = 0;
         bool shotFailed = false;
-        bool picturesPending = true;
+        bool fontsPending = true, picturesPending = true;
 
         while (!ShouldStop(engine, frame))
         {
@@ -111,7 +111,8 @@ public sealed class GameWindow
                 // Not needed to see the first frame.
                 WindowIcon.Apply();
             }
-            // Pictures no screen has shown yet are drawn between frames, a few at a time.
+            // Font sizes and pictures no screen has shown yet are made ready between frames, a few at a time.
+            else if (fontsPending) fontsPending = UiPainter.UploadNextFont();
             else if (picturesPending) picturesPending = SpriteCache.DrawPending(PictureBudget);
             frame++;
         }

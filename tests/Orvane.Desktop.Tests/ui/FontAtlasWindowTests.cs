@@ -77,6 +77,10 @@ public class FontAtlasWindowTests
             Assert.Equal(0, plain.UploadedSizes);
             AssertSameFont(reference, plain.For(56), codepoints);
             Assert.Equal(1, plain.UploadedSizes);
+            // The rest go up one per call, between frames, so that their atlases leave memory.
+            Assert.True(plain.UploadNext());
+            Assert.Equal(2, plain.UploadedSizes);
+            Assert.False(plain.UploadNext());
             Assert.NotEqual(zhe, Raylib.GetGlyphInfo(plain.For(28), zhe).Value);
             Assert.All(plainAhead, a => Assert.True(a!.Uploaded));
         }
