@@ -35,13 +35,13 @@ public sealed class RenderBenchBareLoop
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(SceneDrawer.ToRl(_background));
-        SceneDrawer.Begin(_view, _projection);
+        drawer.BeginView(_view, _projection, _eye);
         drawer.SetLight(_lightDir, _light, _ambient, _eye);
         for (int i = 0; i < _items.Length; i++) drawer.DrawMesh(_items[i].Shape, _items[i].World, _items[i].Color, _items[i].Emission);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < _shadows.Length; i++) drawer.DrawShadow(_shadows[i]);
         Rlgl.EnableDepthMask();
-        SceneDrawer.End();
+        drawer.End();
         RenderBenchHud.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.EndDrawing();
     }

@@ -6,17 +6,28 @@ namespace Orvane.Desktop.Render;
 /// <summary>Builds the unit primitive meshes, centred on the origin (see <see cref="PrimitiveShape"/>).</summary>
 public static class PrimitiveMeshBuilder
 {
-    private const int Slices = 24;
-    private const int Rings = 16;
+    // Segments around and from pole to pole of the round shapes; coarse ones serve small on-screen sizes.
+    private const int Slices = 24, Rings = 16;
+    private const int CoarseSlices = 16, CoarseRings = 10;
     /// <summary>How much of each edge of the bevelled cube is cut away, from each side.</summary>
     private const float Bevel = 0.12f;
 
-    public static MeshData Build(PrimitiveShape shape) => shape switch
+    /// <summary>True for the shapes that have a coarse form (see <see cref="Build"/>).</summary>
+    public static bool IsRound(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.Cylinder;
+
+    /// <summary>The unit mesh of a shape; <paramref name="coarse"/> makes round shapes with fewer segments.</summary>
+    public static MeshData Build(PrimitiveShape shape, bool coarse = false)
+    {
+        var (slices, rings) = coarse ? (CoarseSlices, CoarseRings) : (Slices, Rings);
+        return Build(shape, slices, rings);
+    }
+
+    private static MeshData Build(PrimitiveShape shape, int slices, int rings) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Rounded(0.5f, 0f),
-        PrimitiveShape.Capsule => Rounded(0.25f, 0.25f),
-        PrimitiveShape.Cylinder => Cylinder(),
+        PrimitiveShape.Sphere => Rounded(0.5f, 0f, slices, rings),
+        PrimitiveShape.Capsule => Rounded(0.25f, 0.25f, slices, rings),
+        PrimitiveShape.Cylinder => Cylinder(slices),
         PrimitiveShape.BevelCube => BevelCube(Bevel),
         _ => Plane(),
     };
@@ -124,58 +135,58 @@ public static class PrimitiveMeshBuilder
         Axis(axis, 1) * along + Axis((axis + 1) % 3, 1) * u + Axis((axis + 2) % 3, 1) * v;
 
     /// <summary>A sphere of <paramref name="radius"/> whose halves are pulled apart by <paramref name="halfStretch"/> (a capsule).</summary>
-    private static MeshData Rounded(float radius, float halfStretch)
+    private static MeshData Rounded(float radius, float halfStretch, int slices, int rings)
     {
         var m = new MeshData();
-        for (int r = 0; r <= Rings; r++)
+        for (int r = 0; r <= rings; r++)
         {
-            float phi = MathF.PI * r / Rings; // 0 at the top
+            float phi = MathF.PI * r / rings; // 0 at the top
             float ny = MathF.Cos(phi), ring = MathF.Sin(phi);
-            float offset = r <= Rings / 2 ? halfStretch : -halfStretch;
-            for (int s = 0; s <= Slices; s++)
+            float offset = r <= rings / 2 ? halfStretch : -halfStretch;
+            for (int s = 0; s <= slices; s++)
             {
-                float theta = 2 * MathF.PI * s / Slices;
+                float theta = 2 * MathF.PI * s / slices;
                 float nx = ring * MathF.Cos(theta), nz = ring * MathF.Sin(theta);
-                m.AddVertex(nx * radius, ny * radius + offset, nz * radius, nx, ny, nz, (float)s / Slices, (float)r / Rings);
+                m.AddVertex(nx * radius, ny * radius + offset, nz * radius, nx, ny, nz, (float)s / slices, (float)r / rings);
             }
             // A capsule repeats its equator ring so that the straight part joins both halves.
-            if (halfStretch > 0 && r == Rings / 2)
-                for (int s = 0; s <= Slices; s++)
+            if (halfStretch > 0 && r == rings / 2)
+                for (int s = 0; s <= slices; s++)
                 {
-                    float theta = 2 * MathF.PI * s / Slices;
-                    m.AddVertex(MathF.Cos(theta) * radius, -halfStretch, MathF.Sin(theta) * radius, MathF.Cos(theta), 0, MathF.Sin(theta), (float)s / Slices, 0.5f);
+                    float theta = 2 * MathF.PI * s / slices;
+                    m.AddVertex(MathF.Cos(theta) * radius, -halfStretch, MathF.Sin(theta) * radius, MathF.Cos(theta), 0, MathF.Sin(theta), (float)s / slices, 0.5f);
                 }
         }
-        int rows = m.VertexCount / (Slices + 1) - 1;
+        int rows = m.VertexCount / (slices + 1) - 1;
         for (int r = 0; r < rows; r++)
-            for (int s = 0; s < Slices; s++)
+            for (int s = 0; s < slices; s++)
             {
-                int a = r * (Slices + 1) + s, b = a + Slices + 1;
+                int a = r * (slices + 1) + s, b = a + slices + 1;
                 m.AddQuad(a, a + 1, b + 1, b);
             }
         return m;
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int slices)
     {
         var m = new MeshData();
-        for (int s = 0; s <= Slices; s++)
+        for (int s = 0; s <= slices; s++)
         {
-            float theta = 2 * MathF.PI * s / Slices;
+            float theta = 2 * MathF.PI * s / slices;
             float x = MathF.Cos(theta), z = MathF.Sin(theta);
-            m.AddVertex(x * 0.5f, 0.5f, z * 0.5f, x, 0, z, (float)s / Slices, 0);
-            m.AddVertex(x * 0.5f, -0.5f, z * 0.5f, x, 0, z, (float)s / Slices, 1);
+            m.AddVertex(x * 0.5f, 0.5f, z * 0.5f, x, 0, z, (float)s / slices, 0);
+            m.AddVertex(x * 0.5f, -0.5f, z * 0.5f, x, 0, z, (float)s / slices, 1);
         }
-        for (int s = 0; s < Slices; s++) m.AddQuad(2 * s, 2 * s + 2, 2 * s + 3, 2 * s + 1);
+        for (int s = 0; s < slices; s++) m.AddQuad(2 * s, 2 * s + 2, 2 * s + 3, 2 * s + 1);
         foreach (float y in new[] { 0.5f, -0.5f })
         {
             int center = m.AddVertex(0, y, 0, 0, MathF.Sign(y), 0, 0.5f, 0.5f);
-            for (int s = 0; s <= Slices; s++)
+            for (int s = 0; s <= slices; s++)
             {
-                float theta = 2 * MathF.PI * s / Slices;
+                float theta = 2 * MathF.PI * s / slices;
                 m.AddVertex(MathF.Cos(theta) * 0.5f, y, MathF.Sin(theta) * 0.5f, 0, MathF.Sign(y), 0, 0.5f + MathF.Cos(theta) / 2, 0.5f + MathF.Sin(theta) / 2);
             }
-            for (int s = 0; s < Slices; s++) m.AddTriangle(center, center + 1 + s, center + 2 + s);
+            for (int s = 0; s < slices; s++) m.AddTriangle(center, center + 1 + s, center + 2 + s);
         }
         return m;
     }

@@ -18,6 +18,9 @@ namespace Orvane.Desktop.Render;
 public sealed unsafe class SceneDrawer : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    // The round shapes with fewer segments, for when they are small on screen; the others are not used.
+    private readonly Mesh[] _coarseMeshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
+    private ShapeDetail _detail;
     private Material _lit;
     private Material _shadow;
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locEmission, _locOpacity;
@@ -25,7 +28,10 @@ public sealed unsafe class SceneDrawer : IDisposable
     public SceneDrawer()
     {
         foreach (PrimitiveShape shape in Enum.GetValues<PrimitiveShape>())
+        {
             _meshes[(int)shape] = GpuMesh.Upload(PrimitiveMeshBuilder.Build(shape));
+            if (PrimitiveMeshBuilder.IsRound(shape)) _coarseMeshes[(int)shape] = GpuMesh.Upload(PrimitiveMeshBuilder.Build(shape, coarse: true));
+        }
 
         var litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _lit = Raylib.LoadMaterialDefault();
@@ -64,12 +70,23 @@ public sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>Draws one mesh with the lit material; the benchmark's bare loop calls this too.</summary>
+    /// <summary>
+    /// Draws one mesh with the lit material, round shapes small on screen with their coarse mesh
+    /// (see <see cref="BeginView"/>); the benchmark's bare loop calls this too.
+    /// </summary>
     public void DrawMesh(PrimitiveShape shape, in Matrix4x4 world, PColor color, float emission)
     {
         _lit.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         Raylib.SetShaderValue(_lit.Shader, _locEmission, emission, ShaderUniformDataType.Float);
-        Raylib.DrawMesh(_meshes[(int)shape], _lit, Matrix4x4.Transpose(world));
+        var mesh = _detail.IsCoarse(shape, world) ? _coarseMeshes[(int)shape] : _meshes[(int)shape];
+        Raylib.DrawMesh(mesh, _lit, Matrix4x4.Transpose(world));
+    }
+
+    /// <summary>Enters 3D drawing with a view and projection (row-vector matrices) seen from <paramref name="eye"/>.</summary>
+    public void BeginView(Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
+    {
+        Begin(view, projection);
+        _detail = new ShapeDetail(projection, eye, Raylib.GetRenderHeight());
     }
 
     public Mesh GetMesh(PrimitiveShape shape) => _meshes[(int)shape];
@@ -85,7 +102,7 @@ public sealed unsafe class SceneDrawer : IDisposable
     }
 
     /// <summary>Enters 3D drawing with a view and projection (row-vector matrices).</summary>
-    public static void Begin(Matrix4x4 view, Matrix4x4 projection)
+    private static void Begin(Matrix4x4 view, Matrix4x4 projection)
     {
         // The stock 3D mode pushes the matrix stacks; our own matrices then replace its camera.
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = MathUtil.Up, FovY = 60, Projection = CameraProjection.Perspective });
@@ -95,13 +112,14 @@ public sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
-    public static void End()
+    public void End()
     {
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
+        _detail = default;
     }
 
-    private static void Begin(CameraView view) => Begin(view.View, view.Projection);
+    private void Begin(CameraView view) => BeginView(view.View, view.Projection, view.Position);
 
     private void DrawItems(RenderSystem rs, CameraView view)
     {
@@ -146,6 +164,8 @@ public sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        foreach (var m in _coarseMeshes)
+            if (m.VaoId != 0) Raylib.UnloadMesh(m);
         Raylib.UnloadShader(_lit.Shader);
         Raylib.UnloadShader(_shadow.Shader);
     }

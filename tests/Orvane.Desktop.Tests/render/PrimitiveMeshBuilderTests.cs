@@ -38,4 +38,35 @@ public class PrimitiveMeshBuilderTests
         }
         Assert.All(edges, e => Assert.True(e.Value == 2, $"edge {e.Key} is used {e.Value} times"));
     }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Sphere)]
+    [InlineData(PrimitiveShape.Capsule)]
+    [InlineData(PrimitiveShape.Cylinder)]
+    public void A_coarse_round_shape_has_fewer_triangles_and_facets_under_a_pixel_deep_at_its_largest_size(PrimitiveShape shape)
+    {
+        var full = PrimitiveMeshBuilder.Build(shape);
+        var coarse = PrimitiveMeshBuilder.Build(shape, coarse: true);
+        Assert.True(coarse.Indices.Count < full.Indices.Count, $"{coarse.Indices.Count / 3} triangles against {full.Indices.Count / 3}");
+
+        // The round surface's axis is the vertical one; flat caps, where the face normal is vertical, are skipped.
+        Vector3 At(int i) => new(coarse.Positions[3 * i], coarse.Positions[3 * i + 1], coarse.Positions[3 * i + 2]);
+        float deepest = 0;
+        for (int t = 0; t < coarse.Indices.Count; t += 3)
+        {
+            var (a, b, c) = (At(coarse.Indices[t]), At(coarse.Indices[t + 1]), At(coarse.Indices[t + 2]));
+            var normal = Vector3.Cross(b - a, c - a);
+            if (normal.Length() < 1e-7f || MathF.Abs(Vector3.Normalize(normal).Y) > 0.999f) continue;
+            normal = Vector3.Normalize(normal);
+            // The surface's own point under the facet: on the sphere, the capsule's ends or the cylinder's side.
+            var centre = shape == PrimitiveShape.Sphere ? Vector3.Zero
+                : shape == PrimitiveShape.Cylinder ? new Vector3(0, a.Y, 0)
+                : new Vector3(0, Math.Clamp((a.Y + b.Y + c.Y) / 3, -0.25f, 0.25f), 0);
+            float radius = shape == PrimitiveShape.Capsule ? 0.25f : 0.5f;
+            float planeDistance = MathF.Abs(Vector3.Dot(normal, a - centre));
+            deepest = MathF.Max(deepest, (radius - planeDistance) / radius);
+        }
+        // A shape is drawn coarse only below this projected radius: its facets must not show there.
+        Assert.True(deepest * ShapeDetail.CoarseBelowPixels <= 1.0f, $"facets {deepest * ShapeDetail.CoarseBelowPixels:F2} px deep at {ShapeDetail.CoarseBelowPixels} px");
+    }
 }
