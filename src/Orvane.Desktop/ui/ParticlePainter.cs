@@ -23,7 +23,8 @@ public static class ParticlePainter
             var at = new Vector2(p.Position.X * scale, height - p.Position.Y * scale);
             if (p.Shape == ParticleShape.Dot)
             {
-                Raylib.DrawCircleV(at, p.Size.Y * 0.5f * scale, ToRaylib(p.Color.R, p.Color.G, p.Color.B, alpha));
+                float radius = p.Size.Y * 0.5f * scale;
+                Raylib.DrawCircleSector(at, radius, 0, 360, Segments(radius), ToRaylib(p.Color.R, p.Color.G, p.Color.B, alpha));
                 continue;
             }
             // A tumbling strip shows its edge now and then, and its back a shade darker.
@@ -34,6 +35,9 @@ public static class ParticlePainter
                 ToRaylib(p.Color.R * shade, p.Color.G * shade, p.Color.B * shade, alpha));
         }
     }
+
+    /// <summary>Segments for a dot: enough that its edge stays round, far fewer than the library's 36 for a small one.</summary>
+    internal static int Segments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels * 1.5f), 8, 36);
 
     private static Color ToRaylib(float r, float g, float b, float a) =>
         new((byte)Math.Clamp(r * 255f + 0.5f, 0, 255), (byte)Math.Clamp(g * 255f + 0.5f, 0, 255), (byte)Math.Clamp(b * 255f + 0.5f, 0, 255), (byte)Math.Clamp(a * 255f + 0.5f, 0, 255));
