@@ -32,6 +32,8 @@ public static class IconPainter
         IconKind.Bed or IconKind.Sofa => Color.FromHex("#8E7CF0"),
         IconKind.Tv or IconKind.Computer or IconKind.Stream => Color.FromHex("#4E6AF0"),
         IconKind.Toilet => Color.FromHex("#5CC8D8"),
+        // It sits on white and cream discs, where a white house would not show.
+        IconKind.House => Color.FromHex("#3FA9F5"),
         _ => Color.White,
     };
 
