@@ -71,7 +71,7 @@ public class MenuCharacterAction : AMenu
         {
             if (opening == _opening && GameObject.ActiveInHierarchy) Init();
         });
-        ScaleWalls(0.1f);
+        SinkWalls();
     }
 
     public override void Hide()
@@ -84,18 +84,19 @@ public class MenuCharacterAction : AMenu
         PulseNeedButton(false);
         DeleteButton();
         DeleteStats();
-        ScaleWalls(1f);
+        // The walls stay down: the map's wall pass raises those out of the camera's way once the
+        // house is back in view, and the ones in its way never come up and sink again.
         if (GAME != null) GAME.state = Game.States.Playing;
         if (PLAYER != null) PLAYER.CurrentSims = null;
         base.Hide();
     }
 
-    private static void ScaleWalls(float y)
+    private static void SinkWalls()
     {
         var map = GAME?.map;
         if (!map.IsAlive()) return;
         foreach (var wall in map!.walls)
-            if (wall.IsAlive()) wall.Transform.ScaleYTo(y, 1.5f);
+            if (wall.IsAlive()) wall.Transform.ScaleYTo(0.1f, 1.5f);
     }
 
     private GameObject? NamePanel() => _nameText?.Transform.Parent?.GameObject;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Actions;
+using Orvane.Core;
 using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
 using Orvane.Simulation;
@@ -113,6 +114,44 @@ public class MapTests
         Assert.InRange(wall.LocalScale.Y, expectedScale - 0.02f, expectedScale + 0.02f);
         // Once there, later passes start no new tween on it.
         Assert.False(f.Host.Engine.Tweens.IsTweening(wall));
+    }
+
+    [Fact]
+    public void Closing_the_action_menu_leaves_the_walls_in_the_way_sunk_and_raises_the_others()
+    {
+        using var f = new HouseFixture();
+        f.Cam.Transform.Position = new Vector3(0, 0, -5);
+        f.Cam.Transform.Rotation = Quaternion.Identity;
+        var map = f.LoadHouse("""
+            { "name": "Walls", "rooms": [ { "floors": [ { "x": 0, "z": 6, "w": 8, "d": 8 } ],
+              "walls": [ { "name": "Low", "x": -2, "z": 0, "w": 2, "d": 0.2 }, { "name": "High", "x": 2, "z": 0, "w": 2, "d": 0.2 } ], "objects": [] } ] }
+            """);
+        var low = map.walls.Single(w => w.GameObject.Name == "Low").Transform;
+        var high = map.walls.Single(w => w.GameObject.Name == "High").Transform;
+        low.Position = new Vector3(-2, -1, 0);
+        high.Position = new Vector3(2, 1, 0);
+        var sims = f.AddSims("Ada", new Vector3(0, 0, 6));
+        f.Player.CurrentSims = sims;
+        sims.InitSelectAction();
+        f.Game.state = Game.States.ChoiceAction;
+        f.MenuAction.Display();
+        f.Host.RunFor(1.7f);
+        Assert.True(low.LocalScale.Y < 0.3f && high.LocalScale.Y < 0.3f, "the menu sinks every wall");
+
+        sims.EndSelectionAction();
+        f.MenuAction.Hide();
+        // Back at the house view (the fixture has no house camera to blend back to).
+        f.Cam.Transform.Position = new Vector3(0, 0, -5);
+        f.Cam.Transform.Rotation = Quaternion.Identity;
+        float highest = 0;
+        for (float t = 0; t < 3f; t += 1f / 60)
+        {
+            f.Host.Step();
+            highest = MathF.Max(highest, low.LocalScale.Y);
+        }
+        // The wall in the camera's way never comes up in between: no wall jumps up and back down.
+        Assert.True(highest <= Map.SunkScale + 0.02f, $"the wall in the way rose to {highest}");
+        Assert.InRange(high.LocalScale.Y, 0.98f, 1.02f);
     }
 
     [Fact]
