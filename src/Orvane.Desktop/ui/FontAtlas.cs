@@ -51,7 +51,23 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <paramref name="standIn"/> as its texture (the library measures only fonts that have one).
     /// Never draw with it; <see cref="Upload"/> gives the drawable font, with the same glyphs.
     /// </summary>
-    public Font Metrics(Texture2D standIn)
+    public Font Metrics(Texture2D standIn) => FontWith(standIn);
+
+    /// <summary>
+    /// The drawable font (needs the window). It owns the glyphs from then on and is freed with the
+    /// library's font unloading; the atlas can be uploaded once.
+    /// </summary>
+    public Font Upload()
+    {
+        var font = FontWith(default);
+        font.Texture = Raylib.LoadTextureFromImage(_atlas);
+        Raylib.UnloadImage(_atlas);
+        Forget();
+        Uploaded = true;
+        return font;
+    }
+
+    private Font FontWith(Texture2D texture)
     {
         if (_glyphs == null) throw new InvalidOperationException("the atlas was already uploaded or given back");
         return new Font
@@ -61,30 +77,8 @@ internal sealed unsafe class FontAtlas : IDisposable
             GlyphPadding = GlyphPadding,
             Recs = _recs,
             Glyphs = _glyphs,
-            Texture = standIn,
+            Texture = texture,
         };
-    }
-
-    /// <summary>
-    /// The drawable font (needs the window). It owns the glyphs from then on and is freed with the
-    /// library's font unloading; the atlas can be uploaded once.
-    /// </summary>
-    public Font Upload()
-    {
-        if (_glyphs == null) throw new InvalidOperationException("the atlas was already uploaded or given back");
-        var font = new Font
-        {
-            BaseSize = Size,
-            GlyphCount = _count,
-            GlyphPadding = GlyphPadding,
-            Recs = _recs,
-            Glyphs = _glyphs,
-            Texture = Raylib.LoadTextureFromImage(_atlas),
-        };
-        Raylib.UnloadImage(_atlas);
-        Forget();
-        Uploaded = true;
-        return font;
     }
 
     public void Dispose()

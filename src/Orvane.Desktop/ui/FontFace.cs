@@ -14,9 +14,8 @@ internal sealed class FontFace
     private readonly int[] _sizes;
     private readonly Font[] _fonts;
     private readonly HashSet<int> _codepoints;
-    private FontAtlas?[]? _prepared;
-    // Atlases of sizes not drawn yet: their fonts in _fonts measure but cannot draw.
-    private readonly FontAtlas?[] _notUploaded;
+    // Atlases made ahead for sizes not drawn yet: once loaded, their fonts in _fonts measure but cannot draw.
+    private readonly FontAtlas?[] _ahead;
     private Texture2D _standIn;
     private bool _loaded;
 
@@ -27,22 +26,25 @@ internal sealed class FontFace
         Path = path;
         _sizes = sizes;
         _fonts = new Font[sizes.Length];
-        _notUploaded = new FontAtlas?[sizes.Length];
         _codepoints = new HashSet<int>(codepoints);
-        _prepared = prepared is { } p && p.Length == sizes.Length ? (FontAtlas?[])p.Clone() : null;
+        _ahead = new FontAtlas?[sizes.Length];
+        if (prepared != null && prepared.Length == sizes.Length)
+            for (int i = 0; i < sizes.Length; i++)
+                _ahead[i] = prepared[i]?.Size == sizes[i] ? prepared[i] : null;
     }
 
     public bool Holds(int codepoint) => _codepoints.Contains(codepoint);
 
     /// <summary>Sizes whose atlas is on the GPU, for tests.</summary>
-    internal int UploadedSizes => _loaded ? _notUploaded.Count(a => a == null) : 0;
+    internal int UploadedSizes => _loaded ? _ahead.Count(a => a == null) : 0;
 
     /// <summary>Makes sure the next draw has <paramref name="codepoint"/>.</summary>
     public void Add(int codepoint)
     {
         if (!_codepoints.Add(codepoint)) return;
-        DropPrepared();
+        // The atlases made ahead lack it: loaded or not, the face loads its file again.
         if (_loaded) Unload();
+        else DropAhead();
     }
 
     /// <summary>The loaded size best suited to draw at <paramref name="pixelSize"/>.</summary>
@@ -62,7 +64,7 @@ internal sealed class FontFace
     public bool UploadNext()
     {
         if (!_loaded) return false;
-        int i = Array.FindIndex(_notUploaded, a => a != null);
+        int i = Array.FindIndex(_ahead, a => a != null);
         if (i < 0) return false;
         Upload(i);
         return true;
@@ -70,10 +72,10 @@ internal sealed class FontFace
 
     private void Upload(int i)
     {
-        if (_notUploaded[i] is not { } atlas) return;
+        if (_ahead[i] is not { } atlas) return;
         _fonts[i] = atlas.Upload();
         Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
-        _notUploaded[i] = null;
+        _ahead[i] = null;
     }
 
     /// <summary>The largest size, which measures best. For measuring only: draw with <see cref="For"/>.</summary>
@@ -92,19 +94,16 @@ internal sealed class FontFace
         int[]? codepoints = null;
         for (int i = 0; i < _sizes.Length; i++)
         {
-            if (_prepared?[i] is { } atlas && atlas.Size == _sizes[i])
+            if (_ahead[i] is { } atlas)
             {
                 if (_standIn.Id == 0) _standIn = StandInTexture();
                 _fonts[i] = atlas.Metrics(_standIn);
-                _notUploaded[i] = atlas;
-                _prepared[i] = null;
                 continue;
             }
             codepoints ??= _codepoints.Order().ToArray();
             _fonts[i] = Raylib.LoadFontEx(Path, _sizes[i], codepoints, codepoints.Length);
             Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
         }
-        DropPrepared();
         _loaded = true;
     }
 
@@ -116,24 +115,23 @@ internal sealed class FontFace
         return texture;
     }
 
-    private void DropPrepared()
+    private void DropAhead()
     {
-        if (_prepared == null) return;
-        foreach (var atlas in _prepared) atlas?.Dispose();
-        _prepared = null;
+        for (int i = 0; i < _ahead.Length; i++)
+        {
+            _ahead[i]?.Dispose();
+            _ahead[i] = null;
+        }
     }
 
     private void Unload()
     {
         // Text already queued with the old atlas is drawn before it goes.
         Rlgl.DrawRenderBatchActive();
+        // A size never drawn owns no texture: its atlas gives its glyphs back.
         for (int i = 0; i < _fonts.Length; i++)
-        {
-            // A size never drawn owns no texture: its atlas gives its glyphs back.
-            if (_notUploaded[i] is { } atlas) atlas.Dispose();
-            else Raylib.UnloadFont(_fonts[i]);
-            _notUploaded[i] = null;
-        }
+            if (_ahead[i] == null) Raylib.UnloadFont(_fonts[i]);
+        DropAhead();
         _loaded = false;
     }
 }

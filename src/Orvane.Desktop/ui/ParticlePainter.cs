@@ -37,7 +37,7 @@ public static class ParticlePainter
     }
 
     /// <summary>Segments for a dot: enough that its edge stays round, far fewer than the library's 36 for a small one.</summary>
-    internal static int Segments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels * 1.5f), 8, 36);
+    private static int Segments(float radiusPixels) => Math.Clamp((int)MathF.Ceiling(radiusPixels * 1.5f), 8, 36);
 
     private static Color ToRaylib(float r, float g, float b, float a) =>
         new((byte)Math.Clamp(r * 255f + 0.5f, 0, 255), (byte)Math.Clamp(g * 255f + 0.5f, 0, 255), (byte)Math.Clamp(b * 255f + 0.5f, 0, 255), (byte)Math.Clamp(a * 255f + 0.5f, 0, 255));
