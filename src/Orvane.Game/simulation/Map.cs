@@ -205,8 +205,9 @@ public class Map : OVBehaviour
             var t = wall.Transform;
             if (camera.WorldToScreenPoint(t.Position).Y < half)
             {
-                // A wall that is down, or on its way down, is left alone: no new tween each pass.
-                if (MathF.Abs(t.LocalScale.Y - SunkScale) > 1e-4f && !Engine.Tweens.IsTweening(t)) t.ScaleYTo(SunkScale, 0.9f);
+                // A wall that is down (the action menu sinks them lower still), or on its way down, is
+                // left alone: no new tween each pass, and none that lifts a wall in the camera's way.
+                if (t.LocalScale.Y > SunkScale + 1e-4f && !Engine.Tweens.IsTweening(t)) t.ScaleYTo(SunkScale, 0.9f);
             }
             else if (t.LocalScale.Y != 1f) t.ScaleYTo(1f, 0.5f);
         }

@@ -98,6 +98,7 @@ public class MapTests
     [InlineData(0f, 1f, 1f)]
     [InlineData(0f, 0.5f, 1f)]
     [InlineData(-1f, 1f, 0.2f)]
+    [InlineData(-1f, 0.1f, 0.1f)]
     [InlineData(1f, 0.2f, 1f)]
     public void Walls_in_the_lower_half_sink_and_the_others_rise(float wallY, float startScale, float expectedScale)
     {
