@@ -6,7 +6,26 @@ namespace Orvane.Desktop.Cli;
 public sealed class ProgramOptions
 {
     public const string Usage =
-        "usage: Orvane.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--replay FILE] [--fixed-dt S] [--uncapped] [--debug]";
+        "usage: Orvane.Desktop [--data-dir DIR] [--size WxH] [--frames N] [--screenshot FILE] [--replay FILE] [--fixed-dt S] [--uncapped] [--debug]\n" +
+        "       Orvane.Desktop --help | --version";
+
+    /// <summary>What <c>--help</c> prints: the usage line and a line per flag.</summary>
+    public const string Help = Usage + "\n\n" +
+        "  --data-dir DIR     where the save, the log and screenshots live (else ORVANE_DATA_DIR, else the per-user data folder)\n" +
+        "  --size WxH         window size in pixels\n" +
+        "  --frames N         run N frames, then quit normally\n" +
+        "  --screenshot FILE  save a screenshot at the end of the run\n" +
+        "  --replay FILE      drive the game from a replay file\n" +
+        "  --fixed-dt S       every frame advances exactly S seconds\n" +
+        "  --uncapped         no frame cap and no vsync\n" +
+        "  --debug            debug keys and the debug overlay\n" +
+        "  --help             this text\n" +
+        "  --version          the game's version";
+
+    /// <summary>Set by <c>--help</c>: print <see cref="Help"/> and exit.</summary>
+    public bool ShowHelp { get; private set; }
+    /// <summary>Set by <c>--version</c>: print the version and exit.</summary>
+    public bool ShowVersion { get; private set; }
 
     public string? DataDir { get; private set; }
     public int? Width { get; private set; }
@@ -42,6 +61,8 @@ public sealed class ProgramOptions
                 case "--fixed-dt": o.FixedDt = ParseSeconds(flag, Value()); break;
                 case "--uncapped": o.Uncapped = true; break;
                 case "--debug": o.Debug = true; break;
+                case "--help" or "-h": o.ShowHelp = true; break;
+                case "--version": o.ShowVersion = true; break;
                 default:
                     throw new UsageException(flag.StartsWith('-') ? $"unknown flag {flag}" : $"unexpected argument '{flag}'");
             }

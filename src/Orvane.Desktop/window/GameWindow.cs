@@ -152,6 +152,12 @@ public sealed class GameWindow
 
     private bool Open()
     {
+        if (DisplayProbe.WhyNoDisplay() is string why)
+        {
+            Console.Error.WriteLine($"orvane: cannot open a window: {why} (on a machine without a screen: xvfb-run -a)");
+            Log.Error($"cannot open a window: {why}");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;

@@ -60,6 +60,34 @@ public class ProgramOptionsTests
         Assert.DoesNotContain("   at ", err); // no stack trace
     }
 
+    [Theory]
+    [InlineData("--help", "--frames N")]
+    [InlineData("--version", "Orvane 1.")]
+    public void Help_and_version_print_and_exit_with_0_before_opening_a_window(string flag, string expected)
+    {
+        var (code, output) = ProgramRunner.Run(null, TimeSpan.FromMinutes(1), flag);
+        Assert.Equal(0, code);
+        Assert.Contains(expected, output);
+    }
+
+    [Theory]
+    [InlineData(null, "no display: DISPLAY is not set")]
+    [InlineData(":987", "no display answers at DISPLAY=:987")]
+    public void Without_a_display_the_program_says_so_and_exits_with_1(string? display, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("orvane-nodisplay-");
+        try
+        {
+            var (code, err) = ProgramRunner.Run(display, TimeSpan.FromMinutes(1), "--data-dir", folder.FullName, "--frames", "3");
+            Assert.Equal(1, code);
+            Assert.Contains("cannot open a window: " + expected, err);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
     [Fact]
     public void A_bad_replay_line_exits_with_2_naming_the_line()
     {
