@@ -228,6 +228,7 @@ public sealed class Engine
     {
         if (IsPaused == paused || HasQuit) return;
         IsPaused = paused;
+        Time.Paused = paused;
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];

@@ -10,6 +10,9 @@ public sealed class GameClock
     /// <summary>Multiplies real time into game time; 0 freezes the game.</summary>
     public float TimeScale { get; set; } = 1f;
 
+    /// <summary>True while the application is paused (focus lost, minimised): game time stands still, real time goes on.</summary>
+    public bool Paused { get; internal set; }
+
     /// <summary>Game seconds this frame (the physics step inside a physics call).</summary>
     public float DeltaTime => inPhysicsStep ? FixedDeltaTime : _deltaTime;
     public float UnscaledDeltaTime { get; private set; }
@@ -22,7 +25,7 @@ public sealed class GameClock
     {
         if (!float.IsFinite(dt) || dt < 0) dt = 0;
         UnscaledDeltaTime = dt;
-        _deltaTime = dt * Math.Max(0f, TimeScale);
+        _deltaTime = Paused ? 0f : dt * Math.Max(0f, TimeScale);
         GameTime += _deltaTime;
         RealTime += dt;
         FrameCount++;

@@ -121,6 +121,25 @@ public class SoundTests
     }
 
     [Fact]
+    public void The_tune_pauses_while_the_game_is_paused_and_comes_back_with_it()
+    {
+        var (f, sound, _) = Services();
+        using var _ = f;
+        sound.StartMusic();
+        var music = sound.musicPlayer!;
+        f.Engine.SetPaused(true);
+        Assert.True(music.IsPaused);
+        f.Engine.SetPaused(false);
+        Assert.True(music.IsPlaying);
+
+        // Music switched off stays off after the pause.
+        PressKey(f, Key.M);
+        f.Engine.SetPaused(true);
+        f.Engine.SetPaused(false);
+        Assert.True(music.IsPaused);
+    }
+
+    [Fact]
     public void M_does_nothing_where_the_configuration_offers_no_music()
     {
         var (f, sound, _) = Services(music: false);

@@ -36,6 +36,26 @@ public class TimerTests
     }
 
     [Fact]
+    public void While_the_engine_is_paused_game_time_and_its_timers_stand_still_and_real_time_goes_on()
+    {
+        using var host = new TestHost();
+        var owner = host.Add<Owner>("o");
+        owner.InvokeRepeating(owner.Tick, 1f, 1f);
+        host.Step(0.5f);
+        host.Engine.SetPaused(true);
+        double game = host.Engine.Time.GameTime, real = host.Engine.Time.RealTime;
+        for (int i = 0; i < 40; i++) host.Step(0.5f);
+        Assert.Equal(0, owner.Ticks);
+        Assert.Equal(game, host.Engine.Time.GameTime);
+        Assert.Equal(real + 20, host.Engine.Time.RealTime);
+        Assert.Equal(0f, host.Engine.Time.DeltaTime);
+
+        host.Engine.SetPaused(false);
+        host.Step(0.5f);
+        Assert.Equal(1, owner.Ticks);
+    }
+
+    [Fact]
     public void A_very_long_frame_catches_up_at_most_sixteen_calls_and_then_keeps_its_period()
     {
         using var host = new TestHost();

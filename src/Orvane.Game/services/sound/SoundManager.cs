@@ -68,6 +68,19 @@ public class SoundManager : BaseManager
         PlayMusic(SoundNames.Theme);
     }
 
+    /// <summary>The tune stops while the game is paused (focus lost, minimised) and comes back with it, unless an ad still holds it.</summary>
+    protected override void OnPause(bool paused)
+    {
+        if (paused)
+        {
+            PauseMusic();
+            return;
+        }
+        var ads = ovManager?.adsManager;
+        if (ads != null && (ads.interstitialVisible || ads.rewardedVisible)) return;
+        UnPauseMusic();
+    }
+
     public void PauseMusic() => _music?.Pause();
 
     public void UnPauseMusic()
