@@ -31,7 +31,7 @@ public sealed class DeviceInfo
             ProcessorCount = Environment.ProcessorCount,
             ProcessorFrequencyMhz = mhz,
             ProcessorType = cpuName != "" ? cpuName : RuntimeInformation.ProcessArchitecture.ToString(),
-            LanguageCode = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
+            LanguageCode = UserLanguage.Detect(),
         };
     }
 

@@ -4,41 +4,65 @@ using System.Runtime.InteropServices;
 namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>
-/// The game published as the README says (dotnet publish -c Release -r RID), once per test process,
-/// into a temporary folder; the source tree's own build folders are left alone.
+/// The release archive as a player gets it (bash tools/package.sh RID), made once per test process
+/// into a temporary folder and unpacked into an empty one; the source tree's build folders are left alone.
 /// </summary>
 public sealed class PublishedGame : IDisposable
 {
-    private static readonly TimeSpan PublishTimeout = TimeSpan.FromMinutes(8);
+    private static readonly TimeSpan PackageTimeout = TimeSpan.FromMinutes(8);
     private readonly string _work = Directory.CreateTempSubdirectory("orvane-published-").FullName;
 
-    public string Folder { get; }
+    /// <summary>The unpacked release: the folder the archive holds.</summary>
+    public string Folder { get; } = "";
     public string Executable => Path.Combine(Folder, OperatingSystem.IsWindows() ? "Orvane.Desktop.exe" : "Orvane.Desktop");
-    /// <summary>Why there is no build (the publish failed), else null.</summary>
+    /// <summary>The archive the script wrote.</summary>
+    public string Archive { get; } = "";
+    /// <summary>Why there is no release (the script or the unpacking failed), else null.</summary>
     public string? Failure { get; }
 
     public PublishedGame()
     {
-        Folder = Path.Combine(_work, "game");
-        var project = Path.Combine(RepositoryRoot(), "src", "Orvane.Desktop", "Orvane.Desktop.csproj");
-        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
-                     "--artifacts-path", Path.Combine(_work, "artifacts"), "-o", Folder, "-nologo" })
-            psi.ArgumentList.Add(a);
+        var root = RepositoryRoot();
+        var (code, output) = Run("bash", root, PackageTimeout,
+            Path.Combine(root, "tools", "package.sh"), RuntimeInformation.RuntimeIdentifier, "--out", Path.Combine(_work, "out"));
+        if (code != 0)
+        {
+            Failure = $"tools/package.sh exited {code}:\n{output}";
+            return;
+        }
+        Archive = Directory.GetFiles(Path.Combine(_work, "out"), "Orvane-*.tar.gz").SingleOrDefault() ?? "";
+        if (Archive == "")
+        {
+            Failure = $"tools/package.sh wrote no archive:\n{output}";
+            return;
+        }
+        var unpacked = Directory.CreateDirectory(Path.Combine(_work, "unpacked")).FullName;
+        (code, output) = Run("tar", unpacked, TimeSpan.FromMinutes(2), "-xzf", Archive);
+        if (code != 0)
+        {
+            Failure = $"tar exited {code}:\n{output}";
+            return;
+        }
+        Folder = Directory.GetDirectories(unpacked).Single();
+    }
+
+    private static (int Code, string Output) Run(string program, string folder, TimeSpan timeout, params string[] args)
+    {
+        var psi = new ProcessStartInfo(program) { WorkingDirectory = folder, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
         // The test run's own build settings must not leak into this separate build.
         foreach (var key in psi.Environment.Keys.Where(k => k.StartsWith("MSBuild", StringComparison.OrdinalIgnoreCase)).ToList())
             psi.Environment.Remove(key);
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(PublishTimeout))
+        if (!p.WaitForExit(timeout))
         {
             p.Kill(entireProcessTree: true);
-            Failure = $"dotnet publish did not end within {PublishTimeout}";
-            return;
+            return (-1, $"{program} did not end within {timeout}");
         }
         p.WaitForExit();
-        if (p.ExitCode != 0) Failure = $"dotnet publish exited {p.ExitCode}:\n{stdout.Result}{stderr.Result}";
+        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
     private static string RepositoryRoot()

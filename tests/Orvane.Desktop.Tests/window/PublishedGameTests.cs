@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Orvane.Desktop.Tests.Window;
 
-/// <summary>The release a player copies: one self-contained folder, started through its one program file.</summary>
+/// <summary>The release a player installs: one archive, unpacked into an empty folder and started through its one program file.</summary>
 [Collection(DisplayCollection.Name)]
 public sealed class PublishedGameTests : IClassFixture<PublishedGame>, IDisposable
 {
@@ -19,29 +19,86 @@ public sealed class PublishedGameTests : IClassFixture<PublishedGame>, IDisposab
     public void Dispose() => Directory.Delete(_dir, true);
 
     [Fact]
-    public void The_folder_holds_the_runtime_the_native_libraries_and_the_resources()
+    public void The_archive_holds_the_program_its_libraries_resources_icon_menu_entry_and_licence_and_no_debug_symbols()
     {
         Assert.True(_game.Failure == null, _game.Failure);
-        Assert.True(File.Exists(_game.Executable), "the program file");
-        // A self-contained program names the frameworks it carries instead of ones to look for.
-        Assert.Contains("includedFrameworks", File.ReadAllText(Path.Combine(_game.Folder, "Orvane.Desktop.runtimeconfig.json")));
-        foreach (var file in new[] { "Orvane.Desktop.dll", "Resources/Maps/Map0.json", "Resources/OVConfigData.json" })
+        Assert.Matches(@"Orvane-\d+\.\d+\.\d+-linux-x64\.tar\.gz$", _game.Archive);
+        var top = Directory.EnumerateFileSystemEntries(_game.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(new[] { "LICENSE.txt", "Orvane.Desktop", "Resources", "libe_sqlite3.so", "libraylib.so", "orvane.desktop", "orvane.png" }, top);
+        foreach (var file in new[] { "Resources/Maps/Map0.json", "Resources/OVConfigData.json" })
             Assert.True(File.Exists(Path.Combine(_game.Folder, file)), $"{file} came along");
-        if (OperatingSystem.IsLinux())
-            foreach (var native in new[] { "libcoreclr.so", "libraylib.so", "libe_sqlite3.so" })
-                Assert.True(File.Exists(Path.Combine(_game.Folder, native)), $"{native} came along");
+        Assert.DoesNotContain(Directory.EnumerateFiles(_game.Folder, "*", SearchOption.AllDirectories),
+            f => f.EndsWith(".pdb") || f.EndsWith(".dbg"));
+
+        var entry = File.ReadAllText(Path.Combine(_game.Folder, "orvane.desktop"));
+        Assert.Contains("Exec=sh -c '\"$(dirname \"%k\")/Orvane.Desktop\"'", entry);
+        Assert.DoesNotContain("@VERSION@", entry + File.ReadAllText(Path.Combine(_game.Folder, "LICENSE.txt")));
+        var icon = PictureStats.Read(Path.Combine(_game.Folder, "orvane.png"));
+        Assert.Equal((128, 128), (icon.Width, icon.Height));
     }
 
     [SkippableFact]
-    public void The_published_program_draws_60_frames_of_the_house_and_exits_normally()
+    public void The_released_program_draws_60_frames_of_the_house_and_exits_normally()
     {
         Skip.If(_display.SkipReason != null, _display.SkipReason);
         Assert.True(_game.Failure == null, _game.Failure);
+        var (code, output, shot) = Start(_game.Executable);
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.Contains("first frame drawn", output);
+        Assert.DoesNotContain("no house template", output);
+        Assert.DoesNotContain("[error]", output);
+        Assert.Contains("peak resident memory", File.ReadAllText(Path.Combine(_dir, "data", "log.txt")));
+
+        var stats = PictureStats.Read(shot);
+        Assert.True(stats.Height > stats.Width, $"a portrait window, got {stats.Width}x{stats.Height}");
+        Assert.True(stats.DistinctColours > 200 && stats.LitShades > 20, $"a lit scene: {stats.DistinctColours} colours, {stats.LitShades} shades");
+    }
+
+    /// <summary>
+    /// A machine without ICU and without fontconfig's programs: in a mount namespace of its own, the
+    /// ICU libraries and the fc-* programs are covered by an empty device before the release starts.
+    /// The system's software GL driver links ICU itself (through its compiler library), so with ICU
+    /// hidden no window can open here: the release is started without a display, where the runtime, the
+    /// store, the scene and the fonts are made before the window is asked for and the program ends with
+    /// its own message. With fontconfig's programs hidden alone, it plays in the window.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_released_program_needs_no_icu_and_no_fontconfig_programs(bool hideIcu)
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        Skip.IfNot(OperatingSystem.IsLinux() && Environment.UserName == "root" && File.Exists("/usr/bin/unshare"),
+            "needs root and unshare to hide ICU and fontconfig in a mount namespace");
+        Assert.True(_game.Failure == null, _game.Failure);
+        string hidden = hideIcu ? "/usr/lib/*-linux-gnu/libicu*.so* /usr/bin/fc-*" : "/usr/bin/fc-*";
+        string script =
+            $"set -e; for f in {hidden}; do [ -e \"$f\" ] && mount --bind /dev/null \"$f\"; done; " +
+            "for f in /usr/bin/fc-match /usr/lib/*-linux-gnu/libicuuc.so.*; do [ -s \"$f\" ] && echo \"still readable: $f\"; done; " +
+            (hideIcu ? "unset DISPLAY; " : "") + "exec \"$@\"";
+        var (code, output, shot) = Start("unshare", "--mount", "--propagation", "private", "sh", "-c", script, "sh", _game.Executable);
+        Assert.DoesNotContain("still readable: /usr/bin/fc-match", output);
+        Assert.DoesNotContain("ICU", output);
+        if (hideIcu)
+        {
+            Assert.DoesNotContain("still readable: /usr/lib", output);
+            Assert.True(code == 1, $"exit {code}: {output}");
+            Assert.Contains("cannot open a window: no display", output);
+            return;
+        }
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.Contains("first frame drawn", output);
+        Assert.DoesNotContain("[error]", output);
+        Assert.True(PictureStats.Read(shot).DistinctColours > 200, "a lit scene");
+    }
+
+    private (int Code, string Output, string Shot) Start(string program, params string[] before)
+    {
         var shot = Path.Combine(_dir, "release.png");
         var data = Path.Combine(_dir, "data");
         // Started from another folder, as from a desktop shortcut: resources are found next to the program.
-        var psi = new ProcessStartInfo(_game.Executable) { WorkingDirectory = _dir, UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "--frames", "60", "--screenshot", shot, "--data-dir", data }) psi.ArgumentList.Add(a);
+        var psi = new ProcessStartInfo(program) { WorkingDirectory = _dir, UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in before.Concat(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", data })) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = _display.Display;
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
@@ -49,18 +106,9 @@ public sealed class PublishedGameTests : IClassFixture<PublishedGame>, IDisposab
         if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             p.Kill(entireProcessTree: true);
-            Assert.Fail("the published program did not end within two minutes");
+            Assert.Fail("the released program did not end within two minutes");
         }
         p.WaitForExit();
-        var output = stderr.Result + stdout.Result;
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {output}");
-        Assert.Contains("first frame drawn", output);
-        Assert.DoesNotContain("no house template", output);
-        Assert.DoesNotContain("[error]", output);
-        Assert.Contains("peak resident memory", File.ReadAllText(Path.Combine(data, "log.txt")));
-
-        var stats = PictureStats.Read(shot);
-        Assert.True(stats.Height > stats.Width, $"a portrait window, got {stats.Width}x{stats.Height}");
-        Assert.True(stats.DistinctColours > 200 && stats.LitShades > 20, $"a lit scene: {stats.DistinctColours} colours, {stats.LitShades} shades");
+        return (p.ExitCode, stderr.Result + stdout.Result, shot);
     }
 }
