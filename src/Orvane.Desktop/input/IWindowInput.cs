@@ -16,4 +16,6 @@ internal interface IWindowInput
     Vector2 GetMousePosition();
     bool IsMouseButtonPressed(MouseButton button);
     bool IsMouseButtonReleased(MouseButton button);
+    /// <summary>Notches the wheel turned since the last frame.</summary>
+    float GetMouseWheelMove();
 }

@@ -56,6 +56,8 @@ internal sealed class InputFeeder(IWindowInput window)
         if (window.IsMouseButtonPressed(MouseButton.Left)) input.PointerDown(mouse);
         else if (mouseMoved && mouse != input.PointerPosition) input.PointerMove(mouse);
         if (window.IsMouseButtonReleased(MouseButton.Left)) input.PointerUp(mouse);
+        float wheel = window.GetMouseWheelMove();
+        if (wheel != 0) input.Wheel(wheel);
     }
 
     private static (KeyboardKey, Key)[] BuildKeys()

@@ -15,4 +15,5 @@ internal sealed class RaylibWindowInput : IWindowInput
     public Vector2 GetMousePosition() => Raylib.GetMousePosition();
     public bool IsMouseButtonPressed(MouseButton button) => Raylib.IsMouseButtonPressed(button);
     public bool IsMouseButtonReleased(MouseButton button) => Raylib.IsMouseButtonReleased(button);
+    public float GetMouseWheelMove() => Raylib.GetMouseWheelMove();
 }

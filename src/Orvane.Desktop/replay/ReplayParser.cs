@@ -66,7 +66,13 @@ public static class ReplayParser
             case "tap": return Point(time, ReplayVerb.Tap, parts, ref error);
             case "key":
                 if (parts.Length == 1 && ParseKey(parts[0]) is { } key) return new ReplayEvent(time, ReplayVerb.Key, Key: key);
-                error = "key wants one of Enter, Escape, Backspace, Space, F12, A to Z";
+                error = "key wants a key's name: A to Z, Enter, Escape, Backspace, Space, Tab, Delete, Left, Right, Up, Down, F1 to F12";
+                return null;
+            case "wheel":
+                if (parts.Length == 1 && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float notches)
+                    && float.IsFinite(notches) && notches != 0)
+                    return new ReplayEvent(time, ReplayVerb.Wheel, Notches: notches);
+                error = "wheel wants a number of notches other than 0 (positive away from the player)";
                 return null;
             case "pause": return NoArgs(time, ReplayVerb.Pause, parts, ref error);
             case "resume": return NoArgs(time, ReplayVerb.Resume, parts, ref error);
@@ -94,17 +100,7 @@ public static class ReplayParser
         return null;
     }
 
-    private static Key? ParseKey(string name)
-    {
-        if (name.Length == 1 && char.IsAsciiLetter(name[0])) return Key.A + (char.ToUpperInvariant(name[0]) - 'A');
-        return name.ToLowerInvariant() switch
-        {
-            "enter" => Key.Enter,
-            "escape" => Key.Escape,
-            "backspace" => Key.Backspace,
-            "space" => Key.Space,
-            "f12" => Key.F12,
-            _ => null,
-        };
-    }
+    /// <summary>A letter, or any key the game reads by its name (Enter, Escape, F11, Tab, Left ...), in any case.</summary>
+    private static Key? ParseKey(string name) =>
+        Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && !int.TryParse(name, out _) ? key : null;
 }

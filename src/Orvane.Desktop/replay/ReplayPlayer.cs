@@ -48,6 +48,7 @@ public sealed class ReplayPlayer
                     return;
                 case ReplayVerb.Text: input.TypeText(e.Text ?? ""); break;
                 case ReplayVerb.Key: input.KeyTap(e.Key); break;
+                case ReplayVerb.Wheel: input.Wheel(e.Notches); break;
                 case ReplayVerb.Pause: engine.SetPaused(true); break;
                 case ReplayVerb.Resume: engine.SetPaused(false); break;
                 case ReplayVerb.Quit: QuitRequested = true; return;

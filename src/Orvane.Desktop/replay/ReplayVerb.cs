@@ -1,3 +1,3 @@
 namespace Orvane.Desktop.Replay;
 
-public enum ReplayVerb { Down, Move, Up, Tap, Text, Key, Pause, Resume, Quit }
+public enum ReplayVerb { Down, Move, Up, Tap, Text, Key, Wheel, Pause, Resume, Quit }

@@ -22,6 +22,8 @@ public sealed class InputState : IEngineService
     public bool PointerReleased { get; private set; }
     /// <summary>Position where the pointer went down (valid while held and in the frame it is released).</summary>
     public Vector2 PressPosition { get; private set; }
+    /// <summary>How far the mouse wheel turned this frame, in notches; positive away from the player.</summary>
+    public float WheelDelta { get; private set; }
     public string TypedText => _typed.ToString();
     /// <summary>Characters typed this frame, read one by one without making a string.</summary>
     public int TypedCount => _typed.Length;
@@ -59,6 +61,12 @@ public sealed class InputState : IEngineService
 
     public void TypeText(string text) => _typed.Append(text);
 
+    /// <summary>The wheel turned by <paramref name="notches"/> (positive away from the player).</summary>
+    public void Wheel(float notches)
+    {
+        if (float.IsFinite(notches)) WheelDelta += notches;
+    }
+
     /// <summary>One typed character (the window feeds characters one at a time without making strings).</summary>
     public void TypeChar(char c) => _typed.Append(c);
 
@@ -74,5 +82,6 @@ public sealed class InputState : IEngineService
         _typed.Clear();
         PointerPressed = false;
         PointerReleased = false;
+        WheelDelta = 0;
     }
 }

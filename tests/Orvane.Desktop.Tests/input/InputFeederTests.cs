@@ -87,6 +87,20 @@ public class InputFeederTests
     }
 
     [Fact]
+    public void The_wheel_adds_up_within_a_frame_and_is_gone_in_the_next()
+    {
+        using var r = new Rig();
+        r.Window.WheelMove = 1;
+        r.Feed();
+        r.Window.WheelMove = 0.5f;
+        r.Feed();
+        Assert.Equal(1.5f, r.Input.WheelDelta);
+        r.Step();
+        r.Feed();
+        Assert.Equal(0f, r.Input.WheelDelta);
+    }
+
+    [Fact]
     public void The_mouse_presses_moves_and_releases_the_pointer_in_window_pixels()
     {
         using var r = new Rig();

@@ -12,12 +12,14 @@ internal sealed class ScriptedWindowInput : IWindowInput
     public List<Vector2> Touches = new();
     public Vector2 Mouse;
     public bool MousePressed, MouseReleased;
+    public float WheelMove;
 
     /// <summary>Clears what lasts one frame only; the mouse position and fingers stay.</summary>
     public void NextFrame()
     {
         Pressed.Clear(); Repeated.Clear(); Released.Clear(); Chars.Clear();
         MousePressed = MouseReleased = false;
+        WheelMove = 0;
     }
 
     public bool IsKeyPressed(KeyboardKey key) => Pressed.Contains(key);
@@ -29,4 +31,5 @@ internal sealed class ScriptedWindowInput : IWindowInput
     public Vector2 GetMousePosition() => Mouse;
     public bool IsMouseButtonPressed(MouseButton button) => button == MouseButton.Left && MousePressed;
     public bool IsMouseButtonReleased(MouseButton button) => button == MouseButton.Left && MouseReleased;
+    public float GetMouseWheelMove() => WheelMove;
 }

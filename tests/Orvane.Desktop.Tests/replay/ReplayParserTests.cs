@@ -20,6 +20,10 @@ public class ReplayParserTests
             "1.5 text Hello # world",
             "2 key Enter",
             "2 key q",
+            "2 key F11",
+            "2 key tab",
+            "2 key Left",
+            "2.2 wheel -1.5",
             "2.5 pause",
             "3 resume",
             "4 quit",
@@ -33,6 +37,10 @@ public class ReplayParserTests
             new ReplayEvent(1.5, ReplayVerb.Text, Text: "Hello # world"),
             new ReplayEvent(2, ReplayVerb.Key, Key: Key.Enter),
             new ReplayEvent(2, ReplayVerb.Key, Key: Key.Q),
+            new ReplayEvent(2, ReplayVerb.Key, Key: Key.F11),
+            new ReplayEvent(2, ReplayVerb.Key, Key: Key.Tab),
+            new ReplayEvent(2, ReplayVerb.Key, Key: Key.Left),
+            new ReplayEvent(2.2, ReplayVerb.Wheel, Notches: -1.5f),
             new ReplayEvent(2.5, ReplayVerb.Pause),
             new ReplayEvent(3, ReplayVerb.Resume),
             new ReplayEvent(4, ReplayVerb.Quit),
@@ -47,8 +55,14 @@ public class ReplayParserTests
     [InlineData("1 down 10", "down wants X Y")]
     [InlineData("1 tap 10 ten", "tap wants X Y")]
     [InlineData("1 move 1 2 3", "move wants X Y")]
-    [InlineData("1 key F5", "key wants one of")]
-    [InlineData("1 key", "key wants one of")]
+    [InlineData("1 key F13", "key wants a key's name")]
+    [InlineData("1 key 3", "key wants a key's name")]
+    [InlineData("1 key None", "key wants a key's name")]
+    [InlineData("1 key", "key wants a key's name")]
+    [InlineData("1 wheel", "wheel wants a number")]
+    [InlineData("1 wheel 0", "wheel wants a number")]
+    [InlineData("1 wheel up", "wheel wants a number")]
+    [InlineData("1 wheel NaN", "wheel wants a number")]
     [InlineData("1 quit now", "quit takes no arguments")]
     public void Bad_lines_name_the_file_line_and_reason(string line, string reason)
     {
