@@ -32,6 +32,8 @@ public sealed class GameWindow
     private volatile bool _windowOpened;
     private bool _paused;
     private bool _hadFocus;
+    // The windowed size to come back to from full screen, and to remember at the end.
+    private (int Width, int Height) _windowed;
 
     public GameWindow(ProgramOptions options, string dataDir, ReplayPlayer? replay)
     {
@@ -126,6 +128,7 @@ public sealed class GameWindow
             Raylib.EndDrawing();
         }
         engine.Quit();
+        RememberPlacement();
         audio.Dispose();
         drawer.Dispose();
         Raylib.CloseWindow();
@@ -162,7 +165,8 @@ public sealed class GameWindow
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        var (w, h) = (_options.Width ?? 624, _options.Height ?? 1344);
+        var stored = _options.Width == null ? WindowPlacement.Load(_dataDir) : null;
+        var (w, h) = (_options.Width ?? stored?.Width ?? 624, _options.Height ?? stored?.Height ?? 1344);
         Raylib.InitWindow(w, h, "Orvane");
         if (!Raylib.IsWindowReady())
         {
@@ -170,7 +174,18 @@ public sealed class GameWindow
             return false;
         }
         int monitor = Raylib.GetCurrentMonitor();
-        if (_options.Width == null)
+        if (stored is { } placement)
+        {
+            // A monitor smaller than the one the size was left on: the window still fits.
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            if (mw > 0 && mh > 0 && (w > mw || h > mh))
+            {
+                float k = Math.Min((float)mw / w, (float)mh / h);
+                (w, h) = (Math.Max(WindowPlacement.MinSize, (int)(w * k)), Math.Max(WindowPlacement.MinSize, (int)(h * k)));
+                Raylib.SetWindowSize(w, h);
+            }
+        }
+        else if (_options.Width == null)
         {
             int mh = Raylib.GetMonitorHeight(monitor);
             if (mh > 0)
@@ -184,6 +199,8 @@ public sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         int rate = Raylib.GetMonitorRefreshRate(monitor);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : rate > 0 ? rate : 60);
+        _windowed = (w, h);
+        if (stored is { FullScreen: true }) Raylib.ToggleBorderlessWindowed();
         return true;
     }
 
@@ -191,8 +208,10 @@ public sealed class GameWindow
     {
         engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
-        engine.Screen.FullScreen = Raylib.IsWindowFullscreen();
+        engine.Screen.FullScreen = IsFullScreen;
     }
+
+    private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     private void UpdateFocus(Engine engine)
     {
@@ -205,9 +224,21 @@ public sealed class GameWindow
         engine.SetPaused(paused);
     }
 
-    private static void ToggleFullScreen(Engine engine)
+    /// <summary>
+    /// Full screen is a borderless window at the monitor's size, so the game lays out and draws at the
+    /// monitor's resolution instead of stretching a window-sized picture; F11 again gives the window back.
+    /// </summary>
+    private void ToggleFullScreen(Engine engine)
     {
-        Raylib.ToggleFullscreen();
-        engine.Screen.FullScreen = Raylib.IsWindowFullscreen();
+        if (!IsFullScreen) _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ToggleBorderlessWindowed();
+        UpdateScreen(engine);
+    }
+
+    private void RememberPlacement()
+    {
+        var (w, h) = IsFullScreen ? _windowed : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (w < WindowPlacement.MinSize || h < WindowPlacement.MinSize) return;
+        new WindowPlacement(w, h, IsFullScreen).Save(_dataDir);
     }
 }
