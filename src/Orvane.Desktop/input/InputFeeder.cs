@@ -76,6 +76,8 @@ internal sealed class InputFeeder(IWindowInput window)
         list.Add((KeyboardKey.Right, Key.Right));
         list.Add((KeyboardKey.Up, Key.Up));
         list.Add((KeyboardKey.Down, Key.Down));
+        list.Add((KeyboardKey.LeftShift, Key.Shift));
+        list.Add((KeyboardKey.RightShift, Key.Shift));
         return list.ToArray();
     }
 }

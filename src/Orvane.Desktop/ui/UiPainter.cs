@@ -55,6 +55,19 @@ public static class UiPainter
                 case UiDrawKind.Caret: FillRect(ui, item.Rect, item.Graphic.DrawColor(item.Alpha)); break;
             }
         }
+        if (ui.Keyboard.Focused != null) DrawFocusRing(ui, ui.Keyboard.FocusedRect);
+    }
+
+    /// <summary>The keyboard's focus: a white ring with a dark edge around the button, seen on any colour.</summary>
+    private static void DrawFocusRing(UiSystem ui, UiRect rect)
+    {
+        var px = ui.ToPixels(rect);
+        float gap = Math.Max(3f, 14f * ui.Scale), width = Math.Max(2f, 10f * ui.Scale);
+        var ring = new Rectangle(px.X - gap, px.Y - gap, px.Width + 2 * gap, px.Height + 2 * gap);
+        float roundness = Math.Min(1f, 2 * (40f * ui.Scale + gap) / Math.Max(1f, Math.Min(ring.Width, ring.Height)));
+        var edge = new Rectangle(ring.X - width * 0.5f, ring.Y - width * 0.5f, ring.Width + width, ring.Height + width);
+        Raylib.DrawRectangleRoundedLinesEx(edge, roundness, 12, width * 1.6f, ToRaylib(Orvane.Content.Ui.UiKit.Ink));
+        Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, width, RColor.White);
     }
 
     private static void DrawImage(UiSystem ui, Image image, in UiDrawItem item)

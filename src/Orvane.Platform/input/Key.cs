@@ -8,4 +8,6 @@ public enum Key
     Enter, Escape, Backspace, Space, Tab, Delete,
     Left, Right, Up, Down,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    /// <summary>Either shift key (held with Tab: backwards).</summary>
+    Shift,
 }

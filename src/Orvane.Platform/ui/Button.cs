@@ -18,6 +18,8 @@ public sealed class Button : Component, IPointerHandler
     /// <summary>Raised when a press lands on the button, before it is released (for a click sound).</summary>
     public UiEvent OnPress { get; private set; } = new();
     public bool Interactable { get; set; } = true;
+    /// <summary>Pressed by Enter when no button has the keyboard's focus (the panel's main choice).</summary>
+    public bool IsDefault { get; set; }
     /// <summary>The graphic that shows the state; the object's own graphic when unset.</summary>
     public Graphic? TargetGraphic { get; set; }
     public Color NormalColor { get; set; } = Color.White;

@@ -38,6 +38,9 @@ public sealed class UiSystem : IEngineService, IPointerFilter
 
     public InputField? FocusedField => _focused;
 
+    /// <summary>The keyboard's focus over the buttons (Tab, arrows, Enter).</summary>
+    public KeyboardFocus Keyboard { get; } = new();
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float Scale => _engine == null || _engine.Screen.Height <= 0 ? 1f : _engine.Screen.Height / (float)Screen.ReferenceHeight;
 
@@ -83,12 +86,14 @@ public sealed class UiSystem : IEngineService, IPointerFilter
         foreach (var placed in _stacks.Values) placed.Clear();
         _modalStart = -1;
         _topModal = null;
+        Keyboard.BeginRefresh();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             Visit(canvas.GameObject, canvas.Rect, UiAffine.Identity, 1f, true, isRoot: true);
         }
+        Keyboard.EndRefresh(Math.Max(0, _modalStart));
     }
 
     /// <summary>The topmost graphic taking presses at a pointer position, and the widget that would get the press.</summary>
@@ -117,6 +122,7 @@ public sealed class UiSystem : IEngineService, IPointerFilter
             hover?.OnPointerEnter();
         }
 
+        if (Keyboard.HandleKeys(input, ModalActive, _focused != null)) Refresh();
         bool claimed = false;
         if (input.PointerPressed)
         {
@@ -189,6 +195,8 @@ public sealed class UiSystem : IEngineService, IPointerFilter
                 AddCaret(label, layout, affine, alpha, interactable);
             }
             else _items.Add(new UiDrawItem(UiDrawKind.Image, graphic, drawn, affine.K.Y, alpha, interactable));
+            if (interactable && graphic.RaycastTarget && alpha > 0.01f && FindHandler(go) is Button button)
+                Keyboard.Offer(button, drawn, _items.Count - 1);
         }
 
         var children = go.Transform.Children;
