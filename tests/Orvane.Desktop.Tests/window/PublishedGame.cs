@@ -22,7 +22,7 @@ public sealed class PublishedGame : IDisposable
 
     public PublishedGame()
     {
-        var root = RepositoryRoot();
+        var root = SourceTree.Root;
         var (code, output) = Run("bash", root, PackageTimeout,
             Path.Combine(root, "tools", "package.sh"), RuntimeInformation.RuntimeIdentifier, "--out", Path.Combine(_work, "out"));
         if (code != 0)
@@ -63,13 +63,6 @@ public sealed class PublishedGame : IDisposable
         }
         p.WaitForExit();
         return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Orvane.slnx"))) return dir.FullName;
-        throw new InvalidOperationException($"no Orvane.slnx above {AppContext.BaseDirectory}");
     }
 
     public void Dispose()
