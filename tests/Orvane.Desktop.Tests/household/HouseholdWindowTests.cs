@@ -9,6 +9,7 @@ using Raylib_cs;
 
 namespace Orvane.Desktop.Tests.Household;
 
+[Trait("Category", "Window")]
 public class HouseholdWindowTests
 {
     [WindowFact]

@@ -38,6 +38,8 @@ public class InputFeederTests
     [InlineData(KeyboardKey.F12, Key.F12)]
     [InlineData(KeyboardKey.Enter, Key.Enter)]
     [InlineData(KeyboardKey.KpEnter, Key.Enter)]
+    [InlineData(KeyboardKey.LeftShift, Key.Shift)]
+    [InlineData(KeyboardKey.RightShift, Key.Shift)]
     [InlineData(KeyboardKey.Escape, Key.Escape)]
     [InlineData(KeyboardKey.Backspace, Key.Backspace)]
     [InlineData(KeyboardKey.Space, Key.Space)]
@@ -65,7 +67,7 @@ public class InputFeederTests
     public void Keys_the_game_does_not_know_give_nothing_and_only_backspace_repeats()
     {
         using var r = new Rig();
-        r.Window.Pressed.Add(KeyboardKey.LeftShift);
+        r.Window.Pressed.Add(KeyboardKey.CapsLock);
         r.Window.Repeated.Add(KeyboardKey.A);
         r.Window.Repeated.Add(KeyboardKey.Backspace);
         r.Feed();

@@ -10,6 +10,7 @@ using PColor = Orvane.Platform.Render.Color;
 
 namespace Orvane.Desktop.Tests.Publisher;
 
+[Trait("Category", "Window")]
 public class PublisherWindowTests
 {
     [WindowFact]

@@ -9,6 +9,7 @@ using Orvane.Platform.Storage;
 namespace Orvane.Desktop.Tests.Road;
 
 /// <summary>The real program killed outright between paying for a character and naming it.</summary>
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class PaidCharacterKillTests : IDisposable
 {

@@ -10,6 +10,7 @@ namespace Orvane.Desktop.Tests.Road;
 /// The whole road of one action in the real window, driven by a replay: a new character is made and
 /// named, selected, sent to an object, and a room is bought; a second start finds it all saved.
 /// </summary>
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class RoadTests : IDisposable
 {

@@ -3,6 +3,7 @@ using Raylib_cs;
 
 namespace Orvane.Desktop.Tests.Ui;
 
+[Trait("Category", "Window")]
 public class FontAtlasWindowTests
 {
     private static void AssertSameFont(Font expected, Font actual, int[] codepoints)

@@ -4,6 +4,7 @@ using Raylib_cs;
 
 namespace Orvane.Desktop.Tests.Ui;
 
+[Trait("Category", "Window")]
 public class FontFallbackWindowTests
 {
     private const int Size = 160;

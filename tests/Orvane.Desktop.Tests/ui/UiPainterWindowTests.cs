@@ -10,6 +10,7 @@ using Raylib_cs;
 
 namespace Orvane.Desktop.Tests.Ui;
 
+[Trait("Category", "Window")]
 public class UiPainterWindowTests
 {
     [WindowFact]

@@ -12,6 +12,7 @@ namespace Orvane.Desktop.Tests.View;
 /// house is on screen through every switch of view, a pan never loses it and shows the joystick,
 /// the front wall shows no stripes, and a landscape window frames the house in the middle.
 /// </summary>
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class CameraWindowTests : IDisposable
 {

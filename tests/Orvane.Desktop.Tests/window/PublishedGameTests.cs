@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>The release a player installs: one archive, unpacked into an empty folder and started through its one program file.</summary>
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class PublishedGameTests : IClassFixture<PublishedGame>, IDisposable
 {

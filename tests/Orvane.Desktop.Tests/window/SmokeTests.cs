@@ -1,5 +1,6 @@
 namespace Orvane.Desktop.Tests.Window;
 
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class SmokeTests : IDisposable
 {

@@ -4,6 +4,7 @@ using Orvane.Desktop.Tests.Audio;
 namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>The program with and without an audio device.</summary>
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class SoundWindowTests : IDisposable
 {

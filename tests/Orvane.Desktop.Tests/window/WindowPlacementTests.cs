@@ -2,6 +2,7 @@ using Orvane.Desktop.Window;
 
 namespace Orvane.Desktop.Tests.Window;
 
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class WindowPlacementTests : IDisposable
 {
