@@ -58,6 +58,9 @@ public static class UiPainter
         if (ui.Keyboard.Focused != null) DrawFocusRing(ui, ui.Keyboard.FocusedRect);
     }
 
+    // The interface's ink, so the ring's edge matches the text.
+    private static readonly RColor FocusEdge = new(0x3A, 0x33, 0x50, 0xFF);
+
     /// <summary>The keyboard's focus: a white ring with a dark edge around the button, seen on any colour.</summary>
     private static void DrawFocusRing(UiSystem ui, UiRect rect)
     {
@@ -66,7 +69,7 @@ public static class UiPainter
         var ring = new Rectangle(px.X - gap, px.Y - gap, px.Width + 2 * gap, px.Height + 2 * gap);
         float roundness = Math.Min(1f, 2 * (40f * ui.Scale + gap) / Math.Max(1f, Math.Min(ring.Width, ring.Height)));
         var edge = new Rectangle(ring.X - width * 0.5f, ring.Y - width * 0.5f, ring.Width + width, ring.Height + width);
-        Raylib.DrawRectangleRoundedLinesEx(edge, roundness, 12, width * 1.6f, ToRaylib(Orvane.Content.Ui.UiKit.Ink));
+        Raylib.DrawRectangleRoundedLinesEx(edge, roundness, 12, width * 1.6f, FocusEdge);
         Raylib.DrawRectangleRoundedLinesEx(ring, roundness, 12, width, RColor.White);
     }
 
