@@ -5,14 +5,27 @@ namespace Orvane.Menus;
 
 /// <summary>
 /// The interstitial request every screen makes before it moves the player on. Without a hub or an ad
-/// service nothing can show, so the continuation runs at once.
+/// service nothing can show, so the continuation runs at once; nor does an ad come while the hints of a
+/// first play are still to be seen or while a character is being made.
 /// </summary>
 public static class Interstitial
 {
     public static void Request(Action continuation)
     {
         var ads = OVBehaviour.OVMANAGER.IsAlive() ? OVBehaviour.OVMANAGER!.adsManager : null;
-        if (ads.IsAlive()) ads!.ShowInterstitial(continuation, -1.0f, false);
+        if (ads.IsAlive() && MayShow()) ads!.ShowInterstitial(continuation, -1.0f, false);
         else continuation();
+    }
+
+    /// <summary>The game's own rules on top of the ad service's pacing: the hints are done and no creation is under way.</summary>
+    public static bool MayShow()
+    {
+        var data = OVBehaviour.DATAMANAGER;
+        if (data.IsAlive() && data!.GetTutorial() < (int)Tutorial.Steps.Done) return false;
+        var game = OVBehaviour.GAME;
+        if (!game.IsAlive()) return true;
+        if (game!.state == Game.States.Menu) return false;
+        var create = game.menuGame?.menuCreate;
+        return !(create.IsAlive() && create!.GameObject.ActiveInHierarchy);
     }
 }

@@ -52,6 +52,8 @@ public class MenuGame : AMenu, IHouseholdHud
     /// <summary>How to earn, shown when a purchase cannot be paid.</summary>
     public HintBubble? earnHint;
     public float earnHintTime = 2.5f;
+    /// <summary>A video for the coins missing, offered in place of the earn hint now and then.</summary>
+    public RewardedOffer? rewardedOffer;
     public CoinFlight? coinFlight;
     public Tutorial? tutorial;
     /// <summary>Seconds the counter takes to count up to money earned, once the coins land.</summary>
@@ -132,6 +134,7 @@ public class MenuGame : AMenu, IHouseholdHud
     {
         bCreate?.GameObject.SetActive(a);
         bUpHouse?.GameObject.SetActive(a);
+        if (!a) rewardedOffer?.Close();
     }
 
     public void UpdateMoney()
@@ -213,12 +216,14 @@ public class MenuGame : AMenu, IHouseholdHud
         if (bUpHouse != null && NextRoom() is { } room) bUpHouse.SetAffordable(money >= room.price);
     }
 
-    /// <summary>A tap on a purchase the money does not cover: the button shakes, the bump plays and the way to earn shows.</summary>
-    private void CannotAfford(BuyButton button)
+    /// <summary>A tap on a purchase the money does not cover: the button shakes, the bump plays and a video for the coins missing or the way to earn shows.</summary>
+    private void CannotAfford(BuyButton button, int price)
     {
         button.Shake();
         GameSounds.CannotAfford();
-        earnHint?.Show(earnHintTime);
+        float shortfall = price - (PLAYER?.currentMoney ?? 0);
+        if (rewardedOffer != null && rewardedOffer.OfferCoins(RewardedOffer.CoinsFor(shortfall))) earnHint?.Hide();
+        else earnHint?.Show(earnHintTime);
     }
 
     /// <summary>The price of the next character, or null once every listed purchase has been made.</summary>
@@ -241,7 +246,7 @@ public class MenuGame : AMenu, IHouseholdHud
         if (NextSimsPrice() is not int price || PLAYER == null) return;
         if (PLAYER.currentMoney < price)
         {
-            if (bCreate != null) CannotAfford(bCreate);
+            if (bCreate != null) CannotAfford(bCreate, price);
             return;
         }
         Interstitial.Request(() =>
@@ -283,7 +288,7 @@ public class MenuGame : AMenu, IHouseholdHud
         if (next == null || PLAYER == null) return;
         if (PLAYER.currentMoney < next.price)
         {
-            if (bUpHouse != null) CannotAfford(bUpHouse);
+            if (bUpHouse != null) CannotAfford(bUpHouse, next.price);
             return;
         }
         int price = next.price;

@@ -18,10 +18,16 @@ public class OVConfig
     public bool RateBoxShow;
     public bool BannerDisplayOnInit = true;
     public float InterstitialInterval = 20f;
+    /// <summary>Seconds of game time of a first start during which no interstitial shows.</summary>
+    public float InterstitialFirstPlayDelay = 180f;
+    /// <summary>Rewarded videos offered at most this many times in an hour of play.</summary>
+    public int RewardedOffersPerHour = 3;
 
     public int ABVersion = 1;
     public string ABForcedSample = "";
     public List<string> ABSamples = new();
+    /// <summary>The interstitial interval of each A/B sample, as a factor, in the order of <see cref="ABSamples"/>; the control group and a missing entry keep 1.</summary>
+    public List<float> ABIntervalScales = new();
 
     public string AndroidInterstitial = "";
     public string AndroidRewarded = "";

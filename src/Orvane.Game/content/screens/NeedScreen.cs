@@ -20,7 +20,7 @@ public static class NeedScreen
         foreach (NeedType need in new[] { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry })
             menu._icons.Add(new StructIconNeed { Icon = GameIcons.Need(need), type = need });
 
-        var card = UiKit.Card(root.Transform, "Card", UiKit.Middle, Vector2.Zero, new Vector2(1100, 720));
+        var card = UiKit.Card(root.Transform, "Card", UiKit.Middle, Vector2.Zero, new Vector2(1100, 900));
         var header = UiKit.Child(card.Transform, "Header", UiKit.Top, new Vector2(0, -110), new Vector2(1020, 170));
         UiKit.Sliced(header, UiSprites.RoundedRect(60), UiKit.Purple);
         GameUi.Translated(UiKit.Text(header.Transform, "Title", "NEED_TITLE", 80, UiKit.Middle, new Vector2(0, 4), new Vector2(980, 150)));
@@ -28,6 +28,8 @@ public static class NeedScreen
         UiKit.Row(row, 60);
         menu._layerGroup = row.GameObject;
         menu._templateBar = IconTemplate();
+        // Offered under the icons while a need is low.
+        menu._offer = RewardedOfferCard.Build(card.Transform, "RewardedOffer", UiKit.Bottom, new Vector2(0, 130), new Vector2(1020, 190));
 
         var close = GameUi.RoundButton(card.Transform, "Close", UiKit.TopRight, new Vector2(-10, 10), 140, UiKit.Orange, IconKind.Close);
         close.OnClick.AddListener(menu.Hide);

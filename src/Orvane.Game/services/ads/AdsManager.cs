@@ -45,6 +45,11 @@ public class AdsManager : BaseManager
     private AdNetworkConfiguration? _sdkConfiguration;
     private float _onDisplayTimeScale = 1f;
     private bool _started;
+    // Game time left of a first start's quiet minutes.
+    private float _firstPlayGrace;
+    private bool _rewardedFailed;
+    // Game times at which rewarded videos were offered, the last hour's only.
+    private readonly Queue<double> _rewardedOffers = new();
 
     private AdNetwork Network => Engine.Service<AdNetwork>();
 
@@ -52,6 +57,11 @@ public class AdsManager : BaseManager
     public bool hasDataPrivacy => _hasDataPrivacy;
     public bool bannerHidden => _bannerHide;
     public AdNetworkConfiguration? sdkConfiguration => _sdkConfiguration;
+    /// <summary>The last rewarded video could not be shown (none loaded, or its display failed), as against closed early.</summary>
+    public bool rewardedFailed => _rewardedFailed;
+    /// <summary>Rewarded videos offered to the player since the start.</summary>
+    public int rewardedOffersMade { get; private set; }
+    public const float OfferWindow = 3600f;
 
     public string GetInterstitialKey() => config.AndroidInterstitial;
     public string GetRewardedKey() => config.AndroidRewarded;
@@ -148,7 +158,8 @@ public class AdsManager : BaseManager
     {
         if (GetInterstitialKey() == "") return;
         _isEnableInterstitial = true;
-        _delayInterstitial = config.InterstitialInterval;
+        _delayInterstitial = InterstitialInterval();
+        if (ovManager?.IsFirstTimeAppLaunched() == true) _firstPlayGrace = config.InterstitialFirstPlayDelay;
         LoadInterstitial();
     }
 
@@ -207,7 +218,7 @@ public class AdsManager : BaseManager
                 ovManager?.soundManager?.PlaySound(SoundNames.AdClosed);
                 iInterstitial?.SetActive(false);
                 RunInterstitialAction();
-                _delayInterstitial = config.InterstitialInterval;
+                _delayInterstitial = InterstitialInterval();
                 break;
             case AdEventKind.Clicked:
                 ovManager?.analyticsManager?.InterstitialClick();
@@ -228,6 +239,7 @@ public class AdsManager : BaseManager
             case AdEventKind.DisplayFailed:
                 LoadRewardedAd();
                 ovManager?.soundManager?.UnPauseMusic();
+                _rewardedFailed = true;
                 RunRewardedAction(false);
                 break;
             case AdEventKind.Displayed:
@@ -268,6 +280,18 @@ public class AdsManager : BaseManager
     {
         LoaderRotate();
         if (_delayInterstitial > 0f) _delayInterstitial -= Time.DeltaTime;
+        if (_firstPlayGrace > 0f) _firstPlayGrace -= Time.DeltaTime;
+    }
+
+    /// <summary>The shipped interval scaled by the player's A/B sample.</summary>
+    public float InterstitialInterval()
+    {
+        float interval = config.InterstitialInterval;
+        var sample = ovManager?.abTestingManager?.GetPlayerSample() ?? "";
+        for (int i = 0; i < config.ABSamples.Count && i < config.ABIntervalScales.Count; i++)
+            if (sample == config.ABVersion + "-" + config.ABSamples[i].Trim() && config.ABIntervalScales[i] > 0f)
+                return interval * config.ABIntervalScales[i];
+        return interval;
     }
 
     private void LoaderRotate()
@@ -282,6 +306,8 @@ public class AdsManager : BaseManager
     {
         if (!_canDisplayInterstitial) return false;
         if (!_isEnableInterstitial) return false;
+        // A first start's first minutes are the player's, whoever asks.
+        if (_firstPlayGrace > 0f) return false;
         if (_delayInterstitial > 0f && !force) return false;
         if (ovManager?.rateManager?.IsShow() == true) return false;
         return Network.IsReady(GetInterstitialKey());
@@ -310,8 +336,10 @@ public class AdsManager : BaseManager
     public bool ShowRewarded(Action<bool>? action)
     {
         aRewarded = action;
+        _rewardedFailed = false;
         if (!IsRewardBasedVideo())
         {
+            _rewardedFailed = true;
             RunRewardedAction(false);
             return false;
         }
@@ -322,6 +350,21 @@ public class AdsManager : BaseManager
     }
 
     public bool IsRewardBasedVideo() => _isEnableRewarded && Network.IsReady(GetRewardedKey());
+
+    /// <summary>A rewarded video may be offered now: one is ready and fewer than the hourly cap were offered in the last hour of play.</summary>
+    public bool CanOfferRewarded()
+    {
+        double now = Time.GameTime;
+        while (_rewardedOffers.Count > 0 && now - _rewardedOffers.Peek() >= OfferWindow) _rewardedOffers.Dequeue();
+        return IsRewardBasedVideo() && _rewardedOffers.Count < config.RewardedOffersPerHour;
+    }
+
+    /// <summary>Counts an offer put on screen against the hourly cap.</summary>
+    public void RewardedOffered()
+    {
+        _rewardedOffers.Enqueue(Time.GameTime);
+        rewardedOffersMade++;
+    }
 
     public void HideBanner(bool hide)
     {
