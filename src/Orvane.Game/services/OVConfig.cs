@@ -19,7 +19,7 @@ public class OVConfig
     public bool BannerDisplayOnInit = true;
     public float InterstitialInterval = 20f;
     /// <summary>Seconds of game time of a first start during which no interstitial shows.</summary>
-    public float InterstitialFirstPlayDelay = 180f;
+    public float InterstitialFirstPlayDelay;
     /// <summary>Rewarded videos offered at most this many times in an hour of play.</summary>
     public int RewardedOffersPerHour = 3;
 

@@ -306,9 +306,8 @@ public class AdsManager : BaseManager
     {
         if (!_canDisplayInterstitial) return false;
         if (!_isEnableInterstitial) return false;
-        // A first start's first minutes are the player's, whoever asks.
-        if (_firstPlayGrace > 0f) return false;
-        if (_delayInterstitial > 0f && !force) return false;
+        // A first start's first minutes are the player's, as the interval is: only a forced request passes.
+        if ((_delayInterstitial > 0f || _firstPlayGrace > 0f) && !force) return false;
         if (ovManager?.rateManager?.IsShow() == true) return false;
         return Network.IsReady(GetInterstitialKey());
     }
