@@ -1,4 +1,7 @@
+using Orvane.GameUtils;
 using Orvane.GameUtils.Ads;
+using Orvane.GameUtils.Screens;
+using Orvane.GameUtils.Sound;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
 using Orvane.Platform.Services.Ads;
@@ -76,6 +79,124 @@ public class AdsPacingTests
         Assert.False(f.Ads.IsInterstitial(false));
         f.Host.RunFor(15f, 0.1f);
         Assert.True(f.Ads.IsInterstitial(false));
+    }
+
+    // Launches before this one, seconds of play after the first request, and whether an ad shows.
+    public static TheoryData<int, float, bool> FirstPlayCases => new()
+    {
+        { 0, 170f, false },
+        { 0, 185f, true },
+        { 1, 25f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstPlayCases))]
+    public void A_first_start_shows_no_interstitial_in_its_first_minutes(int earlierLaunches, float seconds, bool shows)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetInt(OVManager.PLAYER_LAUNCH_COUNT, earlierLaunches);
+        using var f = ServicesFixture.WithAds(c => c.InterstitialFirstPlayDelay = 180f, prefs);
+        f.WaitLoaded();
+        f.Ads.ShowInterstitial(null);
+        f.Host.RunFor(seconds, 0.1f);
+        int ran = 0;
+        Assert.Equal(shows, f.Ads.ShowInterstitial(() => ran++));
+        Assert.Equal(shows ? 0 : 1, ran);
+    }
+
+    // The player's A/B sample and the interval it gets from 20 s with the factors 0.5 (fast) and 2 (slow).
+    public static TheoryData<string, float> SampleCases => new()
+    {
+        { "1-control", 20f },
+        { "1-fast", 10f },
+        { "1-slow", 40f },
+        { "", 20f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SampleCases))]
+    public void The_interval_is_scaled_by_the_players_sample(string sample, float interval)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetString(ABTestingManager.PLAYER_SAMPLE, sample);
+        using var f = ServicesFixture.WithAds(c =>
+        {
+            c.ABSamples = new() { "fast", "slow" };
+            c.ABIntervalScales = new() { 0.5f, 2f };
+        }, prefs);
+        f.Add<ABTestingManager>();
+        Assert.Equal(interval, f.Ads.InterstitialInterval());
+        f.WaitLoaded();
+        f.Ads.ShowInterstitial(null);
+        f.Host.RunFor(interval - 1f, 0.1f);
+        Assert.False(f.Ads.IsInterstitial(false));
+        f.Host.RunFor(1.5f, 0.1f);
+        Assert.True(f.Ads.IsInterstitial(false));
+    }
+
+    /// <summary>
+    /// The shipped configuration, in every A/B sample, against a player who asks for an interstitial every
+    /// second of a first 30 minutes of play and closes each ad as soon as it can: at most 10 ads.
+    /// </summary>
+    [Theory]
+    [InlineData("1-control")] [InlineData("1-fast-pace")] [InlineData("1-slow-pace")]
+    public void The_shipped_pacing_shows_at_most_ten_interstitials_in_half_an_hour(string sample)
+    {
+        var prefs = new PrefsStore();
+        prefs.SetString(ABTestingManager.PLAYER_SAMPLE, sample);
+        using var f = new ServicesFixture(prefs: prefs);
+        var shipped = OVConfig.Create(f.Engine.Service<ResourceLoader>());
+        Assert.Contains(sample.Substring(2), shipped.ABSamples.Append("control"));
+        shipped.AdsFillRate = 1f;
+        f.Hub.ovConfig = shipped;
+        f.Add<ABTestingManager>();
+        f.Add<SoundManager>();
+        f.Add<RateManager>();
+        f.Add<AdsManager>();
+        var ads = f.Hub.adsManager!;
+        int shown = 0;
+        for (double play = 0; play < 1800; )
+        {
+            if (ads.ShowInterstitial(null))
+            {
+                shown++;
+                Assert.True(f.Host.RunUntil(() => f.Network.Close(ads.GetInterstitialKey()), 10f, 0.1f));
+            }
+            double before = f.Engine.Time.GameTime;
+            f.Host.RunFor(1f, 0.1f);
+            play += f.Engine.Time.GameTime - before;
+        }
+        Assert.InRange(shown, 1, 10);
+    }
+
+    [Fact]
+    public void Rewarded_videos_are_offered_at_most_the_hourly_cap_in_any_hour_of_play()
+    {
+        using var f = ServicesFixture.WithAds(c => c.RewardedOffersPerHour = 3);
+        f.WaitLoaded();
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(f.Ads.CanOfferRewarded(), $"offer {i + 1}");
+            f.Ads.RewardedOffered();
+            f.Host.RunFor(600f, 1f);
+        }
+        Assert.False(f.Ads.CanOfferRewarded());
+        // An hour after the first offer, one may be made again, and only one.
+        f.Host.RunFor(1801f, 1f);
+        Assert.True(f.Ads.CanOfferRewarded());
+        f.Ads.RewardedOffered();
+        Assert.False(f.Ads.CanOfferRewarded());
+        Assert.Equal(4, f.Ads.rewardedOffersMade);
+    }
+
+    [Fact]
+    public void No_rewarded_offer_without_a_loaded_video()
+    {
+        using var f = ServicesFixture.WithAds(c => c.AdsFailLoad = true);
+        f.Host.RunFor(3f, 0.1f);
+        Assert.False(f.Ads.CanOfferRewarded());
+        Assert.False(f.Ads.ShowRewarded(_ => { }));
+        Assert.True(f.Ads.rewardedFailed);
     }
 
     [Fact]
