@@ -54,7 +54,8 @@ public static class HudScreen
         menu.bUpHouse = BuyButton(root.Transform, "BuyRoom", UpgradePosition, UiKit.Blue, IconKind.House, "HUD_NEW_ROOM");
 
         menu.earnHint = GameUi.Hint(root.Transform, "EarnHint", UiKit.Bottom, HintPosition, HintSize, "HINT_EARN", GameIcons.Money());
-        menu.rewardedOffer = RewardedOfferCard.Build(root.Transform, "RewardedOffer", UiKit.Bottom, HintPosition, new Vector2(HintSize.X, 200));
+        // Above the hints, which keep their place.
+        menu.rewardedOffer = RewardedOfferCard.Build(root.Transform, "RewardedOffer", UiKit.Bottom, HintPosition + new Vector2(0, 230), new Vector2(HintSize.X, 200));
         var tutorial = root.GameObject.AddComponent<Tutorial>();
         tutorial._selectHint = GameUi.Hint(root.Transform, "Tuto", UiKit.Bottom, HintPosition, HintSize, "TUTO_SELECT", IconPainter.Get(IconKind.Person, GameUi.HintGold));
         tutorial._moneyHint = GameUi.Hint(root.Transform, "TutoMoney", UiKit.Top, new Vector2(0, -360), new Vector2(1000, 150), "TUTO_MONEY", null, arrow: 1);
