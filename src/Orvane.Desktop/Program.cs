@@ -13,6 +13,11 @@ namespace Orvane.Desktop;
 
 public static class Program
 {
+    /// <summary>The exit code of a run whose progress did not all reach the save.</summary>
+    public const int NotSaved = 3;
+
+    private static PrefsStore? _store;
+
     public static int Main(string[] args)
     {
         ProgramOptions options;
@@ -55,7 +60,8 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "log.txt"));
         try
         {
-            return new GameWindow(options, dataDir, replay).Run(() => StartEngine(options, dataDir));
+            int code = new GameWindow(options, dataDir, replay).Run(() => StartEngine(options, dataDir));
+            return code == 0 && !SavedAtQuit() ? NotSaved : code;
         }
         finally
         {
@@ -94,6 +100,17 @@ public static class Program
     private static void OpenStores(Engine engine, string dataDir)
     {
         Log.Info($"data folder: {dataDir}");
-        engine.SetService(PrefsStore.Open(dataDir));
+        _store = PrefsStore.Open(dataDir);
+        engine.SetService(_store);
+    }
+
+    /// <summary>After the quit path: false, with a log line, when some progress never reached the save.</summary>
+    private static bool SavedAtQuit()
+    {
+        if (_store == null || !_store.HasUnsavedWrites) return true;
+        Log.Error(_store.IsStandIn
+            ? $"nothing of this session was saved: the save could not be read ({_store.Problem}) and was left as it is"
+            : $"the save at quit failed ({_store.Problem}): the progress since the last save is lost");
+        return false;
     }
 }

@@ -56,6 +56,8 @@ public class MenuGame : AMenu, IHouseholdHud
     public RewardedOffer? rewardedOffer;
     public CoinFlight? coinFlight;
     public Tutorial? tutorial;
+    /// <summary>Tells the player when progress cannot be saved.</summary>
+    public MenuSaveNotice? saveNotice;
     /// <summary>Seconds the counter takes to count up to money earned, once the coins land.</summary>
     public const float CountTime = 0.6f;
     private Tweener? _pulse;
@@ -226,6 +228,15 @@ public class MenuGame : AMenu, IHouseholdHud
         else earnHint?.Show(earnHintTime);
     }
 
+    /// <summary>A purchase the save refused: nothing was bought; the button shakes and the notice says why.</summary>
+    private void NotBought(BuyButton? button)
+    {
+        Log.Warning("purchase not made: the save refused it");
+        button?.Shake();
+        GameSounds.CannotAfford();
+        saveNotice?.ShowNotBought();
+    }
+
     /// <summary>The price of the next character, or null once every listed purchase has been made.</summary>
     private int? NextSimsPrice()
     {
@@ -252,8 +263,12 @@ public class MenuGame : AMenu, IHouseholdHud
         Interstitial.Request(() =>
         {
             if (PLAYER == null || DATAMANAGER == null) return;
-            var player = PLAYER;
-            DATAMANAGER.BuySims(price, () => player.RemoveMoney(price));
+            var data = DATAMANAGER;
+            if (!PLAYER.Pay(price, left => data.BuySims(price, left)))
+            {
+                NotBought(bCreate);
+                return;
+            }
             Log.Info($"character bought for {price}; its creation resumes at the next start until it is named");
             GameSounds.FriendBought();
             Celebration.Play(Engine);
@@ -294,10 +309,15 @@ public class MenuGame : AMenu, IHouseholdHud
         int price = next.price;
         Interstitial.Request(() =>
         {
-            PLAYER?.RemoveMoney(price);
-            int level = (DATAMANAGER?.GetUpgrade() ?? 0) + 1;
+            if (PLAYER == null || DATAMANAGER == null) return;
+            var data = DATAMANAGER;
+            int level = data.GetUpgrade() + 1;
+            if (!PLAYER.Pay(price, left => data.BuyUpgrade(left)))
+            {
+                NotBought(bUpHouse);
+                return;
+            }
             GAME?.map?.UpgradeHouse(level);
-            DATAMANAGER?.NextUpgrade();
             GameSounds.RoomBought();
             Celebration.Play(Engine);
             // Show the player what they bought.

@@ -34,8 +34,27 @@ public class ADataManager : OVBehaviour
 
     public void ForceSave() => Prefs.Save();
 
-    /// <summary>The writes of <paramref name="writes"/> are committed as one: a crash keeps all of them or none.</summary>
-    public void WriteTogether(Action writes) => Prefs.WriteTogether(writes);
+    /// <summary>
+    /// The writes of <paramref name="writes"/> are committed as one, now or not at all: a crash keeps all of
+    /// them or none, and false means the save refused them and none was kept.
+    /// </summary>
+    public bool WriteTogether(Action writes) => Prefs.WriteTogether(writes);
+
+    /// <summary>Saves the writes of <paramref name="writes"/> as one; refused, they are kept together and tried again with the next write.</summary>
+    public void SaveTogether(Action writes) => Prefs.SaveTogether(writes);
+
+    /// <summary>Why progress does not reach the save now; <see cref="SaveProblem.None"/> while it does.</summary>
+    public SaveProblem GetSaveProblem() => Prefs.Problem switch
+    {
+        PrefsProblem.None => SaveProblem.None,
+        PrefsProblem.Locked => SaveProblem.Locked,
+        PrefsProblem.Full => SaveProblem.DiskFull,
+        PrefsProblem.ReadOnly => SaveProblem.ReadOnly,
+        _ => SaveProblem.DiskError,
+    };
+
+    /// <summary>The save could not be read at all: this session started empty and is not saved; the save is left as it is.</summary>
+    public bool IsSaveUnread() => Prefs.IsStandIn;
 
     public int GetInt(string key, int defaultValue = 0) => Prefs.GetInt(GetKey(key), defaultValue);
     public void SetInt(string key, int value) => Prefs.SetInt(GetKey(key), value);

@@ -73,26 +73,31 @@ public class DataManager : ADataManager
     }
 
     /// <summary>
-    /// Pays for a character: the money, the purchase count and the pending purchase are written as one,
-    /// so a crash before the name leaves either nothing paid or a purchase the next start resumes.
+    /// Pays for a character: the money left, the purchase count and the pending purchase are written as
+    /// one, so a crash before the name leaves either nothing paid or a purchase the next start resumes.
+    /// False when the save refused it: nothing was written, and nothing may be bought.
     /// </summary>
-    public void BuySims(int price, Action pay)
+    public bool BuySims(int price, int moneyLeft) => WriteTogether(() =>
     {
-        WriteTogether(() =>
-        {
-            pay();
-            NextSimsBuy();
-            SetInt(SIMSPENDING, price);
-        });
-    }
+        SetMoney(moneyLeft);
+        NextSimsBuy();
+        SetInt(SIMSPENDING, price);
+    });
+
+    /// <summary>Pays for the next room: the money left and the upgrade level in one write; false when the save refused it.</summary>
+    public bool BuyUpgrade(int moneyLeft) => WriteTogether(() =>
+    {
+        SetMoney(moneyLeft);
+        NextUpgrade();
+    });
 
     /// <summary>True while a character has been paid for and not yet named.</summary>
     public bool HasPendingSims() => HasKey(SIMSPENDING);
 
-    /// <summary>Saves the characters and ends the pending purchase in one write.</summary>
+    /// <summary>Saves the characters and ends the pending purchase in one write (kept together when the save refuses it).</summary>
     public void SaveDataSimsAndEndPurchase(List<DataSims> data)
     {
-        WriteTogether(() =>
+        SaveTogether(() =>
         {
             SaveDataSims(data);
             DeleteKey(SIMSPENDING);

@@ -73,6 +73,20 @@ public class Player : OVBehaviour
         DATAMANAGER?.SetMoney((int)_currentMoney);
     }
 
+    /// <summary>
+    /// Pays <paramref name="price"/> only once the purchase is in the save: <paramref name="write"/> is given
+    /// the money that will be left, writes the purchase and answers whether the save took it. Refused, the
+    /// money stays as it was; the game and the save never disagree about a purchase.
+    /// </summary>
+    public bool Pay(float price, Func<int, bool> write)
+    {
+        float left = _currentMoney - price;
+        if (!write((int)left)) return false;
+        _currentMoney = left;
+        GAME?.hud?.UpdateMoney();
+        return true;
+    }
+
     public void RemoveMoney(float value)
     {
         _currentMoney -= value;

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Orvane.Platform.Diagnostics;
+using SQLitePCL;
 
 namespace Orvane.Platform.Storage;
 
@@ -11,6 +12,9 @@ namespace Orvane.Platform.Storage;
 /// Reach it with <c>engine.Service&lt;PrefsStore&gt;()</c>; the parameterless constructor gives a store
 /// in memory (tests, headless runs), <see cref="Open"/> the file store a program sets at start.
 /// Reading a key stored with another type gives the default.
+/// A write the file refuses (locked by another program, a full disk, a read-only folder) never waits
+/// and never throws: it is kept, read back as written, and tried again with the next write; see
+/// <see cref="Problem"/> and <see cref="HasUnsavedWrites"/>.
 /// </summary>
 public class PrefsStore : IDisposable
 {
@@ -24,22 +28,53 @@ public class PrefsStore : IDisposable
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _has;
-    private SqliteTransaction? _batch;
+    // Set while the writes of one commit run.
+    private bool _inCommit;
+    // The writes made inside the commit under way, kept when a save made together is refused.
+    private readonly Dictionary<string, Pending> _commitWrites = new();
+    // Writes the file refused, by key, newest value: read back as written and tried again with the next write.
+    private readonly Dictionary<string, Pending> _unsaved = new();
+    private bool _unsavedDeleteAll;
+
+    /// <summary>A write not yet in the file: a type and value, or a deletion (no type).</summary>
+    private readonly record struct Pending(string? Type, object? Value);
+
+    /// <summary>How the file store was opened when the normal way failed.</summary>
+    private enum Access { Normal, Exclusive, ReadOnly, Immutable }
+
+    // Waiting for a lock held elsewhere is allowed only while the store opens, before the first frame.
+    private const int OpenWaitMs = 2000;
 
     /// <summary>The database file, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>A store in memory: nothing outlives the process.</summary>
-    public PrefsStore() : this(null) { }
+    /// <summary>Why writes do not reach the file now; <see cref="PrefsProblem.None"/> while they do.</summary>
+    public PrefsProblem Problem { get; private set; }
 
-    private PrefsStore(string? path)
+    /// <summary>
+    /// The file could not be read at all (locked by another program, or unreadable where it cannot be set
+    /// aside): this store is an empty one in memory that stands in for it, and the file is left as it is.
+    /// </summary>
+    public bool IsStandIn { get; private set; }
+
+    /// <summary>Some writes have not reached the file (or the store only stands in for it).</summary>
+    public bool HasUnsavedWrites => _unsaved.Count > 0 || _unsavedDeleteAll || IsStandIn;
+
+    /// <summary>A store in memory: nothing outlives the process.</summary>
+    public PrefsStore() : this(null, Access.Normal) { }
+
+    private PrefsStore(string? path, Access access)
     {
         FilePath = path;
+        bool writable = access is Access.Normal or Access.Exclusive;
         var cs = new SqliteConnectionStringBuilder
         {
-            DataSource = path ?? ":memory:",
-            Mode = path == null ? SqliteOpenMode.Memory : SqliteOpenMode.ReadWriteCreate,
+            DataSource = path == null ? ":memory:" : access == Access.Immutable ? ImmutableUri(path) : path,
+            Mode = path == null ? SqliteOpenMode.Memory : writable ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadOnly,
             Pooling = false,
+            // The library retries a statement that meets a lock for this many seconds, the caller waiting.
+            // Writes take their lock natively and never wait; this bounds a read that meets a foreign lock.
+            DefaultTimeout = 1,
         }.ToString();
         _db = new SqliteConnection(cs);
         try
@@ -47,14 +82,24 @@ public class PrefsStore : IDisposable
             _db.Open();
             if (path != null)
             {
+                raw.sqlite3_busy_timeout(_db.Handle, OpenWaitMs);
+                // Without shared memory for the log's index, which a full disk cannot give.
+                if (access == Access.Exclusive) Run("PRAGMA locking_mode=EXCLUSIVE;");
                 // A write-ahead log keeps every commit atomic; a crash never tears a row.
-                Exec("PRAGMA journal_mode=WAL;");
-                Exec("PRAGMA synchronous=NORMAL;");
+                if (writable) Run("PRAGMA journal_mode=WAL;");
+                Run("PRAGMA synchronous=NORMAL;");
             }
-            Exec("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type TEXT, value);");
+            if (writable) Run("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type TEXT, value);");
             // Reads the whole table once, so a damaged file is found now and not in the middle of play.
-            Exec("SELECT count(*) FROM prefs WHERE type IS NOT NULL OR value IS NOT NULL;");
+            Run("SELECT count(*) FROM prefs WHERE type IS NOT NULL OR value IS NOT NULL;");
             if (path != null) CheckIntegrity();
+            if (path != null)
+            {
+                // From here on a write that meets a lock is refused at once: the frame never waits.
+                raw.sqlite3_busy_timeout(_db.Handle, 0);
+                // A file this program may not write is opened for reading only.
+                if (raw.sqlite3_db_readonly(_db.Handle, "main") == 1) Problem = PrefsProblem.ReadOnly;
+            }
         }
         catch
         {
@@ -70,25 +115,93 @@ public class PrefsStore : IDisposable
     }
 
     /// <summary>
-    /// The file store <c>prefs.db</c> in <paramref name="folder"/> (made when missing). A file that is
-    /// not a readable database is moved aside as <c>prefs.db.unreadable-&lt;unix time&gt;</c> with a log line,
-    /// and a fresh store is started.
+    /// The file store <c>prefs.db</c> in <paramref name="folder"/> (made when missing). A file SQLite finds
+    /// is not a database or is damaged is moved aside as <c>prefs.db.unreadable-&lt;unix time&gt;</c> with a
+    /// log line, and a fresh store is started. A file that is only locked, on a full disk or read-only is
+    /// kept as it is and read as far as it can be (see <see cref="Problem"/>); one that cannot be read at
+    /// all is left alone and a store in memory stands in for it (<see cref="IsStandIn"/>).
     /// </summary>
     public static PrefsStore Open(string folder)
     {
-        Directory.CreateDirectory(folder);
         string path = Path.Combine(folder, FileName);
         try
         {
-            return new PrefsStore(path);
+            Directory.CreateDirectory(folder);
+            return new PrefsStore(path, Access.Normal);
+        }
+        catch (SqliteException e) when (IsDamaged(e))
+        {
+            string aside = $"{path}.unreadable-{DateTimeOffset.UtcNow.ToUnixTimeSeconds()}";
+            try
+            {
+                MoveAside(path, aside);
+                Log.Error($"preferences file {path} cannot be read ({e.Message}); moved aside as {aside}, starting a fresh store");
+                return new PrefsStore(path, Access.Normal);
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                Log.Error($"preferences file {path} cannot be read ({e.Message}) nor moved aside ({again.Message}); it is left as it is");
+                return StandIn(again is SqliteException s ? Classify(s) : PrefsProblem.ReadOnly);
+            }
         }
         catch (SqliteException e)
         {
-            string aside = $"{path}.unreadable-{DateTimeOffset.UtcNow.ToUnixTimeSeconds()}";
-            Log.Error($"preferences file {path} cannot be read ({e.Message}); moved aside as {aside}, starting a fresh store");
-            MoveAside(path, aside);
-            return new PrefsStore(path);
+            return OpenAsFarAsPossible(path, e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences folder {folder} cannot be used ({e.Message})");
+            return StandIn(PrefsProblem.ReadOnly);
+        }
+    }
+
+    /// <summary>The file is sound but cannot be opened the normal way: it is kept and read as far as it can be.</summary>
+    private static PrefsStore OpenAsFarAsPossible(string path, SqliteException first)
+    {
+        var problem = Classify(first);
+        // A lock held elsewhere: reading past it (an immutable file) could see pages half written.
+        var ways = problem == PrefsProblem.Locked
+            ? new[] { Access.ReadOnly }
+            : new[] { Access.Exclusive, Access.ReadOnly, Access.Immutable };
+        foreach (var access in ways)
+        {
+            try
+            {
+                var store = new PrefsStore(path, access) { Problem = problem };
+                Log.Error($"preferences file {path} cannot be opened for saving ({first.Message}); kept as it is and read " +
+                          (access == Access.Immutable ? "without its write-ahead log" : access == Access.Exclusive ? "by this program alone" : "only"));
+                return store;
+            }
+            catch (SqliteException) { }
+        }
+        Log.Error($"preferences file {path} cannot be read ({first.Message}); kept as it is, and this session starts empty and is not saved");
+        return StandIn(problem);
+    }
+
+    private static PrefsStore StandIn(PrefsProblem problem) => new() { Problem = problem, IsStandIn = true };
+
+    /// <summary>SQLite says the file is not a database, or is damaged: the only files set aside.</summary>
+    private static bool IsDamaged(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_NOTADB or raw.SQLITE_CORRUPT;
+
+    private static PrefsProblem Classify(SqliteException e) => e.SqliteErrorCode switch
+    {
+        raw.SQLITE_BUSY or raw.SQLITE_LOCKED => PrefsProblem.Locked,
+        raw.SQLITE_FULL => PrefsProblem.Full,
+        raw.SQLITE_READONLY or raw.SQLITE_PERM or raw.SQLITE_CANTOPEN or raw.SQLITE_AUTH => PrefsProblem.ReadOnly,
+        _ => PrefsProblem.DiskError,
+    };
+
+    /// <summary>The file as a URI read with no locks and no log, for a folder where nothing can be made.</summary>
+    private static string ImmutableUri(string path)
+    {
+        var uri = new System.Text.StringBuilder("file:");
+        foreach (byte b in System.Text.Encoding.UTF8.GetBytes(Path.GetFullPath(path).Replace('\\', '/')))
+        {
+            char c = (char)b;
+            if (char.IsAsciiLetterOrDigit(c) || c is '/' or '-' or '_' or '.' or '~' or ':') uri.Append(c);
+            else uri.Append('%').Append(b.ToString("X2", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return uri.Append("?immutable=1").ToString();
     }
 
     private static void MoveAside(string path, string aside)
@@ -109,62 +222,72 @@ public class PrefsStore : IDisposable
 
     public virtual bool HasKey(string key)
     {
+        if (!_inCommit)
+        {
+            if (_unsaved.TryGetValue(key, out var pending)) return pending.Type != null;
+            if (_unsavedDeleteAll) return false;
+        }
         _has.Parameters[0].Value = key;
         return _has.ExecuteScalar() != null;
     }
 
-    public virtual void DeleteKey(string key)
+    public virtual void DeleteKey(string key) => Write(key, null, null);
+
+    public virtual void DeleteAll()
     {
-        _delete.Parameters[0].Value = key;
-        _delete.ExecuteNonQuery();
+        if (_inCommit)
+        {
+            Exec("DELETE FROM prefs;");
+            _commitWrites.Clear();
+            return;
+        }
+        _unsaved.Clear();
+        _unsavedDeleteAll = true;
+        Flush();
     }
 
-    public virtual void DeleteAll() => Exec("DELETE FROM prefs;");
+    /// <summary>
+    /// Runs <paramref name="writes"/> as one commit, now or not at all: a process killed at any moment
+    /// leaves all of its writes or none, and when the file refuses them (locked, full, read-only) none is
+    /// kept and the answer is false, at once. When <paramref name="writes"/> throws, none of them is kept
+    /// and the exception goes on to the caller. Inside another group it simply joins that one.
+    /// Use it where the game may change only once the store has the change (a purchase).
+    /// </summary>
+    public virtual bool WriteTogether(Action writes)
+    {
+        if (_inCommit)
+        {
+            writes();
+            return true;
+        }
+        return Commit(writes);
+    }
 
     /// <summary>
-    /// Runs <paramref name="writes"/> as one commit: a process killed at any moment leaves all of its
-    /// writes or none. When it throws, none of them is kept and the exception goes on to the caller.
-    /// Inside another group it simply joins that one.
+    /// Saves <paramref name="writes"/> as one commit like <see cref="WriteTogether"/>, but writes the file
+    /// refuses are kept, still together, and tried again with the next write, as single writes are.
     /// </summary>
-    public virtual void WriteTogether(Action writes)
+    public virtual void SaveTogether(Action writes)
     {
-        if (_batch != null)
+        if (_inCommit)
         {
             writes();
             return;
         }
-        _batch = _db.BeginTransaction();
-        SetTransaction(_batch);
-        try
-        {
-            writes();
-            _batch.Commit();
-        }
-        catch
-        {
-            _batch.Rollback();
-            throw;
-        }
-        finally
-        {
-            SetTransaction(null);
-            _batch.Dispose();
-            _batch = null;
-        }
+        if (Commit(writes)) return;
+        foreach (var (key, write) in _commitWrites) _unsaved[key] = write;
     }
 
-    private void SetTransaction(SqliteTransaction? transaction)
-    {
-        _select.Transaction = transaction;
-        _has.Transaction = transaction;
-        _delete.Transaction = transaction;
-        _upsert.Transaction = transaction;
-    }
+    /// <summary>Tries once more to write what the file refused; true when nothing is left unsaved.</summary>
+    public bool Flush() => !IsStandIn && (!HasUnsavedWrites || Commit(() => { }));
 
-    /// <summary>Every write is already committed; this also folds the log into the main file.</summary>
+    /// <summary>Every write is already committed or kept for the next one; this also folds the log into the main file.</summary>
     public virtual void Save()
     {
-        if (FilePath != null) Exec("PRAGMA wal_checkpoint(FULL);");
+        Flush();
+        if (FilePath == null || IsStandIn) return;
+        try { Exec("PRAGMA wal_checkpoint(FULL);"); }
+        catch (SqliteException e) { Log.Warning($"preferences log not folded into the file: {e.Message}"); }
     }
 
     public virtual int GetInt(string key, int defaultValue = 0) =>
@@ -183,6 +306,17 @@ public class PrefsStore : IDisposable
     private bool TryRead(string key, string type, out object? value)
     {
         value = null;
+        if (!_inCommit)
+        {
+            // A write the file refused reads back as it was written.
+            if (_unsaved.TryGetValue(key, out var pending))
+            {
+                if (pending.Type != type) return false;
+                value = pending.Value;
+                return true;
+            }
+            if (_unsavedDeleteAll) return false;
+        }
         _select.Parameters[0].Value = key;
         try
         {
@@ -198,12 +332,94 @@ public class PrefsStore : IDisposable
         }
     }
 
-    private void Write(string key, string type, object value)
+    /// <summary>One write (a type and value, or a deletion): in the commit under way, else committed on its own.</summary>
+    private void Write(string key, string? type, object? value)
     {
+        if (_inCommit)
+        {
+            Apply(key, new Pending(type, value));
+            return;
+        }
+        _unsaved[key] = new Pending(type, value);
+        Commit(() => { });
+    }
+
+    private void Apply(string key, Pending write)
+    {
+        _commitWrites[key] = write;
+        if (write.Type == null)
+        {
+            _delete.Parameters[0].Value = key;
+            _delete.ExecuteNonQuery();
+            return;
+        }
         _upsert.Parameters[0].Value = key;
-        _upsert.Parameters[1].Value = type;
-        _upsert.Parameters[2].Value = value;
+        _upsert.Parameters[1].Value = write.Type;
+        _upsert.Parameters[2].Value = write.Value;
         _upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// One commit of the writes the file refused so far and then <paramref name="writes"/>. The write lock is
+    /// taken natively, so a lock held elsewhere refuses at once instead of holding the frame. A refusal is
+    /// logged when its reason changes and leaves <see cref="Problem"/> set; false then, and nothing is kept.
+    /// </summary>
+    private bool Commit(Action writes)
+    {
+        _commitWrites.Clear();
+        try
+        {
+            Run("BEGIN IMMEDIATE;");
+            _inCommit = true;
+            if (_unsavedDeleteAll) Exec("DELETE FROM prefs;");
+            foreach (var (key, write) in _unsaved) Apply(key, write);
+            writes();
+            Run("COMMIT;");
+        }
+        catch (SqliteException e)
+        {
+            RollBack();
+            Refused(e);
+            return false;
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+        finally
+        {
+            _inCommit = false;
+        }
+        bool caughtUp = HasUnsavedWrites;
+        _unsaved.Clear();
+        _unsavedDeleteAll = false;
+        if (Problem != PrefsProblem.None && !IsStandIn)
+        {
+            Log.Info(caughtUp ? "preferences are saved again, with the writes that were waiting" : "preferences are saved again");
+            Problem = PrefsProblem.None;
+        }
+        return true;
+    }
+
+    private void RollBack()
+    {
+        if (raw.sqlite3_get_autocommit(_db.Handle) == 0) raw.sqlite3_exec(_db.Handle, "ROLLBACK;");
+    }
+
+    private void Refused(SqliteException e)
+    {
+        var problem = Classify(e);
+        if (problem != Problem)
+            Log.Error($"preferences cannot be saved ({e.Message}); the game goes on, keeps the writes and tries again with the next one");
+        Problem = problem;
+    }
+
+    /// <summary>A statement without parameters, run natively: a lock is met at once (or within the open's wait), never by the library's retry loop.</summary>
+    private void Run(string sql)
+    {
+        int rc = raw.sqlite3_exec(_db.Handle, sql);
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, _db.Handle);
     }
 
     private SqliteCommand Prepare(string sql, params string[] names)
@@ -219,7 +435,6 @@ public class PrefsStore : IDisposable
     {
         using var cmd = _db.CreateCommand();
         cmd.CommandText = sql;
-        cmd.Transaction = _batch;
         cmd.ExecuteNonQuery();
     }
 

@@ -102,6 +102,10 @@ public class TranslationTests
         f.Host.Step();
         Check(f, "offline", table, faults);
         hub.noInternetManager.canvas.SetActive(false);
+        f.Hud.saveNotice!.ShowNotBought();
+        f.Host.Step();
+        Check(f, "save notice", table, faults);
+        f.Hud.saveNotice.Hide();
 
         var ads = hub.adsManager!;
         var network = f.Host.Engine.Service<AdNetwork>();

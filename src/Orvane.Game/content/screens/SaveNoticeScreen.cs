@@ -1,0 +1,47 @@
+using System.Numerics;
+using Orvane.Content.Icons;
+using Orvane.Content.Ui;
+using Orvane.Menus;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui.Pictures;
+
+namespace Orvane.Content.Screens;
+
+/// <summary>The notice that progress cannot be saved: a veil, a card with a title, the reason, what it means, and OK.</summary>
+public static class SaveNoticeScreen
+{
+    /// <summary>Over every game screen, under the publisher's (settings, consent, ads).</summary>
+    public const int SortOrder = 900;
+    private static readonly Vector2 FaceSize = new(1080, 1180);
+
+    public static MenuSaveNotice Build(Transform parent)
+    {
+        var notice = new GameObject("SaveNotice", parent).AddComponent<MenuSaveNotice>();
+        var screen = UiKit.Canvas("SaveNoticeScreen", SortOrder, notice.Transform, modal: true).GameObject;
+        UiKit.Rounded(UiKit.Stretch(screen.Transform, "Veil"), 2, new Color(0.09f, 0.07f, 0.16f, 0.62f), raycast: true);
+        notice._screen = screen;
+
+        var face = UiKit.Card(screen.Transform, "Card", UiKit.Middle, Vector2.Zero, FaceSize, drop: 18);
+        var header = UiKit.Child(face.Transform, "Header", UiKit.Top, new Vector2(0, -130), new Vector2(FaceSize.X - 80, 200));
+        UiKit.Sliced(header, UiSprites.RoundedRect(60), UiKit.Orange, raycast: true);
+        var title = GameUi.Translated(header.Transform, "Title", MenuSaveNotice.TITLE_KEY, 80, UiKit.Middle, new Vector2(0, 4), new Vector2(FaceSize.X - 140, 180));
+        title.ShadowOffset = new Vector2(0, -5);
+
+        var sign = UiKit.Child(face.Transform, "Sign", UiKit.Top, new Vector2(0, -370), new Vector2(190, 190));
+        UiKit.Picture(sign, UiSprites.Circle(64), UiKit.Track);
+        UiKit.Icon(sign.Transform, IconKind.Lock, 120, UiKit.Orange);
+
+        notice._reason = GameUi.Translated(face.Transform, "Reason", MenuSaveNotice.DISK_KEY, 62, UiKit.Top, new Vector2(0, -570), new Vector2(920, 170), UiKit.Ink);
+        notice._meaning = GameUi.Translated(face.Transform, "Meaning", MenuSaveNotice.KEPT_KEY, 52, UiKit.Top, new Vector2(0, -790), new Vector2(920, 260), UiKit.Ink);
+        notice._meaning.Bold = false;
+        notice._meaning.LineSpacing = 1.15f;
+
+        var ok = UiKit.GlossyButton(face.Transform, "Ok", UiKit.Bottom, new Vector2(0, 140), new Vector2(620, 170), UiKit.Green, onClick: notice.Hide);
+        var dark = new Color(UiKit.Green.R * 0.45f, UiKit.Green.G * 0.45f, UiKit.Green.B * 0.45f, 0.8f);
+        GameUi.Translated(UiKit.ButtonText(ok.Transform, MenuSaveNotice.OK_KEY, 68, new Vector2(0, 4), new Vector2(570, 150), dark));
+
+        screen.SetActive(false);
+        return notice;
+    }
+}
