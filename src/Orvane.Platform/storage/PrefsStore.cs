@@ -30,8 +30,8 @@ public class PrefsStore : IDisposable
     private readonly SqliteCommand _has;
     // Set while the writes of one commit run.
     private bool _inCommit;
-    // The writes made inside the commit under way, kept when a save made together is refused.
-    private readonly Dictionary<string, Pending> _commitWrites = new();
+    // Set while the writes of a save made together are gathered, to be committed as one.
+    private bool _gathering;
     // Writes the file refused, by key, newest value: read back as written and tried again with the next write.
     private readonly Dictionary<string, Pending> _unsaved = new();
     private bool _unsavedDeleteAll;
@@ -238,12 +238,11 @@ public class PrefsStore : IDisposable
         if (_inCommit)
         {
             Exec("DELETE FROM prefs;");
-            _commitWrites.Clear();
             return;
         }
         _unsaved.Clear();
         _unsavedDeleteAll = true;
-        Flush();
+        if (!_gathering) Commit(() => { });
     }
 
     /// <summary>
@@ -255,7 +254,7 @@ public class PrefsStore : IDisposable
     /// </summary>
     public virtual bool WriteTogether(Action writes)
     {
-        if (_inCommit)
+        if (_inCommit || _gathering)
         {
             writes();
             return true;
@@ -269,13 +268,22 @@ public class PrefsStore : IDisposable
     /// </summary>
     public virtual void SaveTogether(Action writes)
     {
-        if (_inCommit)
+        if (_inCommit || _gathering)
         {
             writes();
             return;
         }
-        if (Commit(writes)) return;
-        foreach (var (key, write) in _commitWrites) _unsaved[key] = write;
+        // The writes join those kept so far, and all go in one commit (or all stay kept).
+        _gathering = true;
+        try
+        {
+            writes();
+        }
+        finally
+        {
+            _gathering = false;
+        }
+        Commit(() => { });
     }
 
     /// <summary>Tries once more to write what the file refused; true when nothing is left unsaved.</summary>
@@ -341,12 +349,11 @@ public class PrefsStore : IDisposable
             return;
         }
         _unsaved[key] = new Pending(type, value);
-        Commit(() => { });
+        if (!_gathering) Commit(() => { });
     }
 
     private void Apply(string key, Pending write)
     {
-        _commitWrites[key] = write;
         if (write.Type == null)
         {
             _delete.Parameters[0].Value = key;
@@ -366,7 +373,6 @@ public class PrefsStore : IDisposable
     /// </summary>
     private bool Commit(Action writes)
     {
-        _commitWrites.Clear();
         try
         {
             Run("BEGIN IMMEDIATE;");
@@ -429,6 +435,14 @@ public class PrefsStore : IDisposable
         foreach (var n in names) cmd.Parameters.Add(new SqliteParameter(n, null));
         cmd.Prepare();
         return cmd;
+    }
+
+    /// <summary>With <paramref name="stopped"/> the file may not grow past its size: a full disk where no small disk can be mounted (tests).</summary>
+    internal void StopGrowing(bool stopped)
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = "PRAGMA page_count;";
+        Exec($"PRAGMA max_page_count={(stopped ? (long)cmd.ExecuteScalar()! : int.MaxValue)};");
     }
 
     private void Exec(string sql)
