@@ -82,7 +82,8 @@ public class PrefsStore : IDisposable
             _db.Open();
             if (path != null)
             {
-                raw.sqlite3_busy_timeout(_db.Handle, OpenWaitMs);
+                // The other ways of opening come after that wait was spent.
+                raw.sqlite3_busy_timeout(_db.Handle, access == Access.Normal ? OpenWaitMs : 0);
                 // Without shared memory for the log's index, which a full disk cannot give.
                 if (access == Access.Exclusive) Run("PRAGMA locking_mode=EXCLUSIVE;");
                 // A write-ahead log keeps every commit atomic; a crash never tears a row.

@@ -13,7 +13,7 @@ public static class SaveNoticeScreen
 {
     /// <summary>Over every game screen, under the publisher's (settings, consent, ads).</summary>
     public const int SortOrder = 900;
-    private static readonly Vector2 FaceSize = new(1080, 1180);
+    private static readonly Vector2 FaceSize = new(1080, 1280);
 
     public static MenuSaveNotice Build(Transform parent)
     {
@@ -25,15 +25,15 @@ public static class SaveNoticeScreen
         var face = UiKit.Card(screen.Transform, "Card", UiKit.Middle, Vector2.Zero, FaceSize, drop: 18);
         var header = UiKit.Child(face.Transform, "Header", UiKit.Top, new Vector2(0, -130), new Vector2(FaceSize.X - 80, 200));
         UiKit.Sliced(header, UiSprites.RoundedRect(60), UiKit.Orange, raycast: true);
-        var title = GameUi.Translated(header.Transform, "Title", MenuSaveNotice.TITLE_KEY, 80, UiKit.Middle, new Vector2(0, 4), new Vector2(FaceSize.X - 140, 180));
+        var title = GameUi.Translated(header.Transform, "Title", MenuSaveNotice.TITLE_KEY, 74, UiKit.Middle, new Vector2(0, 4), new Vector2(FaceSize.X - 140, 180));
         title.ShadowOffset = new Vector2(0, -5);
 
-        var sign = UiKit.Child(face.Transform, "Sign", UiKit.Top, new Vector2(0, -370), new Vector2(190, 190));
+        var sign = UiKit.Child(face.Transform, "Sign", UiKit.Top, new Vector2(0, -330), new Vector2(160, 160));
         UiKit.Picture(sign, UiSprites.Circle(64), UiKit.Track);
-        UiKit.Icon(sign.Transform, IconKind.Lock, 120, UiKit.Orange);
+        UiKit.Icon(sign.Transform, IconKind.Lock, 100, UiKit.Orange);
 
-        notice._reason = GameUi.Translated(face.Transform, "Reason", MenuSaveNotice.DISK_KEY, 62, UiKit.Top, new Vector2(0, -570), new Vector2(920, 170), UiKit.Ink);
-        notice._meaning = GameUi.Translated(face.Transform, "Meaning", MenuSaveNotice.KEPT_KEY, 52, UiKit.Top, new Vector2(0, -790), new Vector2(920, 260), UiKit.Ink);
+        notice._reason = GameUi.Translated(face.Transform, "Reason", MenuSaveNotice.DISK_KEY, 58, UiKit.Top, new Vector2(0, -520), new Vector2(940, 200), UiKit.Ink);
+        notice._meaning = GameUi.Translated(face.Transform, "Meaning", MenuSaveNotice.KEPT_KEY, 50, UiKit.Top, new Vector2(0, -780), new Vector2(940, 300), UiKit.Ink);
         notice._meaning.Bold = false;
         notice._meaning.LineSpacing = 1.15f;
 
