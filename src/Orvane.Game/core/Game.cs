@@ -56,16 +56,17 @@ public class Game : OVBehaviour
         {
             while (value != _state)
             {
+                var from = _state;
                 _state = value;
                 _onStateChange?.Invoke(value);
-                if (!Enter(value, out var next)) return;
+                if (!Enter(value, from, out var next)) return;
                 value = next;
             }
         }
     }
 
     /// <summary>Runs the entry action; returns true with the state to pass on to when there is one.</summary>
-    private bool Enter(States value, out States next)
+    private bool Enter(States value, States from, out States next)
     {
         next = value;
         switch (value)
@@ -75,7 +76,11 @@ public class Game : OVBehaviour
                 if (map.IsAlive()) Save();
                 HideAllMenus();
                 menuHome?.Display();
-                Reset();
+                // After the win screen the characters move into the next house with the player.
+                Rebuild(movingIn: from == States.Win);
+                // Asked for from play, the home screen stays until its play button; at the start and
+                // from the win and lose screens play begins at once.
+                if (from is States.Playing or States.ChoiceAction or States.Menu) return false;
                 next = States.Playing;
                 return true;
             case States.Playing:
@@ -99,7 +104,8 @@ public class Game : OVBehaviour
             case States.Win:
                 if (RESOURCESMANAGER != null) RESOURCESMANAGER.mapLast = null;
                 OVMANAGER?.OnGameFinished(true, 0);
-                DATAMANAGER?.NextLevel();
+                // The next level, from its first room.
+                DATAMANAGER?.NextHouse();
                 HideAllMenus();
                 menuWin?.Display();
                 return false;
@@ -109,7 +115,13 @@ public class Game : OVBehaviour
     }
 
     /// <summary>Rebuilds the house from the level's template and the saved characters.</summary>
-    public void Reset()
+    public void Reset() => Rebuild(movingIn: false);
+
+    /// <summary>
+    /// Rebuilds the house, its rooms priced for the level's round; characters <paramref name="movingIn"/>
+    /// stand around the middle of its first room instead of where they were saved.
+    /// </summary>
+    private void Rebuild(bool movingIn)
     {
         if (map.IsAlive())
         {
@@ -127,9 +139,14 @@ public class Game : OVBehaviour
         var house = GameObject.Instantiate(template.GameObject, Transform);
         house.SetActive(true);
         map = house.GetComponent<Map>();
+        int round = RESOURCESMANAGER != null && DATAMANAGER != null ? RESOURCESMANAGER.Round(DATAMANAGER.GetLevel()) : 0;
+        foreach (var room in house.GetComponentsInChildren<Room>(true)) room.price = HouseCycle.Price(room.price, round);
         if (DATAMANAGER == null || !DATAMANAGER.SaveDataSimsExist() || _templateSims == null) return;
-        foreach (var record in DATAMANAGER.GetDataSims())
+        var records = DATAMANAGER.GetDataSims();
+        for (int i = 0; i < records.Count; i++)
         {
+            var record = records[i];
+            if (movingIn && map != null) record.PosSims = map.MoveInSpot(i, records.Count);
             var sims = GameObject.Instantiate(_templateSims, house.Transform);
             sims.SetActive(true);
             sims.GetComponent<SimsCharacter>()?.Init(record);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvane.Core;
@@ -9,6 +10,7 @@ using Orvane.Platform.Input;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
+using Orvane.Platform.Time;
 using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
@@ -19,7 +21,8 @@ namespace Orvane.Menus;
 /// The HUD of play: the money, the purchases of a character and of the next room, the back button and
 /// the settings button. It holds the creation menu, the action menu and the joystick. Money earned
 /// flies in as coins and the counter counts up to it once they land; a purchase the money does not
-/// cover shakes its button and tells how to earn; a purchase made fires confetti.
+/// cover shakes its button and tells how to earn; a purchase made fires confetti. The last room
+/// finishes the house: more confetti, then the win screen.
 /// </summary>
 public class MenuGame : AMenu, IHouseholdHud
 {
@@ -54,6 +57,8 @@ public class MenuGame : AMenu, IHouseholdHud
     public float earnHintTime = 2.5f;
     /// <summary>A video for the coins missing, offered in place of the earn hint now and then.</summary>
     public RewardedOffer? rewardedOffer;
+    /// <summary>Seconds of celebration between the last room of a house and the win screen.</summary>
+    public float houseCompleteDelay = 3f;
     public CoinFlight? coinFlight;
     public Tutorial? tutorial;
     /// <summary>Tells the player when progress cannot be saved.</summary>
@@ -67,6 +72,7 @@ public class MenuGame : AMenu, IHouseholdHud
     private bool _counting;
     // Coins are still flying: the counter waits for them.
     private bool _countHeld;
+    private Routine? _finishing;
 
     protected override void OnCreate()
     {
@@ -129,13 +135,18 @@ public class MenuGame : AMenu, IHouseholdHud
     {
         base.Display();
         WriteMoney();
+        // The house may be new (the next one, or rebuilt): its next room and price.
+        UpdateButtonBuy();
         RefreshAffordable();
+        // A house finished before the game stopped is finished now.
+        if (IsHouseComplete()) FinishHouse();
     }
 
+    /// <summary>Shows or hides the two purchases; the room purchase only while the house has a room left to buy.</summary>
     public void EnableButt(bool a)
     {
         bCreate?.GameObject.SetActive(a);
-        bUpHouse?.GameObject.SetActive(a);
+        bUpHouse?.GameObject.SetActive(a && NextRoom() != null);
         if (!a) rewardedOffer?.Close();
     }
 
@@ -322,27 +333,32 @@ public class MenuGame : AMenu, IHouseholdHud
             Celebration.Play(Engine);
             // Show the player what they bought.
             var room = GAME?.map?.GetRoom(level);
-            if (room != null && CAM != null) CAM.GlideTo(RoomCentre(room));
+            if (room != null && CAM != null) CAM.GlideTo(Map.RoomCentre(room));
             UpdateButtonBuy();
+            if (IsHouseComplete()) FinishHouse();
         });
     }
 
-    /// <summary>
-    /// The middle of a room's floors (or its own position when it has none). Read from the local
-    /// placements, since a room that pops in starts at zero scale.
-    /// </summary>
-    private static Vector3 RoomCentre(GameObject room)
+    /// <summary>True when the live house has every room: nothing is left to buy in it.</summary>
+    public bool IsHouseComplete() => GAME?.map.IsAlive() == true && DATAMANAGER != null && NextRoom() == null;
+
+    /// <summary>True from the last room of a house until the win screen shows.</summary>
+    public bool isFinishingHouse => _finishing != null && _finishing.IsRunning;
+
+    /// <summary>The house is finished: confetti rains, and once the player is back in play the win screen shows.</summary>
+    private void FinishHouse()
     {
-        var floors = room.GetComponentsInChildren<NavSurface>(true);
-        if (floors.Count == 0) return room.Transform.Position;
-        var sum = Vector3.Zero;
-        foreach (var f in floors)
-        {
-            var local = Vector3.Zero;
-            for (var t = f.Transform; t != null && t != room.Transform; t = t.Parent)
-                local = Vector3.Transform(local, t.LocalRotation) + t.LocalPosition;
-            sum += local;
-        }
-        return room.Transform.Position + Vector3.Transform(sum / floors.Count, room.Transform.Rotation);
+        if (isFinishingHouse || !GameObject.ActiveInHierarchy) return;
+        Log.Info($"house of level {DATAMANAGER?.GetLevel()} finished");
+        _finishing = StartRoutine(FinishingHouse());
+    }
+
+    private IEnumerator FinishingHouse()
+    {
+        Celebration.PlayHouse(Engine);
+        yield return Wait.Seconds(houseCompleteDelay);
+        // An open menu (a character's, a new friend's) is finished first.
+        yield return Wait.Until(() => GAME == null || GAME.state == Game.States.Playing);
+        if (GAME != null && IsHouseComplete()) GAME.state = Game.States.Win;
     }
 }

@@ -1,13 +1,55 @@
 using Orvane.Core;
+using Orvane.GameUtils.I18n;
 using Orvane.Platform.Ui;
 
 namespace Orvane.Menus;
 
-/// <summary>The win screen: its button leads back home.</summary>
+/// <summary>
+/// The win screen: the house just finished among those of the round and the one up next; after the
+/// last house, that the houses come again with dearer rooms. Its button leads into the next house.
+/// </summary>
 public class MenuWin : AMenu
 {
-    public Button? bNext;
+    public const string LINE_KEY = "WIN_LINE";
+    public const string ROUND_KEY = "WIN_LINE_ROUND";
 
-    protected override void OnFirstFrame() =>
+    public Button? bNext;
+    public HouseRow? houses;
+    public Label? _line;
+    private I18nManager? _i18n;
+
+    public override void Display()
+    {
+        base.Display();
+        Refresh();
+    }
+
+    /// <summary>Writes the houses and the line; the saved level is already the next house's.</summary>
+    public void Refresh()
+    {
+        if (DATAMANAGER == null) return;
+        int level = DATAMANAGER.GetLevel();
+        // The next house is not chosen before its first rebuild: it shows as up next, without its rooms.
+        houses?.Show(level, 0, 0, upNext: true);
+        bool newRound = RESOURCESMANAGER != null && RESOURCESMANAGER.Round(level) > RESOURCESMANAGER.Round(level - 1);
+        if (_line != null) _line.Text = HouseRow.Text(newRound ? ROUND_KEY : LINE_KEY);
+    }
+
+    protected override void OnFirstFrame()
+    {
         bNext?.OnClick.AddListener(() => Interstitial.Request(() => { if (GAME != null) GAME.state = Game.States.Home; }));
+        _i18n = OVMANAGER?.i18nManager;
+        if (_i18n != null) _i18n.onChange += OnLanguage;
+    }
+
+    private void OnLanguage()
+    {
+        if (GameObject.ActiveSelf) Refresh();
+    }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        if (_i18n != null) _i18n.onChange -= OnLanguage;
+    }
 }

@@ -37,6 +37,18 @@ public class DataManager : ADataManager
         return level;
     }
 
+    /// <summary>A house is finished: the next level, begun from its first room, written as one.</summary>
+    public int NextHouse()
+    {
+        int level = 0;
+        WriteTogether(() =>
+        {
+            level = NextLevel();
+            SetInt(UPGRADEDATA, DEFAULT_UPGRADE);
+        });
+        return level;
+    }
+
     public int PrevLevel()
     {
         int level = Math.Max(GetLevel() - 1, DEFAULT_LEVEL);

@@ -4,14 +4,15 @@ namespace Orvane.Persistence;
 
 /// <summary>
 /// Chooses the house template of the level: Maps/Map0 for level 1, Map1 for level 2 and so on; past
-/// the last template a random one from <see cref="ignoreFirstMapRandom"/> up, kept until the level is won.
+/// the last template the houses from <see cref="ignoreFirstMapRandom"/> up come again in order
+/// (<see cref="HouseCycle"/>). The choice is kept until the level is won.
 /// </summary>
 public class ResourcesManager : AResourcesManager
 {
     public static string PATH_MAP = "Maps/";
 
-    /// <summary>Lowest index the random draw may give; the maps below it come only in level order.</summary>
-    public int ignoreFirstMapRandom = 1;
+    /// <summary>Lowest index that comes again after the last house; the maps below it come only in the first round.</summary>
+    public int ignoreFirstMapRandom = 0;
 
     /// <summary>Number of numbered map templates Maps/Map0 .. Map(numberMaps - 1).</summary>
     [OvReadOnly]
@@ -37,14 +38,19 @@ public class ResourcesManager : AResourcesManager
             Platform.Diagnostics.Log.Error($"ResourcesManager: numberMaps is {numberMaps}; no map can be chosen");
             return null;
         }
-        int level = DATAMANAGER != null && !DATAMANAGER.IsDestroyed ? DATAMANAGER.GetLevel() : DataManager.DEFAULT_LEVEL;
-        int index = level - 1;
-        if (index >= numberMaps)
-            index = Engine.Random.Range(Math.Clamp(ignoreFirstMapRandom, 0, numberMaps - 1), numberMaps);
-        var map = _GetMap(index);
+        // In order, never drawn: a save past the last house must load into the house it was in.
+        var map = _GetMap(HouseIndex(Level()));
         mapLast = map;
         return map;
     }
+
+    /// <summary>The index of the house template that <paramref name="level"/> plays.</summary>
+    public int HouseIndex(int level) => HouseCycle.MapIndex(level, numberMaps, ignoreFirstMapRandom);
+
+    /// <summary>The round of <paramref name="level"/>: 0 the first time through the houses.</summary>
+    public int Round(int level) => HouseCycle.Round(level, numberMaps, ignoreFirstMapRandom);
+
+    private int Level() => DATAMANAGER != null && !DATAMANAGER.IsDestroyed ? DATAMANAGER.GetLevel() : DataManager.DEFAULT_LEVEL;
 
     private Map? _GetMap(int num)
     {

@@ -74,10 +74,25 @@ public class Map : OVBehaviour
         return best;
     }
 
-    /// <summary>The floor point in the middle of the shown rooms, where the camera comes home to.</summary>
+    /// <summary>
+    /// Where the camera comes home to: the middle of the shown room that holds the most characters (the
+    /// earlier room on a tie), or the middle of the shown rooms when none stands in one.
+    /// </summary>
     public Vector3 HomeSpot()
     {
         if (_floors.Count == 0) return Transform.Position;
+        var sims = GetComponentsInChildren<SimsCharacter>();
+        GameObject? busiest = null;
+        int most = 0;
+        foreach (var room in rooms)
+        {
+            if (room == null || !room.ActiveSelf) continue;
+            int count = sims.Count(s => IsOverRoom(room, s.Transform.Position));
+            if (count <= most) continue;
+            most = count;
+            busiest = room;
+        }
+        if (busiest != null) return ClampToFloors(RoomCentre(busiest));
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var f in _floors)
@@ -87,6 +102,45 @@ public class Map : OVBehaviour
         }
         var middle = (min + max) / 2;
         return ClampToFloors(new Vector3(middle.X, 0, middle.Y));
+    }
+
+    private bool IsOverRoom(GameObject room, Vector3 p)
+    {
+        foreach (var (floor, min, max) in _floors)
+            if (floor.Transform.IsChildOf(room.Transform) && p.X >= min.X && p.X <= max.X && p.Z >= min.Y && p.Z <= max.Y) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The middle of a room's floors (or its own position when it has none). Read from the local
+    /// placements, since a room that pops in starts at zero scale.
+    /// </summary>
+    public static Vector3 RoomCentre(GameObject room)
+    {
+        var floors = room.GetComponentsInChildren<NavSurface>(true);
+        if (floors.Count == 0) return room.Transform.Position;
+        var sum = Vector3.Zero;
+        foreach (var f in floors)
+        {
+            var local = Vector3.Zero;
+            for (var t = f.Transform; t != null && t != room.Transform; t = t.Parent)
+                local = Vector3.Transform(local, t.LocalRotation) + t.LocalPosition;
+            sum += local;
+        }
+        return room.Transform.Position + Vector3.Transform(sum / floors.Count, room.Transform.Rotation);
+    }
+
+    /// <summary>Metres from the middle of the first room at which characters moving in stand, one beside the other.</summary>
+    public const float MoveInRadius = 1.2f;
+
+    /// <summary>Where the <paramref name="i"/>-th of <paramref name="count"/> characters moving into this house stands: around the middle of its first room.</summary>
+    public Vector3 MoveInSpot(int i, int count)
+    {
+        var first = GetRoom(0);
+        var centre = first != null ? RoomCentre(first) : Transform.Position;
+        if (count <= 1) return centre;
+        float angle = MathF.Tau * i / count;
+        return centre + new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * MoveInRadius;
     }
 
     /// <summary>

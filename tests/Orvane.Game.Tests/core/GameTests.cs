@@ -81,7 +81,7 @@ public class GameTests
         f.Host.Step();
         Assert.NotSame(old, f.Game.map);
         Assert.Equal(new[] { "Ada", "Bought" }, f.Game.map!.GetComponentsInChildren<SimsCharacter>().Select(s => s.name));
-        Assert.Equal(Game.States.Playing, f.Game.state);
+        Assert.Equal(Game.States.Home, f.Game.state);
     }
 
     [Fact]
@@ -107,6 +107,7 @@ public class GameTests
             }
 
             f.Game.state = Game.States.Home;
+            f.Game.state = Game.States.Playing;
             f.Host.Step();
 
             Assert.True(house.GameObject.IsDestroyed);

@@ -74,7 +74,8 @@ public class ScreenTests
         f.Events.Clear();
         f.Input.KeyTap(Key.Escape);
         f.Host.Step();
-        Assert.Equal(new[] { Game.States.Home, Game.States.Playing }, f.Events);
+        Assert.Equal(new[] { Game.States.Home }, f.Events);
+        Assert.True(f.Game.menuHome!.GameObject.ActiveSelf);
         Assert.NotSame(house, f.Game.map);
     }
 
@@ -97,7 +98,7 @@ public class ScreenTests
 
         f.Input.KeyTap(Key.Escape);
         f.Host.Step();
-        Assert.Equal(new[] { Game.States.Home, Game.States.Playing }, f.Events);
+        Assert.Equal(new[] { Game.States.Home }, f.Events);
     }
 
     [Fact]

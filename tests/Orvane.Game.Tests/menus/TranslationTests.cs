@@ -22,17 +22,20 @@ public class TranslationTests
         { "NL", "EN" }, { "JA", "EN" },
     };
 
-    /// <summary>Every label shown now: its text must be a text of the shown language's table.</summary>
+    /// <summary>Every label shown now: its text must be a text of the shown language's table, numbers filled in where it takes them.</summary>
     private static void Check(SceneFixture f, string screen, Dictionary<string, string> table, List<string> faults)
     {
         var engine = f.Host.Engine;
         var values = table.Values.ToHashSet();
+        var filled = table.Values.Where(v => Regex.IsMatch(v, @"\{\d+\}"))
+            .Select(v => new Regex("^" + Regex.Replace(Regex.Escape(v), @"\\\{\d+}", @"\d+") + "$")).ToList();
         foreach (var scene in new[] { engine.ActiveScene, engine.KeptScene })
             foreach (var root in scene.RootObjects)
                 foreach (var label in root.GetComponentsInChildren<Label>())
                 {
                     var text = label.Text.Trim();
                     if (!label.IsActiveAndEnabled || !text.Any(char.IsLetter) || Names.Contains(text) || values.Contains(text)) continue;
+                    if (filled.Any(r => r.IsMatch(text))) continue;
                     // The version line and the ad units' names are not words either.
                     if (Regex.IsMatch(text, @"^v\d") || label.GetComponentInParent<AdDebuggerOverlay>() != null) continue;
                     faults.Add($"{screen}: {label.GameObject.Name} shows \"{text}\"");

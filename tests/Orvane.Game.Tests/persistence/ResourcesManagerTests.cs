@@ -55,17 +55,24 @@ public sealed class ResourcesManagerTests : IDisposable
         return _resources.GetMap()?.GameObject.Name;
     }
 
-    [Fact]
-    public void Levels_take_the_maps_in_order_then_draw_from_the_unignored_ones()
+    public static TheoryData<int, int, int, string, int> Cycles() => new()
     {
-        RegisterMaps(5);
-        _resources.numberMaps = 5;
-        _resources.ignoreFirstMapRandom = 2;
+        // maps, lowest index that comes again, level: the map it plays and its round
+        { 5, 2, 1, "Map0", 0 }, { 5, 2, 5, "Map4", 0 }, { 5, 2, 6, "Map2", 1 }, { 5, 2, 8, "Map4", 1 }, { 5, 2, 9, "Map2", 2 },
+        { 3, 0, 3, "Map2", 0 }, { 3, 0, 4, "Map0", 1 }, { 3, 0, 6, "Map2", 1 }, { 3, 0, 7, "Map0", 2 }, { 3, 0, 301, "Map0", 100 },
+        // A lowest index past the last map counts as the last; a level below the first as the first.
+        { 3, 9, 5, "Map2", 2 }, { 3, 0, 0, "Map0", 0 }, { 3, 0, -4, "Map0", 0 },
+    };
 
-        Assert.Equal(new[] { "Map0", "Map1", "Map2", "Map3", "Map4" }, Enumerable.Range(1, 5).Select(MapAtLevel));
-        var drawn = Enumerable.Range(6, 60).Select(MapAtLevel).ToList();
-        Assert.Equal(new[] { "Map2", "Map3", "Map4" }, drawn.Distinct().Order());
-        Assert.Equal(5, _mapsBuilt);
+    [Theory]
+    [MemberData(nameof(Cycles))]
+    public void Levels_take_the_maps_in_order_then_the_maps_from_the_lowest_again_round_after_round(int maps, int firstAgain, int level, string map, int round)
+    {
+        RegisterMaps(maps);
+        _resources.numberMaps = maps;
+        _resources.ignoreFirstMapRandom = firstAgain;
+        Assert.Equal(map, MapAtLevel(level));
+        Assert.Equal(round, _resources.Round(level));
     }
 
     [Fact]
@@ -93,11 +100,13 @@ public sealed class ResourcesManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_default_three_maps_are_chosen_without_any_authoring()
+    public void The_default_three_maps_come_in_order_and_again_without_any_authoring()
     {
         RegisterMaps(3);
-        Assert.Equal(new[] { "Map0", "Map1", "Map2" }, Enumerable.Range(1, 3).Select(MapAtLevel));
-        Assert.All(Enumerable.Range(4, 20).Select(MapAtLevel), name => Assert.Contains(name, new[] { "Map1", "Map2" }));
+        Assert.Equal(new[] { "Map0", "Map1", "Map2", "Map0", "Map1", "Map2", "Map0" }, Enumerable.Range(1, 7).Select(MapAtLevel));
+        // A level's house is the same at every start: a save loads into the house it was in.
+        Assert.Equal(Enumerable.Range(1, 30).Select(MapAtLevel), Enumerable.Range(1, 30).Select(MapAtLevel));
+        Assert.Equal(3, _mapsBuilt);
     }
 
     [Fact]

@@ -8,10 +8,20 @@ using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Content.Screens;
 
-/// <summary>The shape of the screens around play: a sky backdrop, a card with a title, a line of text and one big button, all translated (the texts are keys).</summary>
+/// <summary>
+/// The shape of the screens around play: a sky backdrop, a card with a title, a badge, a line of text
+/// and one big button, all translated (the texts are keys). Without a badge the screen fills its place;
+/// a line whose key is null is left to the screen to write.
+/// </summary>
 public static class BannerScreen
 {
-    public static (RectTransform Root, RectTransform Card, Button Main) Build(Transform parent, string name, string title, string line, IconKind badge, string buttonText, Color buttonColor)
+    /// <summary>Where the badge stands in the card, and its size.</summary>
+    public static readonly Vector2 BadgePosition = new(0, 140);
+    public const float BadgeSize = 380;
+    public static readonly Vector2 LinePosition = new(0, -170);
+
+    public static (RectTransform Root, RectTransform Card, Button Main, Label Line) Build(Transform parent, string name, string title, string? line,
+        IconKind? badge, string buttonText, Color buttonColor)
     {
         var root = UiKit.Stretch(parent, name);
         var sky = UiKit.Sliced(root, UiSprites.RoundedRect(4), Color.White, raycast: true);
@@ -27,14 +37,18 @@ public static class BannerScreen
         // The game's name needs no table: a key that is not found shows itself.
         GameUi.Translated(t);
 
-        var disc = UiKit.Child(card.Transform, "Badge", UiKit.Middle, new Vector2(0, 140), new Vector2(380));
-        UiKit.Picture(disc, UiSprites.Circle(64), Color.FromHex("#FFE9D6"));
-        UiKit.Icon(disc.Transform, badge, 240);
-        GameUi.Translated(UiKit.Text(card.Transform, "Line", line, 62, UiKit.Middle, new Vector2(0, -170), new Vector2(900, 180), UiKit.Ink, bold: false));
+        if (badge is IconKind icon)
+        {
+            var disc = UiKit.Child(card.Transform, "Badge", UiKit.Middle, BadgePosition, new Vector2(BadgeSize));
+            UiKit.Picture(disc, UiSprites.Circle(64), Color.FromHex("#FFE9D6"));
+            UiKit.Icon(disc.Transform, icon, 240);
+        }
+        var text = UiKit.Text(card.Transform, "Line", line ?? "", 62, UiKit.Middle, LinePosition, new Vector2(900, 180), UiKit.Ink, bold: false);
+        if (line != null) GameUi.Translated(text);
 
         var main = UiKit.GlossyButton(card.Transform, "Button", UiKit.Bottom, new Vector2(0, 170), new Vector2(640, 190), buttonColor, 64);
         GameUi.Translated(UiKit.ButtonText(main.Transform, buttonText, 84, new Vector2(0, 6), new Vector2(600, 170), new Color(0.1f, 0.3f, 0.2f, 0.7f)));
-        return (root, card, main);
+        return (root, card, main, text);
     }
 
     /// <summary>A soft vertical sky, light at the bottom.</summary>

@@ -6,16 +6,18 @@ using Orvane.Platform.Scene;
 
 namespace Orvane.Content.Screens;
 
-/// <summary>The home screen: the game's name, play and settings.</summary>
+/// <summary>The home screen: the game's name, the houses of the round, how far the player has come, play and settings.</summary>
 public static class HomeScreen
 {
     public static MenuHome Build(Transform parent)
     {
-        var (root, card, play) = BannerScreen.Build(parent, "MenuHome", "Orvane", "HOME_LINE", IconKind.House, "HOME_PLAY", UiKit.Green);
+        var (root, card, play, line) = BannerScreen.Build(parent, "MenuHome", "Orvane", null, null, "HOME_PLAY", UiKit.Green);
         var settings = GameUi.RoundButton(card.Transform, "Settings", UiKit.TopRight, new Vector2(-40, 40), 150, UiKit.Purple, IconKind.Settings);
         var menu = root.GameObject.AddComponent<MenuHome>();
         menu.bPlay = play;
         menu.bSetting = settings;
+        menu.houses = HouseRowBuilder.Build(card.Transform);
+        menu._line = line;
         root.GameObject.SetActive(false);
         return menu;
     }

@@ -10,7 +10,7 @@ public static class LoseScreen
 {
     public static MenuLose Build(Transform parent)
     {
-        var (root, _, retry) = BannerScreen.Build(parent, "MenuLose", "LOSE_TITLE", "LOSE_LINE", IconKind.Happiness, "LOSE_RETRY", UiKit.Orange);
+        var (root, _, retry, _) = BannerScreen.Build(parent, "MenuLose", "LOSE_TITLE", "LOSE_LINE", IconKind.Happiness, "LOSE_RETRY", UiKit.Orange);
         var menu = root.GameObject.AddComponent<MenuLose>();
         menu.bRetry = retry;
         root.GameObject.SetActive(false);

@@ -1,18 +1,19 @@
-using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.Menus;
 using Orvane.Platform.Scene;
 
 namespace Orvane.Content.Screens;
 
-/// <summary>The win screen.</summary>
+/// <summary>The win screen: the house finished among those of the round, the one up next, and the way into it.</summary>
 public static class WinScreen
 {
     public static MenuWin Build(Transform parent)
     {
-        var (root, _, next) = BannerScreen.Build(parent, "MenuWin", "WIN_TITLE", "WIN_LINE", IconKind.Star, "WIN_NEXT", UiKit.Green);
+        var (root, card, next, line) = BannerScreen.Build(parent, "MenuWin", "WIN_TITLE", null, null, "WIN_NEXT", UiKit.Green);
         var menu = root.GameObject.AddComponent<MenuWin>();
         menu.bNext = next;
+        menu.houses = HouseRowBuilder.Build(card.Transform);
+        menu._line = line;
         root.GameObject.SetActive(false);
         return menu;
     }

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Orvane.Core;
+using Orvane.Persistence;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+
+namespace Orvane.Menus;
+
+/// <summary>
+/// The houses of the current round side by side: those finished, the one under way with its rooms
+/// built, those ahead; and, from the second round on, which round it is.
+/// </summary>
+public class HouseRow : OVBehaviour
+{
+    public const string NAME_KEY = "HOUSE_NAME";
+    public const string ROOMS_KEY = "HOUSE_ROOMS";
+    public const string DONE_KEY = "HOUSE_DONE";
+    public const string NEXT_KEY = "HOUSE_NEXT";
+    public const string ROUND_KEY = "HOUSE_ROUND";
+
+    public List<HouseCard> cards = new();
+    /// <summary>Shown from the second round on.</summary>
+    public GameObject? _roundBadge;
+    public Label? _round;
+
+    /// <summary>
+    /// Shows the round of <paramref name="level"/>. Its house has <paramref name="built"/> of
+    /// <paramref name="total"/> rooms; <paramref name="upNext"/> says it has not begun yet (the win screen).
+    /// </summary>
+    public void Show(int level, int built, int total, bool upNext)
+    {
+        int houses = RESOURCESMANAGER?.numberMaps ?? cards.Count;
+        int firstAgain = RESOURCESMANAGER?.ignoreFirstMapRandom ?? 0;
+        int round = HouseCycle.Round(level, houses, firstAgain);
+        int current = HouseCycle.MapIndex(level, houses, firstAgain);
+        int from = round == 0 ? 0 : Math.Clamp(firstAgain, 0, Math.Max(houses - 1, 0));
+        for (int i = 0; i < cards.Count; i++)
+        {
+            int index = from + i;
+            var card = cards[i];
+            card.GameObject.SetActive(index < houses);
+            if (index >= houses) continue;
+            var stage = index < current ? HouseCard.Stage.Finished : index == current ? HouseCard.Stage.Current : HouseCard.Stage.Ahead;
+            string status = stage switch
+            {
+                HouseCard.Stage.Finished => Text(DONE_KEY),
+                HouseCard.Stage.Current when upNext => Text(NEXT_KEY),
+                HouseCard.Stage.Current => Format(ROOMS_KEY, Math.Clamp(built, 0, total), total),
+                _ => "",
+            };
+            card.Show(Format(NAME_KEY, index + 1), stage, status, total > 0 ? (float)built / total : 0f, showRooms: !upNext);
+        }
+        _roundBadge?.SetActive(round > 0);
+        if (_round != null) _round.Text = Format(ROUND_KEY, round + 1);
+    }
+
+    /// <summary>The text of <paramref name="key"/> in the player's language.</summary>
+    public static string Text(string key) => OVMANAGER?.i18nManager?.GetString(key) ?? key;
+
+    /// <summary>The text of <paramref name="key"/> with its {0}, {1} filled in.</summary>
+    public static string Format(string key, params object[] values)
+    {
+        var text = Text(key);
+        try { return string.Format(CultureInfo.InvariantCulture, text, values); }
+        catch (FormatException)
+        {
+            // A table whose text lost its placeholders still shows something readable.
+            Log.Warning($"the translation of {key} cannot take its values: \"{text}\"");
+            return text;
+        }
+    }
+}
