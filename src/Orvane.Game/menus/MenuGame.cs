@@ -73,6 +73,8 @@ public class MenuGame : AMenu, IHouseholdHud
     // Coins are still flying: the counter waits for them.
     private bool _countHeld;
     private Routine? _finishing;
+    // Game time at which the house under way was finished; the win screen comes a celebration later.
+    private double? _finishedAt;
 
     protected override void OnCreate()
     {
@@ -135,11 +137,14 @@ public class MenuGame : AMenu, IHouseholdHud
     {
         base.Display();
         WriteMoney();
-        // The house may be new (the next one, or rebuilt): its next room and price.
+        // The house may be new (the next one, or rebuilt): its next room and price, and the room
+        // button shown with the friend button while there is a room to buy.
         UpdateButtonBuy();
+        EnableButt(bCreate == null || bCreate.GameObject.ActiveSelf);
         RefreshAffordable();
         // A house finished before the game stopped is finished now.
         if (IsHouseComplete()) FinishHouse();
+        else _finishedAt = null;
     }
 
     /// <summary>Shows or hides the two purchases; the room purchase only while the house has a room left to buy.</summary>
@@ -355,10 +360,17 @@ public class MenuGame : AMenu, IHouseholdHud
 
     private IEnumerator FinishingHouse()
     {
-        Celebration.PlayHouse(Engine);
-        yield return Wait.Seconds(houseCompleteDelay);
+        // Hiding the HUD (for a menu, the home screen) stops this; shown again, it waits out what is left.
+        if (_finishedAt == null)
+        {
+            _finishedAt = Time.GameTime;
+            Celebration.PlayHouse(Engine);
+        }
+        yield return Wait.Until(() => Time.GameTime >= _finishedAt + houseCompleteDelay);
         // An open menu (a character's, a new friend's) is finished first.
         yield return Wait.Until(() => GAME == null || GAME.state == Game.States.Playing);
-        if (GAME != null && IsHouseComplete()) GAME.state = Game.States.Win;
+        if (GAME == null || !IsHouseComplete()) yield break;
+        _finishedAt = null;
+        GAME.state = Game.States.Win;
     }
 }
