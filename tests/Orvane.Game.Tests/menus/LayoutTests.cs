@@ -39,8 +39,10 @@ public class LayoutTests
         f.ActionMenu.Back();
         f.ActionMenu.Back();
         f.Host.Step();
-        // The other screens of the game show instead of the HUD.
+        // The other screens of the game show instead of the HUD; a later round, so that the houses show
+        // finished, under way and ahead, and the round's badge.
         f.Hud.GameObject.SetActive(false);
+        f.Data.SetInt(Orvane.Persistence.DataManager.LEVEL, 5);
         foreach (var (name, menu) in new (string, AMenu?)[] { ("the home screen", f.Game.menuHome), ("the win screen", f.Game.menuWin), ("the lose screen", f.Game.menuLose) })
         {
             menu!.Display();

@@ -18,7 +18,7 @@ public static class BannerScreen
     /// <summary>Where the badge stands in the card, and its size.</summary>
     public static readonly Vector2 BadgePosition = new(0, 140);
     public const float BadgeSize = 380;
-    public static readonly Vector2 LinePosition = new(0, -170);
+    public static readonly Vector2 LinePosition = new(0, -200);
 
     public static (RectTransform Root, RectTransform Card, Button Main, Label Line) Build(Transform parent, string name, string title, string? line,
         IconKind? badge, string buttonText, Color buttonColor)

@@ -20,7 +20,7 @@ public static class HouseRowBuilder
 
     public static HouseRow Build(Transform card)
     {
-        var rowRect = UiKit.Child(card, "Houses", UiKit.Middle, BannerScreen.BadgePosition + new Vector2(0, 50),
+        var rowRect = UiKit.Child(card, "Houses", UiKit.Middle, BannerScreen.BadgePosition + new Vector2(0, 20),
             new Vector2(Cards * CardSize.X + (Cards - 1) * Spacing, CardSize.Y));
         var row = rowRect.GameObject.AddComponent<HouseRow>();
         for (int i = 0; i < Cards; i++)
@@ -29,9 +29,9 @@ public static class HouseRowBuilder
             row.cards.Add(House(rowRect.Transform, i, new Vector2(x, 0)));
         }
 
-        var badge = UiKit.Child(card, "Round", UiKit.Middle, new Vector2(0, -50), new Vector2(360, 56));
-        UiKit.Sliced(badge, UiSprites.RoundedRect(28), UiKit.Orange);
-        row._round = UiKit.Text(badge.Transform, "Text", "", 40, UiKit.Middle, new Vector2(0, 2), new Vector2(340, 54));
+        var badge = UiKit.Child(card, "Round", UiKit.Middle, new Vector2(0, -76), new Vector2(360, 60));
+        UiKit.Sliced(badge, UiSprites.RoundedRect(30), UiKit.Orange);
+        row._round = UiKit.Text(badge.Transform, "Text", "", 44, UiKit.Middle, new Vector2(0, 2), new Vector2(340, 58));
         row._roundBadge = badge.GameObject;
         badge.GameObject.SetActive(false);
         return row;
@@ -50,7 +50,7 @@ public static class HouseRowBuilder
         UiKit.Icon(disc.Transform, IconKind.House, 120, color);
 
         card._name = UiKit.Text(root.Transform, "Name", "", 48, UiKit.Middle, new Vector2(0, -42), new Vector2(280, 60), UiKit.Ink);
-        card._status = UiKit.Text(root.Transform, "Status", "", 38, UiKit.Middle, new Vector2(0, -100), new Vector2(280, 56), UiKit.Ink, bold: false);
+        card._status = UiKit.Text(root.Transform, "Status", "", 42, UiKit.Middle, new Vector2(0, -100), new Vector2(280, 56), UiKit.Ink, bold: false);
 
         var track = UiKit.Child(root.Transform, "Rooms", UiKit.Middle, new Vector2(0, -152), new Vector2(220, 26));
         UiKit.Sliced(track, UiSprites.RoundedRect(13), UiKit.Track);
