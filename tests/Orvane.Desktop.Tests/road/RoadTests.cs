@@ -15,6 +15,8 @@ namespace Orvane.Desktop.Tests.Road;
 public sealed class RoadTests : IDisposable
 {
     private const int SeededMoney = 200;
+    /// <summary>The price of the first house's second room (Resources/Maps/Map0.json).</summary>
+    private const int RoomPrice = 100;
     private readonly DisplayFixture _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("orvane-road-").FullName;
 
@@ -69,8 +71,8 @@ public sealed class RoadTests : IDisposable
             Assert.Equal(3, sims.need!.Count);
             // Draining alone keeps the three needs equal: the object's effects moved a need or earned money.
             bool needsMoved = sims.need.Select(n => Math.Round(n.Amount, 4)).Distinct().Count() > 1;
-            Assert.True(needsMoved || saved.Money > SeededMoney - 150, $"{label}: the action left no trace");
-            Assert.InRange(saved.Money, SeededMoney - 150, SeededMoney - 150 + 500);
+            Assert.True(needsMoved || saved.Money > SeededMoney - RoomPrice, $"{label}: the action left no trace");
+            Assert.InRange(saved.Money, SeededMoney - RoomPrice, SeededMoney - RoomPrice + 500);
         }
         Assert.Equal(first.Money, second.Money);
         Assert.Equal(first.Sims[0].PosSims, second.Sims[0].PosSims);
