@@ -7,7 +7,6 @@ using Orvane.GameUtils.Sound;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
-using Orvane.Platform.Navigation;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Time;
