@@ -139,7 +139,7 @@ public class MenuGame : AMenu, IHouseholdHud
         // The house may be new (the next one, or rebuilt): its next room and price, and the room
         // button shown with the friend button while there is a room to buy.
         UpdateButtonBuy();
-        EnableButt(bCreate == null || bCreate.GameObject.ActiveSelf);
+        bUpHouse?.GameObject.SetActive((bCreate == null || bCreate.GameObject.ActiveSelf) && NextRoom() != null);
         RefreshAffordable();
         // A house finished before the game stopped is finished now.
         if (IsHouseComplete()) FinishHouse();
