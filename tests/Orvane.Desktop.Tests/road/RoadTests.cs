@@ -16,7 +16,7 @@ public sealed class RoadTests : IDisposable
 {
     private const int SeededMoney = 200;
     /// <summary>The price of the first house's second room (Resources/Maps/Map0.json).</summary>
-    private const int RoomPrice = 100;
+    private const int RoomPrice = 80;
     private readonly DisplayFixture _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("orvane-road-").FullName;
 
