@@ -146,11 +146,11 @@ public class MenuCreateCharacter : AMenu
         button.OnClick.AddListener(() => Confirm(field));
     }
 
-    /// <summary>A non-empty name (spaces alone included) names the character and closes the menu.</summary>
+    /// <summary>A name with more than spaces in it names the character and closes the menu.</summary>
     private void Confirm(InputField? field)
     {
         if (field == null || !GameObject.ActiveInHierarchy) return;
-        if (string.IsNullOrEmpty(field.Text))
+        if (string.IsNullOrWhiteSpace(field.Text))
         {
             // The player is shown where the name goes and can type it at once.
             field.KeepFocus();

@@ -1,5 +1,6 @@
 using Orvane.Core;
 using Orvane.Platform;
+using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Storage;
 
 namespace Orvane.Persistence;
@@ -56,16 +57,22 @@ public class ADataManager : OVBehaviour
     /// <summary>The save could not be read at all: this session started empty and is not saved; the save is left as it is.</summary>
     public bool IsSaveUnread() => Prefs.IsStandIn;
 
-    public int GetInt(string key, int defaultValue = 0) => Prefs.GetInt(GetKey(key), defaultValue);
+    /// <summary>Added to a name for the key where a value that cannot be read is kept as it was stored.</summary>
+    public const string UNREADABLE = "_UNREADABLE";
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Read(key, Prefs.TryGetInt(GetKey(key), out int value)) ? value : defaultValue;
     public void SetInt(string key, int value) => Prefs.SetInt(GetKey(key), value);
 
     public bool GetBool(string key, bool defaultValue = false) => GetInt(key, defaultValue ? 1 : 0) == 1;
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
-    public float GetFloat(string key, float defaultValue = 0.0f) => Prefs.GetFloat(GetKey(key), defaultValue);
+    public float GetFloat(string key, float defaultValue = 0.0f) =>
+        Read(key, Prefs.TryGetFloat(GetKey(key), out float value)) ? value : defaultValue;
     public void SetFloat(string key, float value) => Prefs.SetFloat(GetKey(key), value);
 
-    public string GetString(string key, string value = "") => Prefs.GetString(GetKey(key), value);
+    public string GetString(string key, string value = "") =>
+        Read(key, Prefs.TryGetString(GetKey(key), out string text)) ? text : value;
     public void SetString(string key, string value) => Prefs.SetString(GetKey(key), value);
 
     public T GetObject<T>(string key, string value = "{}") => Json.Deserialize<T>(GetString(key, value));
@@ -73,6 +80,26 @@ public class ADataManager : OVBehaviour
 
     public T[] GetArray<T>(string key, string value = "[]") => GetObject<T[]>(key, value);
     public void SetArray<T>(string key, T[] value) => SetObject(key, value);
+
+    /// <summary>
+    /// True when the read found a value. One that cannot be read is kept aside first, so that the
+    /// default the caller goes on with, once written, destroys nothing.
+    /// </summary>
+    private bool Read(string key, PrefsRead found)
+    {
+        if (found == PrefsRead.Unreadable) KeepAside(key);
+        return found == PrefsRead.Read;
+    }
+
+    /// <summary>
+    /// Copies the value under the name, as it is stored, to name + <see cref="UNREADABLE"/>; a copy kept
+    /// there before is never replaced (a different one goes to a numbered key beside it).
+    /// </summary>
+    protected void KeepAside(string key)
+    {
+        var kept = Prefs.KeepAside(GetKey(key), GetKey(key + UNREADABLE));
+        if (kept != null) Log.Error($"the value of {GetKey(key)} as it was is kept aside as {kept}");
+    }
 
     /// <summary>True when a non-empty string is stored under the key.</summary>
     public bool Exist(string key) => GetString(key, "") != "";

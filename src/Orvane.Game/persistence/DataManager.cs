@@ -18,7 +18,7 @@ public class DataManager : ADataManager
     public static string SIMSPENDING = "SIMSPENDING";
     /// <summary>How far the player has come through the first-play hints.</summary>
     public static string TUTORIAL = "TUTORIAL";
-    /// <summary>Where an unreadable character list is kept aside, so that nothing is destroyed.</summary>
+    /// <summary>Where an unreadable character list is kept aside, so that nothing is destroyed (the name + <see cref="ADataManager.UNREADABLE"/>).</summary>
     public static string SIMSDATA_UNREADABLE = "SIMSDATA_UNREADABLE";
 
     public static int DEFAULT_LEVEL = 1;
@@ -57,6 +57,8 @@ public class DataManager : ADataManager
     }
 
     public int GetUpgrade() => GetInt(UPGRADEDATA, DEFAULT_UPGRADE);
+
+    public void SetUpgrade(int upgrade) => SetInt(UPGRADEDATA, upgrade);
 
     public int NextUpgrade()
     {
@@ -134,38 +136,53 @@ public class DataManager : ADataManager
     }
 
     /// <summary>
-    /// The saved characters. A record that cannot be read, or a stored text that cannot be read at all, is
-    /// left out with a log line and the whole text is kept aside under <see cref="SIMSDATA_UNREADABLE"/>, so
-    /// that nothing is destroyed; the other records are read.
+    /// The saved characters, as many as can be read: a field that cannot be read takes its default, an
+    /// element that is no character at all (or null) is left out, a text broken part way keeps the
+    /// characters before the break. Each gets a log line, and the text as it was stored is kept aside
+    /// under <see cref="SIMSDATA_UNREADABLE"/> whenever anything of it was not read.
     /// </summary>
     public List<DataSims> GetDataSims()
     {
         string text = GetString(SIMSDATA, "");
         if (text == "") return new List<DataSims>();
-        bool keepAside = false;
+        bool lost = false;
+        List<DataSims?> read;
         try
         {
-            var list = Json.DeserializeEach<DataSims>(text, (i, e) =>
+            read = Json.DeserializeEach<DataSims>(text, fault =>
             {
-                Log.Error($"saved character {i} cannot be read ({e.Message}), left out");
-                keepAside = true;
+                Log.Error($"saved characters: {fault.ToString().Replace("element ", "character ", StringComparison.Ordinal)}");
+                lost = true;
             });
-            if (keepAside)
-            {
-                Log.Error($"the saved characters as they were are kept aside as {GetKey(SIMSDATA_UNREADABLE)}");
-                SetString(SIMSDATA_UNREADABLE, text);
-            }
-            return list!;
         }
         catch (FormatException e)
         {
-            Log.Error($"saved characters cannot be read ({e.Message}); kept aside as {GetKey(SIMSDATA_UNREADABLE)}");
-            SetString(SIMSDATA_UNREADABLE, text);
+            Log.Error($"saved characters cannot be read ({e.Message})");
+            KeepAside(SIMSDATA);
             return new List<DataSims>();
         }
+        var list = new List<DataSims>();
+        for (int i = 0; i < read.Count; i++)
+        {
+            if (read[i] is DataSims record) list.Add(record);
+            // A null holds nothing: leaving it out loses nothing.
+            else Log.Warning($"saved character {i} is null, left out");
+        }
+        if (lost) KeepAside(SIMSDATA);
+        return list;
     }
 
     public void SaveDataSims(List<DataSims> data) => SetObject(SIMSDATA, data);
 
-    public bool SaveDataSimsExist() => Exist(SIMSDATA);
+    /// <summary>
+    /// True when a character list is stored. A value there that is no text at all (a number, a blob
+    /// that is not text) is kept aside first: the list saved next would destroy it.
+    /// </summary>
+    public bool SaveDataSimsExist()
+    {
+        if (Exist(SIMSDATA)) return true;
+        // One that cannot be read as text is kept by the read itself.
+        if (Prefs.TryGetString(GetKey(SIMSDATA), out _) == PrefsRead.OtherType) KeepAside(SIMSDATA);
+        return false;
+    }
 }

@@ -37,7 +37,7 @@ public class Map : OVBehaviour
 
     protected override void OnFirstFrame()
     {
-        int upgrade = DATAMANAGER?.GetUpgrade() ?? 0;
+        int upgrade = SavedUpgrade();
         var bought = new List<GameObject>();
         for (int nb = 0; nb <= upgrade; nb++)
             if (ShowRoom(nb) is GameObject room && nb != 0) bought.Add(room);
@@ -48,6 +48,22 @@ public class Map : OVBehaviour
         InvokeRepeating(UpdateWall, 1f, 0.65f, nameof(UpdateWall));
         // A house built anew (at the start, and after the back button) has the camera come over it.
         if (_floors.Count > 0) CAM?.GlideTo(HomeSpot());
+    }
+
+    /// <summary>
+    /// The saved upgrade level, brought within this house's rooms (0 to the last one) and stored so
+    /// when it was not: a hostile or stale value neither leaves the house unbuilt nor runs on forever.
+    /// </summary>
+    private int SavedUpgrade()
+    {
+        int saved = DATAMANAGER?.GetUpgrade() ?? 0;
+        int last = 0;
+        while (last < rooms.Count && GetRoom(last + 1) != null) last++;
+        int upgrade = Math.Clamp(saved, 0, last);
+        if (upgrade == saved) return saved;
+        Log.Warning($"saved upgrade level {saved} is outside this house's rooms 0 to {last}; set to {upgrade}");
+        DATAMANAGER!.SetUpgrade(upgrade);
+        return upgrade;
     }
 
     /// <summary>True when some floor of the shown rooms lies under the point.</summary>

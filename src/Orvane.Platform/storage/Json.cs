@@ -27,14 +27,16 @@ public static class Json
     public static T DeserializeHandWritten<T>(string text) => (T)RecordJsonReader.Read(text, typeof(T), handWritten: true)!;
 
     /// <summary>
-    /// A JSON array of <typeparamref name="T"/> (null reads as empty) in which one bad element never
-    /// stops the others: an element of the wrong shape is left out and reported to
-    /// <paramref name="skipped"/> with its index. Text that is not well-formed JSON throws <see cref="FormatException"/>.
+    /// A JSON array of <typeparamref name="T"/> (null reads as empty) read so that one bad part loses
+    /// only itself: a field that cannot be read keeps its default, an item of a list that cannot be
+    /// read is left out, an element that is not a <typeparamref name="T"/> at all is left out, a text
+    /// broken part way keeps the elements before the break, and text after the array is not read.
+    /// Each is told to <paramref name="fault"/>. Text that is not an array throws <see cref="FormatException"/>.
     /// </summary>
-    public static List<T?> DeserializeEach<T>(string text, Action<int, FormatException> skipped)
+    public static List<T?> DeserializeEach<T>(string text, Action<JsonFault> fault)
     {
         var list = new List<T?>();
-        foreach (var item in RecordJsonReader.ReadEach(text, typeof(T), skipped)) list.Add((T?)item);
+        foreach (var item in RecordJsonReader.ReadEach(text, typeof(T), fault)) list.Add((T?)item);
         return list;
     }
 }

@@ -36,6 +36,19 @@ internal sealed class JsonShape
         return _boxes[value] ??= Box(value);
     }
 
+    /// <summary>True when an enumeration's underlying type holds the value.</summary>
+    public bool FitsEnum(long value) => EnumCode switch
+    {
+        TypeCode.SByte => value is >= sbyte.MinValue and <= sbyte.MaxValue,
+        TypeCode.Byte => value is >= byte.MinValue and <= byte.MaxValue,
+        TypeCode.Int16 => value is >= short.MinValue and <= short.MaxValue,
+        TypeCode.UInt16 => value is >= ushort.MinValue and <= ushort.MaxValue,
+        TypeCode.Int32 => value is >= int.MinValue and <= int.MaxValue,
+        TypeCode.UInt32 => value is >= uint.MinValue and <= uint.MaxValue,
+        TypeCode.UInt64 => value >= 0,
+        _ => true,
+    };
+
     private object Box(long value) => Kind == JsonKind.Enum ? Enum.ToObject(Type, value) : checked((int)value);
 
     public static JsonShape Of(Type type) => Cache.GetOrAdd(type, t => new JsonShape(t));

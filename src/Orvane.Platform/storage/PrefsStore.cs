@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Orvane.Platform.Diagnostics;
 using SQLitePCL;
@@ -11,7 +13,8 @@ namespace Orvane.Platform.Storage;
 /// together go through <see cref="WriteTogether"/> and are committed as one.
 /// Reach it with <c>engine.Service&lt;PrefsStore&gt;()</c>; the parameterless constructor gives a store
 /// in memory (tests, headless runs), <see cref="Open"/> the file store a program sets at start.
-/// Reading a key stored with another type gives the default.
+/// Reading a key stored with another type gives the default; a value of another storage class than its
+/// type's (a real where an int belongs, a blob of text) is read when nothing is lost.
 /// A write the file refuses (locked by another program, a full disk, a read-only folder) never waits
 /// and never throws: it is kept, read back as written, and tried again with the next write; see
 /// <see cref="Problem"/> and <see cref="HasUnsavedWrites"/>.
@@ -22,6 +25,7 @@ public class PrefsStore : IDisposable
     private const string IntType = "int";
     private const string FloatType = "float";
     private const string StringType = "string";
+    private const string CreateTable = "CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type TEXT, value);";
 
     private readonly SqliteConnection _db;
     private readonly SqliteCommand _select;
@@ -44,6 +48,8 @@ public class PrefsStore : IDisposable
 
     // Waiting for a lock held elsewhere is allowed only while the store opens, before the first frame.
     private const int OpenWaitMs = 2000;
+    // Keys whose odd value has been logged: one line each, not one a read.
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <summary>The database file, or null for a store in memory.</summary>
     public string? FilePath { get; }
@@ -90,7 +96,11 @@ public class PrefsStore : IDisposable
                 if (writable) Run("PRAGMA journal_mode=WAL;");
                 Run("PRAGMA synchronous=NORMAL;");
             }
-            if (writable) Run("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type TEXT, value);");
+            if (writable)
+            {
+                Run(CreateTable);
+                if (path != null) MendTable();
+            }
             // Reads the whole table once, so a damaged file is found now and not in the middle of play.
             Run("SELECT count(*) FROM prefs WHERE type IS NOT NULL OR value IS NOT NULL;");
             if (path != null) CheckIntegrity();
@@ -125,6 +135,7 @@ public class PrefsStore : IDisposable
     public static PrefsStore Open(string folder)
     {
         string path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path) && !MoveFolderAside(path)) return StandIn(PrefsProblem.ReadOnly);
         try
         {
             Directory.CreateDirectory(folder);
@@ -205,12 +216,101 @@ public class PrefsStore : IDisposable
         return uri.Append("?immutable=1").ToString();
     }
 
+    /// <summary>
+    /// A folder where the store belongs is moved aside whole, as an unreadable file is; false, with a
+    /// log line, when it cannot be moved (a store in memory then stands in for it).
+    /// </summary>
+    private static bool MoveFolderAside(string path)
+    {
+        string aside = $"{path}.unreadable-{DateTimeOffset.UtcNow.ToUnixTimeSeconds()}";
+        try
+        {
+            Directory.Move(path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preferences file {path} is a folder that cannot be moved aside ({e.Message}); this session's progress is kept in memory only");
+            return false;
+        }
+        Log.Error($"preferences file {path} is a folder; moved aside as {aside}, starting a fresh store");
+        // Journals left beside it belong to no store that is here now.
+        foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
+        {
+            try
+            {
+                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"{path + suffix} cannot be moved aside: {e.Message}");
+            }
+        }
+        return true;
+    }
+
     private static void MoveAside(string path, string aside)
     {
         // The journal files travel with the database, under names SQLite would pair with it again.
         File.Move(path, aside);
         foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
             if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+    }
+
+    /// <summary>
+    /// A table of another shape (an integer key, a key that is not unique) refuses every write. It is
+    /// kept in the file under another name, and its rows go into a table of the right shape.
+    /// </summary>
+    private void MendTable()
+    {
+        var columns = new Dictionary<string, (string Type, bool Key, bool Required)>(StringComparer.OrdinalIgnoreCase);
+        using (var info = _db.CreateCommand())
+        {
+            info.CommandText = "PRAGMA table_info(prefs);";
+            using var r = info.ExecuteReader();
+            while (r.Read())
+                columns[r.GetString(1)] = (r.IsDBNull(2) ? "" : r.GetString(2), r.GetInt64(5) != 0, r.GetInt64(3) != 0 && r.IsDBNull(4));
+        }
+        bool ours = columns.TryGetValue("key", out var key) && key.Key &&
+                    !key.Type.Contains("INT", StringComparison.OrdinalIgnoreCase) &&
+                    columns.ContainsKey("type") && columns.ContainsKey("value") &&
+                    columns.Count(c => c.Value.Key) == 1 &&
+                    !columns.Any(c => c.Value.Required && c.Key.ToLowerInvariant() is not ("key" or "type" or "value"));
+        if (ours) return;
+        string aside = $"prefs_unreadable_{DateTimeOffset.UtcNow.ToUnixTimeSeconds()}";
+        try
+        {
+            MoveTableAside(aside, columns.Keys);
+        }
+        catch (SqliteException e)
+        {
+            // The writes then meet the same refusal, and are kept and reported as refused writes are.
+            Log.Error($"preferences table of {FilePath} has another shape and cannot be mended now: {e.Message}");
+            return;
+        }
+        Log.Error($"preferences table of {FilePath} has another shape ({string.Join(", ", columns.Select(c => $"{c.Key} {c.Value.Type}{(c.Value.Key ? " key" : "")}"))}): " +
+                  $"its rows are copied into a new table, the old one is kept as {aside}");
+    }
+
+    private void MoveTableAside(string aside, ICollection<string> columns)
+    {
+        using var t = _db.BeginTransaction();
+        void Run(string sql)
+        {
+            using var cmd = _db.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.Transaction = t;
+            cmd.ExecuteNonQuery();
+        }
+        Run($"ALTER TABLE prefs RENAME TO {aside};");
+        Run(CreateTable);
+        bool Has(string name) => columns.Contains(name, StringComparer.OrdinalIgnoreCase);
+        if (Has("key"))
+        {
+            string type = Has("type") ? "type" : "NULL";
+            string value = Has("value") ? "value" : "NULL";
+            Run($"INSERT OR REPLACE INTO prefs(key, type, value) SELECT CAST(key AS TEXT), {type}, {value} FROM {aside} WHERE key IS NOT NULL;");
+        }
+        t.Commit();
     }
 
     private void CheckIntegrity()
@@ -300,29 +400,170 @@ public class PrefsStore : IDisposable
     }
 
     public virtual int GetInt(string key, int defaultValue = 0) =>
-        TryRead(key, IntType, out var v) && v is long l && l >= int.MinValue && l <= int.MaxValue ? (int)l : defaultValue;
+        TryGetInt(key, out int value) == PrefsRead.Read ? value : defaultValue;
 
     public virtual float GetFloat(string key, float defaultValue = 0f) =>
-        TryRead(key, FloatType, out var v) && v is double d ? (float)d : defaultValue;
+        TryGetFloat(key, out float value) == PrefsRead.Read ? value : defaultValue;
 
     public virtual string GetString(string key, string defaultValue = "") =>
-        TryRead(key, StringType, out var v) && v is string s ? s : defaultValue;
+        TryGetString(key, out string value) == PrefsRead.Read ? value : defaultValue;
+
+    /// <summary>
+    /// The int under the key. A value of another storage class is read when nothing is lost: 5000.0
+    /// is 5000, and so is the text "5000".
+    /// </summary>
+    public virtual PrefsRead TryGetInt(string key, out int value)
+    {
+        value = 0;
+        var found = TryRead(key, IntType, out var raw);
+        if (found != PrefsRead.Read) return found;
+        if (raw is long l && l >= int.MinValue && l <= int.MaxValue)
+        {
+            value = (int)l;
+            return PrefsRead.Read;
+        }
+        double? number = raw switch
+        {
+            double d => d,
+            long => null,
+            _ => ParseNumber(raw),
+        };
+        if (number is double n && n == Math.Floor(n) && n >= int.MinValue && n <= int.MaxValue)
+        {
+            value = (int)n;
+            return Converted(key, raw, "an int", value.ToString(CultureInfo.InvariantCulture));
+        }
+        return Unreadable(key, raw, "an int");
+    }
+
+    /// <summary>The float under the key; an integer or the text of a number is read as well.</summary>
+    public virtual PrefsRead TryGetFloat(string key, out float value)
+    {
+        value = 0f;
+        var found = TryRead(key, FloatType, out var raw);
+        if (found != PrefsRead.Read) return found;
+        if (raw is double d)
+        {
+            value = (float)d;
+            return PrefsRead.Read;
+        }
+        double? number = raw is long l ? l : ParseNumber(raw);
+        if (number is double n)
+        {
+            value = (float)n;
+            return Converted(key, raw, "a float", value.ToString("R", CultureInfo.InvariantCulture));
+        }
+        return Unreadable(key, raw, "a float");
+    }
+
+    /// <summary>The text under the key; a blob that holds UTF-8 text is read as that text.</summary>
+    public virtual PrefsRead TryGetString(string key, out string value)
+    {
+        value = "";
+        var found = TryRead(key, StringType, out var raw);
+        if (found != PrefsRead.Read) return found;
+        if (raw is string s)
+        {
+            value = s;
+            return PrefsRead.Read;
+        }
+        if (raw is byte[] bytes && DecodeText(bytes) is string text)
+        {
+            value = text;
+            return Converted(key, raw, "a string", $"{text.Length} characters of text");
+        }
+        return Unreadable(key, raw, "a string");
+    }
+
+    /// <summary>
+    /// Copies the value under <paramref name="key"/>, as it is stored, to <paramref name="asideKey"/>;
+    /// a copy kept there before is never replaced: a different value goes to the first free
+    /// <c>asideKey-2</c>, <c>asideKey-3</c> ... The key written, or null when nothing was written (no
+    /// value, or that very value is kept already).
+    /// </summary>
+    public virtual string? KeepAside(string key, string asideKey)
+    {
+        if (!TryReadRow(key, out var type, out var value) || value == null) return null;
+        for (int n = 1; ; n++)
+        {
+            string candidate = n == 1 ? asideKey : $"{asideKey}-{n}";
+            if (!TryReadRow(candidate, out var keptType, out var kept))
+            {
+                // A row another program wrote without a type keeps an empty one: no type is a deletion here.
+                Write(candidate, type ?? "", value);
+                return candidate;
+            }
+            if (keptType == (type ?? "") && SameValue(kept, value)) return null;
+        }
+    }
+
+    private static bool SameValue(object? a, object b) =>
+        a is byte[] x && b is byte[] y ? x.AsSpan().SequenceEqual(y) : Equals(a, b);
+
+    private static double? ParseNumber(object? raw)
+    {
+        var text = raw as string ?? (raw is byte[] bytes ? DecodeText(bytes) : null);
+        return text != null && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d)
+            ? d : null;
+    }
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static string? DecodeText(byte[] bytes)
+    {
+        try { return StrictUtf8.GetString(bytes); }
+        catch (DecoderFallbackException) { return null; }
+    }
+
+    /// <summary>What a stored value is, for the log: its storage class and size, never its contents.</summary>
+    private static string Describe(object? raw) => raw switch
+    {
+        long l => $"the integer {l}",
+        double d => $"the real {d.ToString("R", CultureInfo.InvariantCulture)}",
+        string s => $"a text of {s.Length} characters",
+        byte[] b => $"a blob of {b.Length} bytes",
+        _ => "an unknown value",
+    };
+
+    private PrefsRead Converted(string key, object? raw, string asked, string read)
+    {
+        if (_reported.Add(key)) Log.Warning($"preferences key {key} holds {Describe(raw)} where {asked} belongs; read as {read}");
+        return PrefsRead.Read;
+    }
+
+    private PrefsRead Unreadable(string key, object? raw, string asked)
+    {
+        if (_reported.Add(key)) Log.Error($"preferences key {key} holds {Describe(raw)}, which cannot be read as {asked}");
+        return PrefsRead.Unreadable;
+    }
 
     public virtual void SetInt(string key, int value) => Write(key, IntType, (long)value);
     public virtual void SetFloat(string key, float value) => Write(key, FloatType, (double)value);
     public virtual void SetString(string key, string value) => Write(key, StringType, value ?? "");
 
-    private bool TryRead(string key, string type, out object? value)
+    /// <summary>
+    /// The value under the key when its type is <paramref name="type"/> or not one of ours (a row some
+    /// other program wrote); a key of another of our types reads as absent.
+    /// </summary>
+    private PrefsRead TryRead(string key, string type, out object? value)
     {
+        if (!TryReadRow(key, out var stored, out value) || value == null) return PrefsRead.Absent;
+        if (stored == type) return PrefsRead.Read;
+        return stored is IntType or FloatType or StringType ? PrefsRead.OtherType : PrefsRead.Read;
+    }
+
+    /// <summary>The type and value of a key's row as they are stored; false when there is no row.</summary>
+    private bool TryReadRow(string key, out string? type, out object? value)
+    {
+        type = null;
         value = null;
         if (!_inCommit)
         {
-            // A write the file refused reads back as it was written.
+            // A write the file refused reads back as it was written; a deletion as no row.
             if (_unsaved.TryGetValue(key, out var pending))
             {
-                if (pending.Type != type) return false;
-                value = pending.Value;
-                return true;
+                (type, value) = (pending.Type, pending.Value);
+                return pending.Type != null;
             }
             if (_unsavedDeleteAll) return false;
         }
@@ -330,7 +571,8 @@ public class PrefsStore : IDisposable
         try
         {
             using var reader = _select.ExecuteReader();
-            if (!reader.Read() || reader.IsDBNull(0) || reader.GetString(0) != type) return false;
+            if (!reader.Read()) return false;
+            type = reader.IsDBNull(0) ? null : reader.GetValue(0) as string;
             value = reader.IsDBNull(1) ? null : reader.GetValue(1);
             return true;
         }

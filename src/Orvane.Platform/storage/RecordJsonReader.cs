@@ -19,12 +19,21 @@ internal sealed class RecordJsonReader
     private readonly bool _handWritten;
     private int _pos;
     private readonly StringBuilder _chars = new();
+    // Set while a list is read element by element: a field or list item that cannot be read is
+    // skipped and told here (which part, why) instead of failing its element.
+    private Action<string, FormatException>? _mend;
 
     private RecordJsonReader(string text, bool handWritten)
     {
         _s = text;
         _handWritten = handWritten;
     }
+
+    private static bool IsReadFault(Exception e) =>
+        e is FormatException or OverflowException or ArgumentException or InvalidCastException or IndexOutOfRangeException;
+
+    private FormatException AsFormat(Exception e, string what) =>
+        e as FormatException ?? new FormatException($"JSON cannot be read as {what} at {_pos}: {e.Message}", e);
 
     public static object? Read(string text, Type type, bool handWritten = false)
     {
@@ -44,47 +53,102 @@ internal sealed class RecordJsonReader
     }
 
     /// <summary>
-    /// A JSON array (or null) read element by element: an element that cannot be read as
-    /// <paramref name="element"/> is skipped and reported with its index, the others are kept. Text that
-    /// is not well-formed JSON still throws.
+    /// A JSON array (or null) read element by element, keeping all it can: a field of an element that
+    /// cannot be read keeps its default and an item of its lists that cannot be read is left out; an
+    /// element that is not of the type at all is left out; where the text breaks (cut short, not
+    /// JSON) the elements before are kept; text after the array is not read. Each is told to
+    /// <paramref name="fault"/>. Text that is not an array throws.
     /// </summary>
-    public static List<object?> ReadEach(string text, Type element, Action<int, FormatException> skipped)
+    public static List<object?> ReadEach(string text, Type element, Action<JsonFault> fault)
     {
         if (text == null) throw new FormatException("no JSON text");
         var reader = new RecordJsonReader(text, handWritten: false);
         var shape = JsonShape.Of(element);
         var items = new List<object?>();
+        // An element's mends are told once it is kept: a left-out element gets its one line.
+        var mends = new List<(string Part, FormatException Error)>();
+        reader._mend = (part, e) => mends.Add((part, e));
         reader.SkipWhite();
+        int index = 0;
         if (!reader.TryLiteral("null"))
         {
             reader.Expect('[');
             reader.SkipWhite();
             if (!reader.TryChar(']'))
             {
-                for (int index = 0; ; index++)
+                for (; ; index++)
                 {
                     reader.SkipWhite();
                     int start = reader._pos;
+                    mends.Clear();
                     try
                     {
                         items.Add(reader.ReadValue(shape, 1));
+                        foreach (var (part, e) in mends) fault(new JsonFault(JsonFaultKind.Mended, index, part, e));
                     }
-                    catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidCastException or IndexOutOfRangeException)
+                    catch (Exception e) when (IsReadFault(e))
                     {
-                        // Past the element as plain JSON; if even that fails, the text itself is broken.
+                        // Past the element as plain JSON; if even that fails, the text breaks here.
+                        var error = reader.AsFormat(e, element.Name);
                         reader._pos = start;
-                        reader.SkipValue(1);
-                        skipped(index, e as FormatException ?? new FormatException($"JSON cannot be read as {element.Name} at {start}: {e.Message}", e));
+                        if (!reader.TrySkip(error, out var broken))
+                        {
+                            fault(new JsonFault(JsonFaultKind.Broken, index, null, broken));
+                            return items;
+                        }
+                        fault(new JsonFault(JsonFaultKind.LeftOut, index, null, error));
                     }
                     reader.SkipWhite();
                     if (reader.TryChar(']')) break;
-                    reader.Expect(',');
+                    if (!reader.TryChar(','))
+                    {
+                        fault(new JsonFault(JsonFaultKind.Broken, index + 1, null, reader.Fail("expected ',' or ']'")));
+                        return items;
+                    }
                 }
+                index++;
             }
         }
         reader.SkipWhite();
-        if (reader._pos != text.Length) throw reader.Fail("unexpected text after the value");
+        if (reader._pos != text.Length) fault(new JsonFault(JsonFaultKind.TextAfter, index, null, reader.Fail("unexpected text after the value")));
         return items;
+    }
+
+    /// <summary>Skips one value; false, with why, when the text is broken there.</summary>
+    private bool TrySkip(FormatException first, out FormatException broken)
+    {
+        broken = first;
+        try
+        {
+            SkipValue(1);
+            return true;
+        }
+        catch (FormatException e)
+        {
+            broken = e;
+            return false;
+        }
+    }
+
+    /// <summary>A field or list item read while mending: one that cannot be read is skipped and told.</summary>
+    private bool TryReadPart(JsonShape shape, int depth, string part, out object? value)
+    {
+        int start = _pos;
+        try
+        {
+            value = ReadValue(shape, depth);
+            return true;
+        }
+        catch (Exception e) when (IsReadFault(e))
+        {
+            var error = AsFormat(e, shape.Type.Name);
+            _pos = start;
+            // Where the text itself is broken, the whole element goes.
+            SkipValue(depth);
+            _mend!(part, error);
+            value = null;
+            return false;
+        }
     }
 
     private FormatException Fail(string what) => new($"JSON: {what} at {_pos}");
@@ -111,7 +175,12 @@ internal sealed class RecordJsonReader
             case JsonKind.Integer:
                 return shape.Type == typeof(int) ? shape.Boxed(checked((int)ReadInteger())) : Convert.ChangeType(ReadInteger(), shape.Type, inv);
             case JsonKind.Enum:
-                return shape.Boxed(ReadInteger());
+            {
+                // Checked whole: a value past the enumeration's own size would otherwise wrap to a known one.
+                long value = ReadInteger();
+                if (!shape.FitsEnum(value)) throw Fail($"{value} is out of range for {shape.Type.Name}");
+                return shape.Boxed(value);
+            }
             case JsonKind.Single:
                 return (float)ReadFloating();
             case JsonKind.Double:
@@ -169,7 +238,8 @@ internal sealed class RecordJsonReader
                     JsonField? field = next < fields.Length && name.SequenceEqual(fields[next].Name) ? fields[next] : null;
                     if (field != null || shape.TryGetField(name, _handWritten, out field))
                     {
-                        field.Set(record, ReadValue(field.Shape, depth + 1));
+                        if (_mend == null) field.Set(record, ReadValue(field.Shape, depth + 1));
+                        else if (TryReadPart(field.Shape, depth + 1, shape.Type.Name + "." + field.Name, out var value)) field.Set(record, value);
                         next = field.Index + 1;
                     }
                     else SkipValue(depth + 1);
@@ -219,9 +289,10 @@ internal sealed class RecordJsonReader
         Expect('[');
         SkipWhite();
         if (TryChar(']')) return;
-        while (true)
+        for (int i = 0; ; i++)
         {
-            into.Add(ReadValue(element, depth + 1));
+            if (_mend == null) into.Add(ReadValue(element, depth + 1));
+            else if (TryReadPart(element, depth + 1, $"item {i} of {element.Type.Name}", out var item)) into.Add(item);
             SkipWhite();
             if (TryChar(']') || CommaThenEnd(']')) return;
         }
@@ -246,7 +317,13 @@ internal sealed class RecordJsonReader
 
     private void SkipValue(int depth)
     {
-        if (depth > MaxDepth) throw Fail("nested too deeply");
+        if (depth > MaxDepth)
+        {
+            // While mending, a value nested this deep is only skipped, without recursion.
+            if (_mend == null) throw Fail("nested too deeply");
+            SkipDeep();
+            return;
+        }
         SkipWhite();
         if (_pos >= _s.Length) throw Fail("unexpected end");
         char c = _s[_pos];
@@ -266,6 +343,55 @@ internal sealed class RecordJsonReader
         }
         else if (TryLiteral("true") || TryLiteral("false") || TryLiteral("null")) { }
         else ReadNumberSpan();
+    }
+
+    /// <summary>Skips one value of any depth, keeping the brackets still open on a stack of its own.</summary>
+    private void SkipDeep()
+    {
+        var open = new Stack<char>();
+        while (true)
+        {
+            SkipWhite();
+            if (_pos >= _s.Length) throw Fail("unexpected end");
+            char c = _s[_pos];
+            if (c is '{' or '[')
+            {
+                _pos++;
+                SkipWhite();
+                char close = c == '{' ? '}' : ']';
+                if (!TryChar(close))
+                {
+                    open.Push(close);
+                    if (close == '}') SkipMemberName();
+                    continue;
+                }
+            }
+            else if (c == '"') ReadString();
+            else if (!TryLiteral("true") && !TryLiteral("false") && !TryLiteral("null")) ReadNumberSpan();
+            // After a value: close what ends here, then on to the next member or item.
+            while (true)
+            {
+                if (open.Count == 0) return;
+                SkipWhite();
+                char close = open.Peek();
+                if (TryChar(close))
+                {
+                    open.Pop();
+                    continue;
+                }
+                Expect(',');
+                if (close == '}') SkipMemberName();
+                break;
+            }
+        }
+    }
+
+    private void SkipMemberName()
+    {
+        SkipWhite();
+        ReadString();
+        SkipWhite();
+        Expect(':');
     }
 
     private long ReadInteger()

@@ -337,18 +337,69 @@ public class JsonTests
         Assert.Throws<FormatException>(() => Json.DeserializeHandWritten<Sample>("{ \"numbers\": [1,, 2] }"));
     }
 
-    [Fact]
-    public void A_list_read_element_by_element_keeps_the_readable_ones_and_reports_the_others()
+    public class Held
     {
-        var skipped = new List<int>();
-        var items = Json.DeserializeEach<Inner>(" [{\"a\":1},{\"a\":\"two\",\"b\":\"x\"},null,{\"a\":1.5},{\"b\":\"y\",\"a\":3}] ",
-            (i, _) => skipped.Add(i));
-        Assert.Equal(new[] { 1, 3 }, skipped);
-        Assert.Equal(new int?[] { 1, null, 3 }, items.Select(x => x?.a));
-        Assert.Equal("y", items[2]!.b);
-        Assert.Empty(Json.DeserializeEach<Inner>("null", (_, _) => { }));
-        Assert.Throws<FormatException>(() => Json.DeserializeEach<Inner>("[{\"a\":1},{\"a\":", (_, _) => { }));
-        Assert.Throws<FormatException>(() => Json.DeserializeEach<Inner>("{\"a\":1}", (_, _) => { }));
+        public int a = 1;
+        public string? b;
+        public List<Colour> colours = new();
+        public List<Inner>? inners;
+    }
+
+    private static readonly string Deep = new string('[', 100_000) + new string(']', 100_000);
+
+    /// <summary>A list with bad parts; what is read of it ("a/b/colours/inners' a" per element, "null" for null) and the faults told.</summary>
+    public static TheoryData<string, string, string> Lists => new()
+    {
+        { "[{\"a\":2,\"b\":\"x\"},{\"a\":3}]", "2/x/-/- 3/-/-/-", "" },
+        { "[{\"a\":\"two\",\"b\":\"x\"},{\"a\":3}]", "1/x/-/- 3/-/-/-", "Mended 0 Held.a" },
+        { "[{\"a\":2,\"b\":123},{\"a\":1.5,\"b\":\"y\"}]", "2/-/-/- 1/y/-/-", "Mended 0 Held.b, Mended 1 Held.a" },
+        { "[{\"a\":2147483648}]", "1/-/-/-", "Mended 0 Held.a" },
+        { "[{\"a\":null,\"b\":\"n\"}]", "1/n/-/-", "Mended 0 Held.a" },
+        { "[{\"colours\":[1,\"x\",4294967297,null,2]}]", "1/-/1,2/-", "Mended 0 item 1 of Colour, Mended 0 item 2 of Colour, Mended 0 item 3 of Colour" },
+        { "[{\"colours\":{\"x\":1}}]", "1/-/-/-", "Mended 0 Held.colours" },
+        { "[{\"inners\":[{\"a\":5},{\"a\":[1]},7]}]", "1/-/-/5,1", "Mended 0 Inner.a, Mended 0 item 2 of Inner" },
+        { "[{\"a\":2},null,{\"a\":3}]", "2/-/-/- null 3/-/-/-", "" },
+        { "[{\"a\":2},42,\"text\",[1],{\"a\":3}]", "2/-/-/- 3/-/-/-", "LeftOut 1, LeftOut 2, LeftOut 3" },
+        { "[{\"a\":2}," + Deep + ",{\"a\":3}]", "2/-/-/- 3/-/-/-", "LeftOut 1" },
+        { "[{\"a\":2,\"deep\":" + Deep + "},{\"a\":3}]", "2/-/-/- 3/-/-/-", "" },
+        { "[{\"a\":2,\"inners\":" + Deep + "},{\"a\":3}]", "2/-/-/- 3/-/-/-", "Mended 0 item 0 of Inner" },
+        { "[{\"a\":2},{\"a\":3}]garbage\u0000", "2/-/-/- 3/-/-/-", "TextAfter 2" },
+        { "[{\"a\":2},{\"a\":3}] ]", "2/-/-/- 3/-/-/-", "TextAfter 2" },
+        { "[{\"a\":2},{\"a\":3},{\"a\":", "2/-/-/- 3/-/-/-", "Broken 2" },
+        { "[{\"a\":2},{\"a\":3} {\"a\":4}]", "2/-/-/- 3/-/-/-", "Broken 2" },
+        { "[{\"a\":2},{\"a\":3,\"b\":\"cut", "2/-/-/-", "Broken 1" },
+        { "[{\"a\":2}," + new string('[', 100_000), "2/-/-/-", "Broken 1" },
+        { "null", "", "" },
+        { " [ ] ", "", "" },
+    };
+
+    [Theory, MemberData(nameof(Lists))]
+    public void A_list_read_element_by_element_keeps_all_it_can_read_and_tells_each_fault(string text, string read, string faults)
+    {
+        var told = new List<JsonFault>();
+        var items = Json.DeserializeEach<Held>(text, told.Add);
+
+        static string Of<T>(List<T>? list, Func<T, string> item) => list == null || list.Count == 0 ? "-" : string.Join(",", list.Select(item));
+        Assert.Equal(read, string.Join(" ", items.Select(h => h == null ? "null"
+            : $"{h.a}/{h.b ?? "-"}/{Of(h.colours, c => ((int)c).ToString())}/{Of(h.inners, i => i.a.ToString())}")));
+        Assert.Equal(faults, string.Join(", ", told.Select(f => f.Part == null ? $"{f.Kind} {f.Index}" : $"{f.Kind} {f.Index} {f.Part}")));
+        Assert.All(told, f => Assert.False(string.IsNullOrEmpty(f.Error.Message)));
+    }
+
+    [Theory]
+    [InlineData("{\"a\":1}")]
+    [InlineData("42")]
+    [InlineData("")]
+    [InlineData("garbage")]
+    public void Text_that_is_no_list_at_all_cannot_be_read_element_by_element(string text) =>
+        Assert.Throws<FormatException>(() => Json.DeserializeEach<Held>(text, _ => { }));
+
+    [Fact]
+    public void An_enumeration_value_past_its_own_size_is_refused_not_wrapped()
+    {
+        Assert.Throws<FormatException>(() => Json.Deserialize<List<Colour>>("[4294967297]"));
+        Assert.Throws<FormatException>(() => Json.Deserialize<List<Colour>>("[-4294967295]"));
+        Assert.Equal(new[] { (Colour)7 }, Json.Deserialize<List<Colour>>("[7]"));
     }
 
     [Fact]

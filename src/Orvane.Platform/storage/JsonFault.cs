@@ -1,0 +1,16 @@
+namespace Orvane.Platform.Storage;
+
+/// <summary>
+/// One part of a list that <see cref="Json.DeserializeEach{T}"/> could not read: the element's index,
+/// for a mended part which one (<c>DataSims.IndexPant</c>, <c>item 1 of Accessory</c>), and why.
+/// </summary>
+public sealed record JsonFault(JsonFaultKind Kind, int Index, string? Part, FormatException Error)
+{
+    public override string ToString() => Kind switch
+    {
+        JsonFaultKind.Mended => $"element {Index}: {Part} cannot be read ({Error.Message}), {(Part!.StartsWith("item ", StringComparison.Ordinal) ? "left out" : "set to its default")}",
+        JsonFaultKind.LeftOut => $"element {Index} cannot be read ({Error.Message}), left out",
+        JsonFaultKind.Broken => $"the text is broken from element {Index} on ({Error.Message}); the elements before it are read",
+        _ => $"text after the list is not read ({Error.Message})",
+    };
+}
