@@ -26,6 +26,10 @@ public static class StoreFile
     public static void Put(string folder, string key, string? type, string sqlValue) =>
         Exec(folder, $"INSERT OR REPLACE INTO prefs(key, type, value) VALUES($p0, $p1, {sqlValue});", key, type);
 
+    /// <summary>Stores one row with its value bound as it is: a long is stored as an integer, a double as a real, a string as text, bytes as a blob.</summary>
+    public static void Set(string folder, string key, string? type, object? value) =>
+        Exec(folder, "INSERT OR REPLACE INTO prefs(key, type, value) VALUES($p0, $p1, $p2);", key, type, value);
+
     /// <summary>The type column, SQLite's storage class of the value (integer, real, text, blob, null) and the value of a key; null when there is no row.</summary>
     public static (string? Type, string Class, object? Value)? Row(string folder, string key)
     {

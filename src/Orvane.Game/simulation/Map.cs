@@ -33,6 +33,8 @@ public class Map : OVBehaviour
         base.OnCreate();
         // Released characters live in the house, so they are saved with it and go when it is rebuilt.
         if (PLAYER != null && !GameObject.IsTemplate) PLAYER.garbageSims = GameObject;
+        // Mended as the house is placed, before the HUD asks for the next room.
+        if (!GameObject.IsTemplate) SavedUpgrade();
     }
 
     protected override void OnFirstFrame()

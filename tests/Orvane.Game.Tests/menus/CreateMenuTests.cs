@@ -32,8 +32,11 @@ public class CreateMenuTests
         Assert.Equal(chosen, sims.GetData().Accessory.OrderBy(a => chosen.IndexOf(a)));
     }
 
-    [Fact]
-    public void An_empty_name_is_refused_and_a_name_releases_the_character_into_the_house_and_saves_it()
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData(" \t ")]
+    public void An_empty_name_is_refused_and_a_name_releases_the_character_into_the_house_and_saves_it(string empty)
     {
         using var f = new SceneFixture();
         var sims = f.CreateMenu.Sims!;
@@ -41,9 +44,12 @@ public class CreateMenuTests
         var field = f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!;
         var confirm = f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!;
         Assert.Equal(16, field.CharacterLimit);
+        field.Text = empty;
         confirm.OnClick.Invoke();
+        f.Host.Step();
         Assert.True(f.CreateMenu.GameObject.ActiveSelf);
         Assert.Equal("", sims.name);
+        Assert.Empty(f.Data.GetDataSims());
 
         field.Text = "Pablo";
         confirm.OnClick.Invoke();

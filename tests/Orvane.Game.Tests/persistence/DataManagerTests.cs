@@ -106,7 +106,6 @@ public sealed class DataManagerTests : IDisposable
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"IndexPant\":1}")]
-    [InlineData("[{\"IndexPant\":\"two\"}]")]
     [InlineData("[{\"need\":[{\"Amount\":1.0,\"Type\":0}]")]
     public void An_unreadable_character_list_is_kept_aside_and_the_game_starts_empty(string stored)
     {
@@ -120,15 +119,17 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void One_unreadable_record_is_left_out_the_others_are_read_and_the_text_is_kept_aside()
+    public void A_field_that_cannot_be_read_takes_its_default_the_others_are_read_and_the_text_is_kept_aside()
     {
-        string stored = "[{\"IndexPant\":\"two\",\"name\":\"Odd\"}," + BobText[1..];
+        string stored = "[{\"IndexPant\":\"two\",\"IndexTshirt\":3,\"name\":\"Odd\"}," + BobText[1..];
         _data.SetString(DataManager.SIMSDATA, stored);
 
-        Assert.Equal(new[] { "Bob", null }, _data.GetDataSims().Select(d => d.name));
+        var back = _data.GetDataSims();
+        Assert.Equal(new[] { "Odd", "Bob", null }, back.Select(d => d.name));
+        Assert.Equal((0, 3), (back[0].IndexPant, back[0].IndexTshirt));
 
         Assert.Equal(stored, _prefs.GetString("SIMSDATA_UNREADABLE1"));
-        Assert.Single(_host.LogLines, l => l.Contains("saved character 0 cannot be read"));
+        Assert.Single(_host.LogLines, l => l.Contains("character 0: DataSims.IndexPant cannot be read"));
     }
 
     [Fact]
