@@ -130,8 +130,11 @@ internal sealed class RecordJsonReader
         }
     }
 
-    /// <summary>A field or list item read while mending: one that cannot be read is skipped and told.</summary>
-    private bool TryReadPart(JsonShape shape, int depth, string part, out object? value)
+    /// <summary>
+    /// A field of <paramref name="owner"/> or, without one, item <paramref name="item"/> of a list, read
+    /// while mending: one that cannot be read is skipped and told.
+    /// </summary>
+    private bool TryReadPart(JsonShape shape, int depth, JsonShape? owner, JsonField? field, int item, out object? value)
     {
         int start = _pos;
         try
@@ -145,7 +148,7 @@ internal sealed class RecordJsonReader
             _pos = start;
             // Where the text itself is broken, the whole element goes.
             SkipValue(depth);
-            _mend!(part, error);
+            _mend!(owner != null ? $"{owner.Type.Name}.{field!.Name}" : $"item {item} of {shape.Type.Name}", error);
             value = null;
             return false;
         }
@@ -239,7 +242,7 @@ internal sealed class RecordJsonReader
                     if (field != null || shape.TryGetField(name, _handWritten, out field))
                     {
                         if (_mend == null) field.Set(record, ReadValue(field.Shape, depth + 1));
-                        else if (TryReadPart(field.Shape, depth + 1, shape.Type.Name + "." + field.Name, out var value)) field.Set(record, value);
+                        else if (TryReadPart(field.Shape, depth + 1, shape, field, 0, out var value)) field.Set(record, value);
                         next = field.Index + 1;
                     }
                     else SkipValue(depth + 1);
@@ -292,7 +295,7 @@ internal sealed class RecordJsonReader
         for (int i = 0; ; i++)
         {
             if (_mend == null) into.Add(ReadValue(element, depth + 1));
-            else if (TryReadPart(element, depth + 1, $"item {i} of {element.Type.Name}", out var item)) into.Add(item);
+            else if (TryReadPart(element, depth + 1, null, null, i, out var item)) into.Add(item);
             SkipWhite();
             if (TryChar(']') || CommaThenEnd(']')) return;
         }
