@@ -151,7 +151,7 @@ public class DataManager : ADataManager
         {
             read = Json.DeserializeEach<DataSims>(text, fault =>
             {
-                Log.Error($"saved characters: {fault.ToString().Replace("element ", "character ", StringComparison.Ordinal)}");
+                Log.Error(fault.Describe("saved character"));
                 lost = true;
             });
         }

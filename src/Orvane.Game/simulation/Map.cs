@@ -34,12 +34,13 @@ public class Map : OVBehaviour
         // Released characters live in the house, so they are saved with it and go when it is rebuilt.
         if (PLAYER != null && !GameObject.IsTemplate) PLAYER.garbageSims = GameObject;
         // Mended as the house is placed, before the HUD asks for the next room.
-        if (!GameObject.IsTemplate) SavedUpgrade();
+        if (!GameObject.IsTemplate) MendSavedUpgrade();
     }
 
     protected override void OnFirstFrame()
     {
-        int upgrade = SavedUpgrade();
+        // Within the rooms even where the mended level could not be stored.
+        int upgrade = SavedUpgrade(out _);
         var bought = new List<GameObject>();
         for (int nb = 0; nb <= upgrade; nb++)
             if (ShowRoom(nb) is GameObject room && nb != 0) bought.Add(room);
@@ -53,19 +54,24 @@ public class Map : OVBehaviour
     }
 
     /// <summary>
-    /// The saved upgrade level, brought within this house's rooms (0 to the last one) and stored so
-    /// when it was not: a hostile or stale value neither leaves the house unbuilt nor runs on forever.
+    /// The saved upgrade level brought within this house's rooms (0 to the last one): a hostile or
+    /// stale value neither leaves the house unbuilt nor runs the room loop on forever.
     /// </summary>
-    private int SavedUpgrade()
+    private int SavedUpgrade(out int saved)
     {
-        int saved = DATAMANAGER?.GetUpgrade() ?? 0;
+        saved = DATAMANAGER?.GetUpgrade() ?? 0;
         int last = 0;
         while (last < rooms.Count && GetRoom(last + 1) != null) last++;
-        int upgrade = Math.Clamp(saved, 0, last);
-        if (upgrade == saved) return saved;
-        Log.Warning($"saved upgrade level {saved} is outside this house's rooms 0 to {last}; set to {upgrade}");
+        return Math.Clamp(saved, 0, last);
+    }
+
+    /// <summary>Stores the level brought within the rooms, so the HUD's next room and the next purchase count from it.</summary>
+    private void MendSavedUpgrade()
+    {
+        int upgrade = SavedUpgrade(out int saved);
+        if (upgrade == saved) return;
+        Log.Warning($"saved upgrade level {saved} is outside this house's rooms; set to {upgrade}");
         DATAMANAGER!.SetUpgrade(upgrade);
-        return upgrade;
     }
 
     /// <summary>True when some floor of the shown rooms lies under the point.</summary>

@@ -6,11 +6,12 @@ namespace Orvane.Platform.Storage;
 /// </summary>
 public sealed record JsonFault(JsonFaultKind Kind, int Index, string? Part, FormatException Error)
 {
-    public override string ToString() => Kind switch
+    /// <summary>One line for the log, calling an element <paramref name="element"/> ("saved character").</summary>
+    public string Describe(string element) => Kind switch
     {
-        JsonFaultKind.Mended => $"element {Index}: {Part} cannot be read ({Error.Message}), {(Part!.StartsWith("item ", StringComparison.Ordinal) ? "left out" : "set to its default")}",
-        JsonFaultKind.LeftOut => $"element {Index} cannot be read ({Error.Message}), left out",
-        JsonFaultKind.Broken => $"the text is broken from element {Index} on ({Error.Message}); the elements before it are read",
-        _ => $"text after the list is not read ({Error.Message})",
+        JsonFaultKind.Mended => $"{element} {Index}: {Part} cannot be read ({Error.Message}), {(Part!.StartsWith("item ", StringComparison.Ordinal) ? "left out" : "set to its default")}",
+        JsonFaultKind.LeftOut => $"{element} {Index} cannot be read ({Error.Message}), left out",
+        JsonFaultKind.Broken => $"the text is broken from {element} {Index} on ({Error.Message}); the ones before it are read",
+        _ => $"text after the last {element} is not read ({Error.Message})",
     };
 }

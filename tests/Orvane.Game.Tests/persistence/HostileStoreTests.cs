@@ -211,7 +211,7 @@ public class HostileStoreTests
         Assert.False(f.CreateMenu.GameObject.ActiveSelf, "no free character is made");
         var ada = f.Player.allSims.FirstOrDefault(s => s.name == "Ada");
         if (ada != null) Assert.Equal(new[] { Accessory.Sphere }, ada.GetData().Accessory);
-        var faults = f.Host.LogLines.Where(l => l.StartsWith("saved character", StringComparison.Ordinal)).ToList();
+        var faults = f.Host.LogLines.Where(l => l.Contains("saved character", StringComparison.Ordinal)).ToList();
         Assert.True(faults.Count == 1, "one line for the fault:\n" + string.Join("\n", f.Host.LogLines));
         Quit(started);
 
