@@ -4,6 +4,7 @@ using Orvane.Testing;
 namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>The program itself started on data folders whose store another program, a backup tool or a player left hostile.</summary>
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class HostileStoreProgramTests : IDisposable
 {
