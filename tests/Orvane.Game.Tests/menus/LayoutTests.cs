@@ -123,6 +123,35 @@ public class LayoutTests
         Assert.True(seen > 10, $"only {seen} buttons were looked at");
     }
 
+    public static TheoryData<string> Languages() => new() { "EN", "FR", "DE", "ES", "IT", "PT" };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_purchase_captions_stay_on_one_line_above_their_price_in_every_language(string language)
+    {
+        using var f = new SceneFixture(language: language);
+        f.CreateCharacter("Ada");
+        f.Host.Step();
+        var faults = new List<string>();
+        foreach (var buy in new[] { f.Hud.bCreate!, f.Hud.bUpHouse! })
+        {
+            var caption = buy.GetComponentsInChildren<Label>().Single(l => l != buy._price);
+            var lines = caption.Lines;
+            float width = caption.RectTransform.Rect.Width;
+            if (lines.Count != 1 || lines[0].Width > width + 0.01f)
+                faults.Add($"'{caption.Text}' takes {lines.Count} lines, the widest {lines.Max(l => l.Width):0} of {width:0}");
+            if (caption.FontSize < Orvane.Content.Screens.HudScreen.CaptionMinSize)
+                faults.Add($"'{caption.Text}' is drawn at {caption.FontSize}");
+            // The caption's lines are centred in its box; the price's pill is its label's parent.
+            var box = caption.RectTransform.Rect;
+            float captionBottom = box.Y + (box.Height - lines.Count * caption.LineHeight) / 2;
+            var price = buy._price!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Rect;
+            if (captionBottom < price.Y + price.Height)
+                faults.Add($"'{caption.Text}' reaches down to {captionBottom:0}, into the price at {price.Y + price.Height:0}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     private static bool IsUnder(Transform t, Transform parent)
     {
         for (var p = t; p != null; p = p.Parent)

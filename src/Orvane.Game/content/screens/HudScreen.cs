@@ -27,6 +27,10 @@ public static class HudScreen
     public static readonly Vector2 HintPosition = new(0, 520 + BannerStripBuilder.HEIGHT);
     public static readonly Vector2 HintSize = new(1160, 170);
     public const int Coins = 12;
+    /// <summary>The purchase buttons' captions: their size, the least they shrink to, and their width.</summary>
+    public const float CaptionSize = 54f;
+    public const float CaptionMinSize = 42f;
+    public const float CaptionWidth = 300f;
 
     /// <summary>Reference pixels the HUD covers at the top (money, corner buttons) and at the bottom (purchases, banner).</summary>
     public const float CoveredTop = 230f;
@@ -78,7 +82,12 @@ public static class HudScreen
         UiKit.Icon(disc.Transform, icon, 104, color);
         UiKit.Picture(UiKit.Child(disc.Transform, "Plus", new Vector2(1, 1), new Vector2(-18, -18), new Vector2(62)), IconPainter.Get(IconKind.Plus, Color.FromHex("#FFC531")));
         var dark = new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f, 0.8f);
-        GameUi.Translated(UiKit.ButtonText(t, caption, 54, new Vector2(95, 52), new Vector2(320, 80), dark));
+        var label = GameUi.Translated(UiKit.ButtonText(t, caption, CaptionSize, new Vector2(95, 52), new Vector2(CaptionWidth, 80), dark, "Caption"));
+        // On one line in every language, clear of the price under it.
+        var fit = label.GameObject.AddComponent<OneLineLabel>();
+        fit._label = label;
+        fit._size = CaptionSize;
+        fit._minSize = CaptionMinSize;
         var pill = UiKit.Child(t, "Price", UiKit.Middle, new Vector2(95, -44), new Vector2(300, 96));
         UiKit.Sliced(pill, UiSprites.RoundedRect(48), new Color(0, 0, 0, 0.18f));
         UiKit.Picture(UiKit.Child(pill.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(72)), GameIcons.Money());
