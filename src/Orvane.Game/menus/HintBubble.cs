@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Core;
+using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
 namespace Orvane.Menus;
@@ -16,6 +17,8 @@ public class HintBubble : OVBehaviour
     /// <summary>Where the arrow leans at the height of its bob, in reference pixels.</summary>
     public Vector2 _bob = new(0, -18);
     public float _fade = 0.25f;
+    /// <summary>What the hint stands in place of: hidden while the hint is shown, so the hint fades in over nothing.</summary>
+    public List<GameObject> _givesWay = new();
     private float _age;
     private float _life;
     private Vector2? _arrowRest;
@@ -29,9 +32,14 @@ public class HintBubble : OVBehaviour
         _life = seconds;
         if (_group != null) _group.Alpha = 0;
         GameObject.SetActive(true);
+        foreach (var other in _givesWay) other?.SetActive(false);
     }
 
-    public void Hide() => GameObject.SetActive(false);
+    public void Hide()
+    {
+        GameObject.SetActive(false);
+        foreach (var other in _givesWay) other?.SetActive(true);
+    }
 
     /// <summary>Shows a hint that stays, or hides it; a hint already in the asked state is left as it is.</summary>
     public void SetShown(bool shown)

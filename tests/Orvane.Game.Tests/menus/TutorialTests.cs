@@ -97,6 +97,55 @@ public class TutorialTests
         Assert.True(select.isShown);
     }
 
+    public static TheoryData<int, int> Sizes() => new() { { 540, 1170 }, { 360, 780 }, { 1280, 720 } };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_hint_covers_nothing_drawn_on_its_screen(int width, int height)
+    {
+        using var f = new SceneFixture();
+        f.Host.Engine.Screen.Width = width;
+        f.Host.Engine.Screen.Height = height;
+        var tutorial = f.Hud.tutorial!;
+        var sims = f.CreateCharacter("Ada");
+        var faults = new List<string>();
+        Covered(f, tutorial._selectHint!, faults);
+        f.Select(sims, fillIn: false);
+        // Looked at from its first frame: the hint fades in over whatever is under it.
+        for (int i = 0; i < 200 && !tutorial._objectHint!.isShown; i++) f.Host.Step();
+        Covered(f, tutorial._objectHint!, faults);
+        f.Host.RunFor(1f);
+        Covered(f, tutorial._objectHint!, faults);
+        Tap(f.ActionMenu._buttons[0].GetComponent<Button>()!);
+        f.Host.Step();
+        f.Player.AddMoney(5, sims.Transform.Position);
+        f.Host.RunFor(1f);
+        Covered(f, tutorial._moneyHint!, faults);
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>Every drawn text or picture that is neither part of <paramref name="hint"/> nor behind all of it, and that the hint's bubble overlaps.</summary>
+    private static void Covered(SceneFixture f, HintBubble hint, List<string> faults)
+    {
+        Assert.True(hint.isShown, $"{hint.GameObject.Name} is not shown");
+        var ui = f.Host.Engine.Service<UiSystem>();
+        ui.Refresh();
+        var items = ui.Items.ToArray();
+        var bubble = items.First(i => i.Graphic.Transform.IsChildOf(hint.Transform)).Rect;
+        foreach (var item in items)
+        {
+            if (item.Alpha < 0.05f || item.Graphic.Transform.IsChildOf(hint.Transform)) continue;
+            // What the hint stands on: the panels it is part of, and their shadows.
+            var t = item.Graphic.Transform;
+            if (hint.Transform.IsChildOf(t) || (t.GameObject.Name == "Shadow" && hint.Transform.IsChildOf(t.Parent!))) continue;
+            var r = item.Rect;
+            float dx = Math.Min(r.X + r.Width, bubble.X + bubble.Width) - Math.Max(r.X, bubble.X);
+            float dy = Math.Min(r.Y + r.Height, bubble.Y + bubble.Height) - Math.Max(r.Y, bubble.Y);
+            if (dx > 1 && dy > 1)
+                faults.Add($"{hint.GameObject.Name} covers {item.Graphic.GameObject.Name} ({(item.Graphic is Label l ? l.Text : item.Kind.ToString())})");
+        }
+    }
+
     public static TheoryData<string> Languages() => new() { "EN", "FR", "DE", "ES", "IT", "PT" };
 
     [Theory]

@@ -51,14 +51,15 @@ public static class ActionMenuScreen
         menu._groupStats = stats.GameObject;
         menu._templateStats = StatTemplate();
 
-        GameUi.Translated(UiKit.Text(card.Transform, "Prompt", "ACTION_SEND_TO", 58, UiKit.Middle, new Vector2(0, -30), new Vector2(900, 80), UiKit.Ink));
+        var prompt = GameUi.Translated(UiKit.Text(card.Transform, "Prompt", "ACTION_SEND_TO", 58, UiKit.Middle, new Vector2(0, -30), new Vector2(900, 80), UiKit.Ink));
         var row = UiKit.Child(card.Transform, "Actions", UiKit.Bottom, new Vector2(0, ButtonRowY), new Vector2(1100, ButtonSize));
         UiKit.Row(row, ButtonSpacing);
         menu._layerGroup = row.GameObject;
         menu._templateButton = ButtonTemplate();
-        // In place of the prompt, pointing down at the middle button; opaque, so the prompt does not show through.
+        // In place of the prompt, which gives way while it is up, pointing down at the middle button.
         objectHint = GameUi.Hint(card.Transform, "TutoObject", UiKit.Middle, new Vector2(0, -40), new Vector2(1040, 140), "TUTO_OBJECT", null, arrow: -1,
             color: GameUi.HintColor with { A = 1f });
+        objectHint._givesWay.Add(prompt.GameObject);
 
         menu._bNeed = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
         menu._bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);
