@@ -207,6 +207,39 @@ public static class CharacterTemplate
             case Accessory.SmileOh:
                 Primitives.Add(v, "Mouth", PrimitiveShape.Sphere, new Vector3(0, -0.1f, front - 0.01f), new Vector3(0.07f, 0.09f, 0.03f), "#8E2C3A");
                 break;
+            // The looks of the shop keep clear of the head pieces on top: they sit on the eyes, the side of
+            // the head, the neck, the chest and the back (the chest is half a unit below the head's middle).
+            case Accessory.Sunglasses:
+                Eyes(v, PrimitiveShape.Sphere, new Vector3(0.14f, 0.1f, 0.03f), "#1E1E28", front + 0.02f);
+                Primitives.Box(v, "Bridge", new Vector3(0, 0.06f, front + 0.02f), new Vector3(0.07f, 0.02f, 0.02f), "#1E1E28");
+                Primitives.Box(v, "ArmLeft", new Vector3(-0.2f, 0.05f, 0.11f), new Vector3(0.02f, 0.02f, 0.24f), "#1E1E28");
+                Primitives.Box(v, "ArmRight", new Vector3(0.2f, 0.05f, 0.11f), new Vector3(0.02f, 0.02f, 0.24f), "#1E1E28");
+                break;
+            case Accessory.BowTie:
+                Primitives.Add(v, "WingLeft", PrimitiveShape.Sphere, new Vector3(-0.06f, -0.28f, 0.21f), new Vector3(0.1f, 0.07f, 0.04f), "#D63B4B");
+                Primitives.Add(v, "WingRight", PrimitiveShape.Sphere, new Vector3(0.06f, -0.28f, 0.21f), new Vector3(0.1f, 0.07f, 0.04f), "#D63B4B");
+                Primitives.Add(v, "Knot", PrimitiveShape.Sphere, new Vector3(0, -0.28f, 0.225f), new Vector3(0.045f), "#A82A38");
+                break;
+            case Accessory.Scarf:
+                Primitives.Add(v, "Wrap", PrimitiveShape.Sphere, new Vector3(0, -0.27f, 0.01f), new Vector3(0.5f, 0.1f, 0.44f), "#3DAE78");
+                Primitives.Box(v, "Tail", new Vector3(0.07f, -0.38f, 0.21f), new Vector3(0.08f, 0.2f, 0.03f), "#3DAE78").Transform.LocalEulerAngles = new Vector3(-15, 0, 8);
+                break;
+            case Accessory.Flower:
+                foreach (var (y, z) in new[] { (0.2f, 0.09f), (0.1f, 0.09f), (0.15f, 0.14f), (0.15f, 0.04f) })
+                    Primitives.Add(v, "Petal", PrimitiveShape.Sphere, new Vector3(0.215f, y, z), new Vector3(0.035f, 0.07f, 0.07f), "#FF8FB8");
+                Primitives.Add(v, "Heart", PrimitiveShape.Sphere, new Vector3(0.235f, 0.15f, 0.09f), new Vector3(0.05f), "#F5D142");
+                break;
+            case Accessory.Backpack:
+                Primitives.Box(v, "Bag", new Vector3(0, -0.5f, -0.34f), new Vector3(0.4f, 0.38f, 0.16f), "#F2A541");
+                Primitives.Box(v, "Pocket", new Vector3(0, -0.57f, -0.43f), new Vector3(0.28f, 0.15f, 0.04f), "#D9862B");
+                Primitives.Box(v, "StrapLeft", new Vector3(-0.14f, -0.29f, -0.06f), new Vector3(0.05f, 0.03f, 0.5f), "#D9862B");
+                Primitives.Box(v, "StrapRight", new Vector3(0.14f, -0.29f, -0.06f), new Vector3(0.05f, 0.03f, 0.5f), "#D9862B");
+                break;
+            case Accessory.Medal:
+                Primitives.Box(v, "RibbonLeft", new Vector3(-0.04f, -0.39f, 0.25f), new Vector3(0.04f, 0.17f, 0.02f), "#3F6FD8").Transform.LocalEulerAngles = new Vector3(-20, 0, 20);
+                Primitives.Box(v, "RibbonRight", new Vector3(0.04f, -0.39f, 0.25f), new Vector3(0.04f, 0.17f, 0.02f), "#3F6FD8").Transform.LocalEulerAngles = new Vector3(-20, 0, -20);
+                Primitives.Add(v, "Disc", PrimitiveShape.Sphere, new Vector3(0, -0.48f, 0.3f), new Vector3(0.13f, 0.13f, 0.035f), "#FFC531", 0.35f);
+                break;
         }
     }
 

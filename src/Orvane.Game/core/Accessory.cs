@@ -17,4 +17,11 @@ public enum Accessory
     EyeClassic = 12,
     EyeSad = 13,
     SmileOh = 14,
+    // Worn over the face the character was made with; bought in the looks shop.
+    Sunglasses = 15,
+    BowTie = 16,
+    Scarf = 17,
+    Flower = 18,
+    Backpack = 19,
+    Medal = 20,
 }

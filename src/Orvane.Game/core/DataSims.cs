@@ -12,4 +12,6 @@ public class DataSims
     public Vector3 PosSims;
     public List<Need>? need;
     public string? name;
+    /// <summary>The looks bought for the character in the looks shop, by name; empty in a save made before the shop.</summary>
+    public List<string> Looks = new();
 }

@@ -23,6 +23,9 @@ public class MenuCharacterAction : AMenu
     /// <summary>Opens the need screen over the menu.</summary>
     public Button? _bNeed;
     public MenuNeed? _menuNeed;
+    /// <summary>Opens the looks shop of the character over the menu.</summary>
+    public Button? _bLooks;
+    public MenuLooks? _menuLooks;
     public GameObject? _background;
     public GameObject? _layerGroup;
     public GameObject? _templateButton;
@@ -48,11 +51,17 @@ public class MenuCharacterAction : AMenu
     {
         _bBack?.OnClick.AddListener(Back);
         _bNeed?.OnClick.AddListener(() => _menuNeed?.Display());
+        _bLooks?.OnClick.AddListener(() => _menuLooks?.Display());
     }
 
     /// <summary>The back button: the character leaves its selected pose and the menu closes.</summary>
     public void Back()
     {
+        if (_menuLooks != null && _menuLooks.GameObject.ActiveSelf)
+        {
+            _menuLooks.Hide();
+            return;
+        }
         if (_menuNeed != null && _menuNeed.GameObject.ActiveSelf)
         {
             _menuNeed.Hide();
@@ -81,6 +90,7 @@ public class MenuCharacterAction : AMenu
         GAME?.menuGame?.EnableButt(true);
         NamePanel()?.SetActive(false);
         if (_menuNeed != null && _menuNeed.GameObject.ActiveSelf) _menuNeed.Hide();
+        if (_menuLooks != null && _menuLooks.GameObject.ActiveSelf) _menuLooks.Hide();
         PulseNeedButton(false);
         DeleteButton();
         DeleteStats();

@@ -41,6 +41,8 @@ public class SimsCharacter : OVBehaviour
     private int _indexPant;
     private int _indexTshirt;
     public string name = "";
+    /// <summary>The looks bought for this character in the looks shop, by name; saved with it.</summary>
+    public List<string> looks = new();
     public bool busy;
     public MeshRenderer? _cubeSims;
     public Gradient _cubeColor = new();
@@ -149,6 +151,8 @@ public class SimsCharacter : OVBehaviour
         _need = data.need!;
         name = data.name ?? "";
         foreach (var a in data.Accessory) AddAccessory(a);
+        // A save made before the looks shop has none.
+        looks = data.Looks?.Where(l => !string.IsNullOrEmpty(l)).ToList() ?? new List<string>();
     }
 
     public DataSims GetData()
@@ -159,7 +163,40 @@ public class SimsCharacter : OVBehaviour
         data.PosSims = Transform.Position;
         data.need = _need;
         data.name = name;
+        data.Looks = new List<string>(looks);
         return data;
+    }
+
+    public int indexTshirt => _indexTshirt;
+    public int indexPant => _indexPant;
+
+    /// <summary>Changes into T-shirt variant <paramref name="index"/>; an index outside the variants changes nothing.</summary>
+    public void WearTshirt(int index) => _indexTshirt = Wear(_tShirt, _indexTshirt, index);
+
+    /// <summary>Changes into trousers variant <paramref name="index"/>; an index outside the variants changes nothing.</summary>
+    public void WearPants(int index) => _indexPant = Wear(_Pants, _indexPant, index);
+
+    private int Wear(List<GameObject> variants, int current, int index)
+    {
+        if (index < 0 || index >= variants.Count || index == current) return current;
+        if (current >= 0 && current < variants.Count) variants[current]?.SetActive(false);
+        variants[index]?.SetActive(true);
+        _anim?.SetTrigger("Cool");
+        return index;
+    }
+
+    /// <summary>True while the accessory is worn.</summary>
+    public bool Wears(Accessory a)
+    {
+        foreach (var entry in _accessory)
+            if (entry.Type == a) return entry.Visuel != null && entry.Visuel.ActiveSelf;
+        return false;
+    }
+
+    public void RemoveAccessory(Accessory a)
+    {
+        foreach (var entry in _accessory)
+            if (entry.Type == a) entry.Visuel?.SetActive(false);
     }
 
     public void AddAccessory(Accessory a)

@@ -34,12 +34,18 @@ public sealed class DataManagerTests : IDisposable
         PosSims = new Vector3(1.5f, 0f, -2f),
         need = new List<Need> { new((int)NeedType.Happy), new((int)NeedType.Hygiene) { Amount = 0.35 }, new((int)NeedType.Hungry) },
         name = "Bob",
+        Looks = new List<string> { "Tshirt3", "Scarf" },
     };
 
     private const string BobText =
         "[{\"IndexPant\":2,\"IndexTshirt\":1,\"Accessory\":[1,3],\"PosSims\":{\"x\":1.5,\"y\":0.0,\"z\":-2.0}," +
-        "\"need\":[{\"Amount\":1.0,\"Type\":0},{\"Amount\":0.35,\"Type\":1},{\"Amount\":1.0,\"Type\":2}],\"name\":\"Bob\"}," +
-        "{\"IndexPant\":0,\"IndexTshirt\":0,\"Accessory\":[],\"PosSims\":{\"x\":0.0,\"y\":0.0,\"z\":0.0},\"need\":null,\"name\":null}]";
+        "\"need\":[{\"Amount\":1.0,\"Type\":0},{\"Amount\":0.35,\"Type\":1},{\"Amount\":1.0,\"Type\":2}],\"name\":\"Bob\",\"Looks\":[\"Tshirt3\",\"Scarf\"]}," +
+        "{\"IndexPant\":0,\"IndexTshirt\":0,\"Accessory\":[],\"PosSims\":{\"x\":0.0,\"y\":0.0,\"z\":0.0},\"need\":null,\"name\":null,\"Looks\":[]}]";
+
+    /// <summary>Bob as a save made before the looks shop wrote him: no looks.</summary>
+    private const string BobTextBeforeLooks =
+        "[{\"IndexPant\":2,\"IndexTshirt\":1,\"Accessory\":[1,3],\"PosSims\":{\"x\":1.5,\"y\":0.0,\"z\":-2.0}," +
+        "\"need\":[{\"Amount\":1.0,\"Type\":0},{\"Amount\":0.35,\"Type\":1},{\"Amount\":1.0,\"Type\":2}],\"name\":\"Bob\"}]";
 
     [Fact]
     public void The_character_list_is_stored_in_its_documented_text_and_reads_back_equal()
@@ -55,8 +61,20 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(new Vector3(1.5f, 0f, -2f), bob.PosSims);
         Assert.Equal(new[] { (1.0, NeedType.Happy), (0.35, NeedType.Hygiene), (1.0, NeedType.Hungry) },
             bob.need!.Select(n => (n.Amount, n.Type)));
+        Assert.Equal(new[] { "Tshirt3", "Scarf" }, bob.Looks);
         Assert.Null(back[1].need);
         Assert.Empty(back[1].Accessory);
+        Assert.Empty(back[1].Looks);
+    }
+
+    [Fact]
+    public void A_character_saved_before_the_looks_shop_reads_with_no_looks()
+    {
+        _prefs.SetString("SIMSDATA1", BobTextBeforeLooks);
+        var bob = Assert.Single(_data.GetDataSims());
+        Assert.Equal((2, 1, "Bob"), (bob.IndexPant, bob.IndexTshirt, bob.name));
+        Assert.Equal(new[] { Accessory.Sphere, Accessory.EyeLaught }, bob.Accessory);
+        Assert.Empty(bob.Looks);
     }
 
     [Fact]

@@ -124,7 +124,7 @@ public class ContentTests
         Assert.True(s._tShirt.Count >= 6);
         Assert.True(s._Pants.Count >= 4);
         Assert.Equal(Enum.GetValues<Accessory>().Where(a => a != Accessory.none).ToHashSet(), s._accessory.Select(a => a.Type).ToHashSet());
-        Assert.Equal(14, s._accessory.Select(a => a.Visuel).Distinct().Count());
+        Assert.Equal(Enum.GetValues<Accessory>().Length - 1, s._accessory.Select(a => a.Visuel).Distinct().Count());
         Assert.True(s._cubeColor.Evaluate(0).R > 0.8f && s._cubeColor.Evaluate(0).G < 0.4f);
         Assert.True(s._cubeColor.Evaluate(1).G > 0.7f && s._cubeColor.Evaluate(1).R < 0.4f);
         var amber = s._cubeColor.Evaluate(0.5f);

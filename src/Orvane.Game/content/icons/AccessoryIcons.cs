@@ -22,6 +22,11 @@ public static class AccessoryIcons
     private static Raster Draw(Accessory kind)
     {
         var r = new Raster(Size, Size);
+        if (IsShopLook(kind))
+        {
+            ShopLook(r, kind);
+            return r;
+        }
         bool face = IsHead(kind);
         // Eyes and mouths are shown on a plain face; a head piece on a face with quiet features.
         r.Fill(Shape.Circle(Centre, 44), Skin).Fill(Shape.Circle(new Vector2(48, 52), 10), new Color(1, 1, 1, 0.35f));
@@ -34,6 +39,63 @@ public static class AccessoryIcons
         else if (IsEye(kind)) Eyes(r, kind);
         else Mouth(r, kind);
         return r;
+    }
+
+    /// <summary>The looks of the shop, worn over the face: drawn on their own.</summary>
+    public static bool IsShopLook(Accessory k) => k >= Accessory.Sunglasses;
+
+    private static void ShopLook(Raster r, Accessory kind)
+    {
+        var shine = new Color(1, 1, 1, 0.45f);
+        switch (kind)
+        {
+            case Accessory.Sunglasses:
+                var glass = Color.FromHex("#1E1E28");
+                r.Fill(Shape.Line(new Vector2(8, 52), new Vector2(120, 52), 7), glass)
+                 .Fill(Shape.RoundedRect(new Vector2(12, 48), new Vector2(58, 84), 14), glass)
+                 .Fill(Shape.RoundedRect(new Vector2(70, 48), new Vector2(116, 84), 14), glass)
+                 .Fill(Shape.Line(new Vector2(22, 58), new Vector2(34, 58), 5), shine)
+                 .Fill(Shape.Line(new Vector2(80, 58), new Vector2(92, 58), 5), shine);
+                break;
+            case Accessory.BowTie:
+                var red = Color.FromHex("#D63B4B");
+                r.Fill(Shape.Polygon(new Vector2(12, 36), new Vector2(60, 58), new Vector2(60, 70), new Vector2(12, 92)), red)
+                 .Fill(Shape.Polygon(new Vector2(116, 36), new Vector2(68, 58), new Vector2(68, 70), new Vector2(116, 92)), red)
+                 .Fill(Shape.RoundedRect(new Vector2(50, 50), new Vector2(78, 78), 8), Color.FromHex("#A82A38"))
+                 .Fill(Shape.Line(new Vector2(22, 48), new Vector2(34, 53), 5), shine);
+                break;
+            case Accessory.Scarf:
+                var green = Color.FromHex("#3DAE78");
+                r.Fill(Shape.Arc(new Vector2(64, 30), 40, 20, 20, 140), green)
+                 .Fill(Shape.Polygon(new Vector2(70, 62), new Vector2(94, 58), new Vector2(100, 118), new Vector2(78, 120)), green)
+                 .Fill(Shape.Line(new Vector2(84, 108), new Vector2(98, 106), 4), Color.White)
+                 .Fill(Shape.Line(new Vector2(82, 96), new Vector2(96, 94), 4), Color.White);
+                break;
+            case Accessory.Flower:
+                var pink = Color.FromHex("#FF8FB8");
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = -MathF.PI / 2 + i * MathF.Tau / 5;
+                    r.Fill(Shape.Circle(new Vector2(64, 64) + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 30, 22), pink);
+                }
+                r.Fill(Shape.Circle(new Vector2(64, 64), 17), Color.FromHex("#F5D142"))
+                 .Fill(Shape.Circle(new Vector2(58, 58), 5), shine);
+                break;
+            case Accessory.Backpack:
+                r.Stroke(Shape.Arc(new Vector2(64, 30), 16, 0, 180, 180), 8, Color.FromHex("#D9862B"))
+                 .Fill(Shape.RoundedRect(new Vector2(28, 28), new Vector2(100, 120), 20), Color.FromHex("#F2A541"))
+                 .Fill(Shape.RoundedRect(new Vector2(40, 74), new Vector2(88, 108), 10), Color.FromHex("#D9862B"))
+                 .Fill(Shape.Line(new Vector2(40, 42), new Vector2(60, 42), 6), shine);
+                break;
+            case Accessory.Medal:
+                var blue = Color.FromHex("#3F6FD8");
+                r.Fill(Shape.Polygon(new Vector2(34, 4), new Vector2(56, 4), new Vector2(72, 56), new Vector2(54, 60)), blue)
+                 .Fill(Shape.Polygon(new Vector2(94, 4), new Vector2(72, 4), new Vector2(56, 56), new Vector2(74, 60)), blue)
+                 .Fill(Shape.Circle(new Vector2(64, 84), 36), Color.FromHex("#FFC531"))
+                 .Fill(Star(new Vector2(64, 86), 20, 8.5f), Color.FromHex("#CC8A0E"))
+                 .Fill(Shape.Circle(new Vector2(50, 70), 6), shine);
+                break;
+        }
     }
 
     private static bool IsHead(Accessory k) => k is Accessory.Sphere or Accessory.Square or Accessory.AngryHead or Accessory.PoopHead;

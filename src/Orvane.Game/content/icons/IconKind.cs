@@ -9,4 +9,5 @@ public enum IconKind
     Person, House, Lock, Star,
     Bed, Shower, Toilet, Tv, Computer, Fridge, Stream, Sofa,
     Sound, Music, Vibration,
+    Shirt,
 }

@@ -123,6 +123,10 @@ public static class IconPainter
                  .Fill(Shape.RoundedRect(V(24, 60), V(104, 118), 12 * k), main)
                  .Fill(Shape.Circle(V(64, 86), 9 * k), dark);
                 break;
+            case IconKind.Shirt:
+                r.Fill(Shape.Polygon(V(40, 18), V(52, 18), V(64, 30), V(76, 18), V(88, 18), V(120, 44), V(104, 66), V(94, 58), V(94, 112),
+                    V(34, 112), V(34, 58), V(24, 66), V(8, 44)), main);
+                break;
             case IconKind.Star:
                 r.Fill(Shape.Polygon(StarPoints(V(64, 68), 56 * k, 24 * k)), main);
                 break;

@@ -23,6 +23,8 @@ public static class ActionMenuScreen
     public const float ButtonRowY = 250f;
     public const float ButtonSize = 330f;
     public const float ButtonSpacing = 40f;
+    /// <summary>The colour of the button that opens the looks shop.</summary>
+    public static readonly Color LooksColour = Color.FromHex("#F27EB8");
 
     /// <summary>Builds the menu; <paramref name="objectHint"/> is the first-play hint that points at an object button.</summary>
     public static MenuCharacterAction Build(Transform parent, out HintBubble objectHint)
@@ -64,6 +66,8 @@ public static class ActionMenuScreen
         menu._bNeed = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
         menu._bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);
         menu._menuNeed = NeedScreen.Build(root.Transform);
+        menu._bLooks = GameUi.RoundButton(card.Transform, "Looks", UiKit.TopLeft, new Vector2(40, 20), 150, LooksColour, IconKind.Shirt);
+        menu._menuLooks = LooksScreen.Build(root.Transform);
 
         menu._background.SetActive(false);
         namePanel.GameObject.SetActive(false);

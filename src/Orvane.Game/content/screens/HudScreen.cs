@@ -30,7 +30,7 @@ public static class HudScreen
     /// <summary>The purchase buttons' captions: their size, the least they shrink to, and their width.</summary>
     public const float CaptionSize = 54f;
     public const float CaptionMinSize = 42f;
-    public const float CaptionWidth = 300f;
+    public const float CaptionWidth = 310f;
 
     /// <summary>Reference pixels the HUD covers at the top (money, corner buttons) and at the bottom (purchases, banner).</summary>
     public const float CoveredTop = 230f;

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Orvane.Content.Icons;
+using Orvane.Content.Ui;
+using Orvane.Core;
+using Orvane.Menus;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Platform.Ui.Pictures;
+
+namespace Orvane.Content.Screens;
+
+/// <summary>
+/// The looks shop: a card over the action menu's, titled where the name stands, with a row of T-shirt
+/// colours, a row of trousers colours and a row of accessories. The character stays in view above it.
+/// </summary>
+public static class LooksScreen
+{
+    /// <summary>
+    /// Prices. A colour costs about what a character earns in a few minutes, so it is an easy treat once the
+    /// house is full; the accessories climb from a little over the dearest character to several times it,
+    /// goals to save up for.
+    /// </summary>
+    public const int TshirtPrice = 300;
+    public const int PantsPrice = 300;
+    public static readonly (Accessory Accessory, int Price)[] Accessories =
+    {
+        (Accessory.BowTie, 600), (Accessory.Sunglasses, 900), (Accessory.Scarf, 1200),
+        (Accessory.Flower, 1500), (Accessory.Backpack, 2200), (Accessory.Medal, 3500),
+    };
+
+    public const float SwatchWidth = 150f;
+    public const float AccessoryWidth = 170f;
+    public const float ItemHeight = 200f;
+    public const float PriceSize = 44f;
+    /// <summary>Centres of the three rows, from the card's top.</summary>
+    public static readonly float[] RowY = { -290, -645, -1000 };
+
+    public static MenuLooks Build(Transform parent)
+    {
+        var root = UiKit.Stretch(parent, "MenuLooks");
+        var menu = root.GameObject.AddComponent<MenuLooks>();
+        for (int i = 0; i < CharacterTemplate.TShirtColors.Length; i++)
+            menu._looks.Add(new StructLook { kind = LookKind.Tshirt, index = i, price = TshirtPrice, colour = Color.FromHex(CharacterTemplate.TShirtColors[i]) });
+        for (int i = 0; i < CharacterTemplate.PantsColors.Length; i++)
+            menu._looks.Add(new StructLook { kind = LookKind.Pants, index = i, price = PantsPrice, colour = Color.FromHex(CharacterTemplate.PantsColors[i]) });
+        foreach (var (accessory, price) in Accessories)
+            menu._looks.Add(new StructLook { kind = LookKind.Accessory, accessory = accessory, price = price, Icon = AccessoryIcons.Get(accessory) });
+
+        var size = ActionMenuScreen.CardSize;
+        var card = UiKit.Card(root.Transform, "Card", UiKit.Bottom, ActionMenuScreen.CardPosition + new Vector2(0, size.Y / 2), size);
+        var title = UiKit.Child(root.Transform, "Title", UiKit.Bottom, ActionMenuScreen.CardPosition + new Vector2(0, size.Y + 10), new Vector2(760, 180));
+        UiKit.Sliced(title, UiSprites.RoundedRect(70), UiKit.Purple);
+        var text = GameUi.Translated(UiKit.Text(title.Transform, "Text", "LOOKS_TITLE", 92, UiKit.Middle, new Vector2(0, 4), new Vector2(720, 160)));
+        text.ShadowOffset = new Vector2(0, -5);
+        text.ShadowColor = new Color(0.25f, 0.15f, 0.45f, 0.5f);
+
+        string[] captions = { "LOOKS_TSHIRT", "LOOKS_PANTS", "LOOKS_ACCESSORIES" };
+        var rows = new GameObject[3];
+        for (int r = 0; r < 3; r++)
+        {
+            GameUi.Translated(UiKit.Text(card.Transform, "Caption" + r, captions[r], 52, UiKit.Top, new Vector2(0, RowY[r] + ItemHeight / 2 + 50), new Vector2(1000, 70), UiKit.Ink));
+            var row = UiKit.Child(card.Transform, "Row" + r, UiKit.Top, new Vector2(0, RowY[r]), new Vector2(1120, ItemHeight));
+            UiKit.Row(row, r == 2 ? 14 : 8);
+            rows[r] = row.GameObject;
+        }
+        (menu._groupTshirt, menu._groupPants, menu._groupAccessory) = (rows[0], rows[1], rows[2]);
+        menu._templateSwatch = ItemTemplate("Swatch", SwatchWidth, swatch: true);
+        menu._templateAccessory = ItemTemplate("Accessory", AccessoryWidth, swatch: false);
+
+        // Where the action menu's need button stands, so it covers that one.
+        menu._bClose = GameUi.RoundButton(card.Transform, "Close", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Orange, IconKind.Close);
+        root.GameObject.SetActive(false);
+        return menu;
+    }
+
+    private static GameObject ItemTemplate(string name, float width, bool swatch)
+    {
+        var rt = UiKit.Template(name, new Vector2(width, ItemHeight));
+        var face = UiKit.Picture(rt, UiSprites.Circle(8), new Color(1, 1, 1, 0.001f), raycast: true, preserveAspect: false);
+        var button = UiKit.PressSound(rt.GameObject.AddComponent<Button>());
+        button.TargetGraphic = face;
+        var look = rt.GameObject.AddComponent<ButtonLook>();
+
+        var disc = UiKit.Child(rt.Transform, "Disc", UiKit.Middle, new Vector2(0, 30), new Vector2(140));
+        var ring = UiKit.Picture(UiKit.Child(disc.Transform, "Ring", UiKit.Middle, Vector2.Zero, new Vector2(140)), UiSprites.Circle(64), UiKit.Green);
+        UiKit.Picture(UiKit.Child(disc.Transform, "Back", UiKit.Middle, Vector2.Zero, new Vector2(122)), UiSprites.Circle(64), Color.White);
+        look._picture = swatch
+            ? UiKit.Picture(UiKit.Child(disc.Transform, "Colour", UiKit.Middle, Vector2.Zero, new Vector2(100)), UiSprites.Circle(64))
+            : UiKit.Picture(UiKit.Child(disc.Transform, "Picture", UiKit.Middle, Vector2.Zero, new Vector2(100)), null);
+        var check = UiKit.Child(disc.Transform, "Check", new Vector2(1, 1), new Vector2(-14, -14), new Vector2(54));
+        UiKit.Picture(check, UiSprites.Circle(64), UiKit.Green);
+        UiKit.Icon(check.Transform, IconKind.Check, 34, Color.White);
+        look._worn.Add(ring.GameObject);
+        look._worn.Add(check.GameObject);
+
+        var pill = UiKit.Child(rt.Transform, "Price", UiKit.Middle, new Vector2(0, -70), new Vector2(width, 60));
+        UiKit.Sliced(pill, UiSprites.RoundedRect(30), new Color(0.23f, 0.2f, 0.31f, 0.9f));
+        UiKit.Picture(UiKit.Child(pill.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(44)), GameIcons.Money());
+        look._price = UiKit.Text(pill.Transform, "Amount", "0", PriceSize, UiKit.Middle, new Vector2(22, 1), new Vector2(width - 52, 58));
+        look._pricePill = pill.GameObject;
+        return rt.GameObject;
+    }
+}

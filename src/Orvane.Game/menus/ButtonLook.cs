@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Numerics;
+using Orvane.Core;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Tween;
+using Orvane.Platform.Ui;
+
+namespace Orvane.Menus;
+
+/// <summary>
+/// The button of one look in the looks shop: its picture, its price while it is not the character's,
+/// and a ring with a check while the character wears it. A tap it cannot pay for shakes it.
+/// </summary>
+public class ButtonLook : OVBehaviour
+{
+    public const float ShakeTime = 0.45f;
+
+    public Button? _but;
+    public Image? _picture;
+    /// <summary>The price pill, shown while the look is not bought.</summary>
+    public GameObject? _pricePill;
+    public Label? _price;
+    /// <summary>Shown while the look is worn.</summary>
+    public List<GameObject> _worn = new();
+    private Color? _priceColor;
+    private Tweener? _shake;
+
+    public StructLook? look { get; private set; }
+    public bool isShaking => _shake != null && _shake.IsActive;
+
+    public void Init(StructLook l, Action a)
+    {
+        look = l;
+        if (_picture != null)
+        {
+            if (l.kind == LookKind.Accessory) _picture.Sprite = l.Icon;
+            else _picture.Color = l.colour;
+        }
+        if (_price != null) _price.Text = l.price.ToString(CultureInfo.InvariantCulture);
+        if (_but == null) return;
+        _but.OnClick.RemoveAllListeners();
+        _but.OnClick.AddListener(a);
+    }
+
+    /// <summary>Shows the look as the character's own or not, worn or not, and its price in red while the money does not cover it.</summary>
+    public void Show(bool owned, bool worn, bool affordable)
+    {
+        _pricePill?.SetActive(!owned);
+        foreach (var w in _worn) w?.SetActive(worn);
+        if (_price == null) return;
+        _priceColor ??= _price.Color;
+        _price.Color = affordable ? _priceColor.Value : BuyButton.PriceShort;
+    }
+
+    /// <summary>A short sideways shake of the picture, dying out.</summary>
+    public void Shake()
+    {
+        var rect = _picture?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        if (rect == null) return;
+        _shake?.Kill();
+        var rest = rect.AnchoredPosition with { X = 0 };
+        _shake = Transform.TweenValue(0f, 1f, ShakeTime, t =>
+            rect.AnchoredPosition = rest + new Vector2(MathF.Sin(t * MathF.PI * 6f) * 14f * (1f - t), 0));
+    }
+}

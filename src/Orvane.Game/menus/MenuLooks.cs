@@ -1,0 +1,175 @@
+using Orvane.Core;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Ui;
+using Orvane.Simulation;
+
+namespace Orvane.Menus;
+
+/// <summary>
+/// The looks shop of the selected character, opened from its action menu: T-shirts, trousers and
+/// accessories to buy for it. A look bought is the character's for good: touching it again puts it on
+/// (an accessory worn is taken off) for nothing. Paying, the look and the characters are saved in one
+/// write; a look the money does not cover shakes and nothing is taken.
+/// </summary>
+public class MenuLooks : AMenu
+{
+    public List<StructLook> _looks = new();
+    public GameObject? _groupTshirt;
+    public GameObject? _groupPants;
+    public GameObject? _groupAccessory;
+    /// <summary>The button of a T-shirt or trousers colour.</summary>
+    public GameObject? _templateSwatch;
+    /// <summary>The button of an accessory, wider for its longer price.</summary>
+    public GameObject? _templateAccessory;
+    public Button? _bClose;
+    public List<ButtonLook> _buttons = new();
+    private SimsCharacter? _sims;
+    private int _shownMoney;
+
+    public SimsCharacter? sims => _sims;
+
+    protected override void OnFirstFrame() => _bClose?.OnClick.AddListener(Hide);
+
+    public override void Display()
+    {
+        var sims = PLAYER?.CurrentSims;
+        if (!sims.IsAlive()) return;
+        base.Display();
+        _sims = sims;
+        CreateButtons();
+        Refresh();
+    }
+
+    public override void Hide()
+    {
+        DeleteButtons();
+        _sims = null;
+        base.Hide();
+    }
+
+    protected override void OnUpdate()
+    {
+        // The character it was opened for is no longer the selected one: nothing to dress.
+        if (!_sims.IsAlive() || _sims != PLAYER?.CurrentSims)
+        {
+            Hide();
+            return;
+        }
+        if ((int)(PLAYER?.currentMoney ?? 0) != _shownMoney) Refresh();
+    }
+
+    /// <summary>The look is the character's: bought for it, or the clothes it wears.</summary>
+    public static bool Owns(SimsCharacter sims, StructLook look) => sims.looks.Contains(look.Id) || Wears(sims, look);
+
+    public static bool Wears(SimsCharacter sims, StructLook look) => look.kind switch
+    {
+        LookKind.Tshirt => sims.indexTshirt == look.index,
+        LookKind.Pants => sims.indexPant == look.index,
+        _ => sims.Wears(look.accessory),
+    };
+
+    /// <summary>
+    /// A touch on a look: one the character owns is put on (or, for an accessory worn, taken off); one it
+    /// does not is bought when the money covers it. False when nothing changed.
+    /// </summary>
+    public bool Choose(StructLook look)
+    {
+        var sims = _sims;
+        if (!sims.IsAlive() || PLAYER == null) return false;
+        if (Owns(sims!, look))
+        {
+            Put(sims!, look);
+            GAME?.Save();
+            Refresh();
+            return true;
+        }
+        if (PLAYER.currentMoney < look.price)
+        {
+            ButtonOf(look)?.Shake();
+            GameSounds.CannotAfford();
+            return false;
+        }
+        var player = PLAYER;
+        void Pay()
+        {
+            player.RemoveMoney(look.price);
+            // The clothes it had stay its own.
+            foreach (var worn in _looks)
+                if (worn.kind == look.kind && look.kind != LookKind.Accessory && Wears(sims!, worn) && !sims!.looks.Contains(worn.Id))
+                    sims.looks.Add(worn.Id);
+            sims!.looks.Add(look.Id);
+            Put(sims, look);
+            GAME?.Save();
+        }
+        if (DATAMANAGER != null) DATAMANAGER.WriteTogether(Pay);
+        else Pay();
+        Log.Info($"{look.Id} bought for {sims!.name} for {look.price}");
+        GameSounds.FriendBought();
+        Celebration.Play(Engine);
+        Refresh();
+        return true;
+    }
+
+    private static void Put(SimsCharacter sims, StructLook look)
+    {
+        switch (look.kind)
+        {
+            case LookKind.Tshirt:
+                sims.WearTshirt(look.index);
+                break;
+            case LookKind.Pants:
+                sims.WearPants(look.index);
+                break;
+            default:
+                if (sims.Wears(look.accessory)) sims.RemoveAccessory(look.accessory);
+                else sims.AddAccessory(look.accessory);
+                break;
+        }
+    }
+
+    /// <summary>Every button shows whether its look is owned and worn, and whether the money covers it.</summary>
+    public void Refresh()
+    {
+        float money = PLAYER?.currentMoney ?? 0;
+        _shownMoney = (int)money;
+        if (!_sims.IsAlive()) return;
+        foreach (var b in _buttons)
+            if (b != null && b.look != null) b.Show(Owns(_sims!, b.look), Wears(_sims!, b.look), money >= b.look.price);
+    }
+
+    public ButtonLook? ButtonOf(StructLook look) => _buttons.FirstOrDefault(b => b != null && b.look == look);
+
+    private void CreateButtons()
+    {
+        DeleteButtons();
+        foreach (var look in _looks)
+        {
+            var (group, template) = look.kind switch
+            {
+                LookKind.Tshirt => (_groupTshirt, _templateSwatch),
+                LookKind.Pants => (_groupPants, _templateSwatch),
+                _ => (_groupAccessory, _templateAccessory),
+            };
+            if (group == null || template == null) continue;
+            var copy = GameObject.Instantiate(template, group.Transform);
+            copy.SetActive(true);
+            var button = copy.GetComponent<ButtonLook>();
+            if (button == null) continue;
+            button.Init(look, () => Choose(look));
+            _buttons.Add(button);
+        }
+    }
+
+    private void DeleteButtons()
+    {
+        foreach (var b in _buttons)
+            if (b != null)
+            {
+                GameObject.Destroy(b.GameObject);
+                // Out of the layout at once; destruction waits for the end of the frame.
+                b.GameObject.SetActive(false);
+            }
+        _buttons.Clear();
+    }
+}
