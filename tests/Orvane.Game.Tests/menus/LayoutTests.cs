@@ -37,6 +37,10 @@ public class LayoutTests
         f.Host.Step();
         look("the need screen", f.ActionMenu._menuNeed!.Transform);
         f.ActionMenu.Back();
+        f.ActionMenu._bLooks!.OnClick.Invoke();
+        f.Host.Step();
+        look("the looks shop", f.ActionMenu._menuLooks!.Transform);
+        f.ActionMenu.Back();
         f.ActionMenu.Back();
         f.Host.Step();
         // The other screens of the game show instead of the HUD; a later round, so that the houses show

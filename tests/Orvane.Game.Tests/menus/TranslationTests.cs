@@ -72,6 +72,10 @@ public class TranslationTests
         f.Host.Step();
         Check(f, "need screen", table, faults);
         f.ActionMenu._menuNeed!.Hide();
+        f.ActionMenu._bLooks!.OnClick.Invoke();
+        f.Host.Step();
+        Check(f, "looks shop", table, faults);
+        f.ActionMenu._menuLooks!.Hide();
         f.ActionMenu.Back();
         f.Host.RunFor(2f);
 

@@ -68,7 +68,10 @@ public static class LooksScreen
         menu._templateSwatch = ItemTemplate("Swatch", SwatchWidth, swatch: true);
         menu._templateAccessory = ItemTemplate("Accessory", AccessoryWidth, swatch: false);
 
-        // Where the action menu's need button stands, so it covers that one.
+        // Over the action menu's corner buttons: the shop's mark on the one that opened it, closing on the other.
+        var mark = UiKit.Child(card.Transform, "Mark", UiKit.TopLeft, new Vector2(40, 20), new Vector2(150));
+        UiKit.Picture(mark, UiSprites.Circle(64), ActionMenuScreen.LooksColour);
+        UiKit.Icon(mark.Transform, IconKind.Shirt, 75, Color.White, new Vector2(0, 4));
         menu._bClose = GameUi.RoundButton(card.Transform, "Close", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Orange, IconKind.Close);
         root.GameObject.SetActive(false);
         return menu;
@@ -81,10 +84,12 @@ public static class LooksScreen
         var button = UiKit.PressSound(rt.GameObject.AddComponent<Button>());
         button.TargetGraphic = face;
         var look = rt.GameObject.AddComponent<ButtonLook>();
+        look._but = button;
 
         var disc = UiKit.Child(rt.Transform, "Disc", UiKit.Middle, new Vector2(0, 30), new Vector2(140));
         var ring = UiKit.Picture(UiKit.Child(disc.Transform, "Ring", UiKit.Middle, Vector2.Zero, new Vector2(140)), UiSprites.Circle(64), UiKit.Green);
-        UiKit.Picture(UiKit.Child(disc.Transform, "Back", UiKit.Middle, Vector2.Zero, new Vector2(122)), UiSprites.Circle(64), Color.White);
+        // Behind a colour, a darker disc, so that the white T-shirt shows.
+        UiKit.Picture(UiKit.Child(disc.Transform, "Back", UiKit.Middle, Vector2.Zero, new Vector2(122)), UiSprites.Circle(64), swatch ? UiKit.Track : Color.White);
         look._picture = swatch
             ? UiKit.Picture(UiKit.Child(disc.Transform, "Colour", UiKit.Middle, Vector2.Zero, new Vector2(100)), UiSprites.Circle(64))
             : UiKit.Picture(UiKit.Child(disc.Transform, "Picture", UiKit.Middle, Vector2.Zero, new Vector2(100)), null);
