@@ -91,7 +91,12 @@ public static class HudScreen
         var pill = UiKit.Child(t, "Price", UiKit.Middle, new Vector2(95, -44), new Vector2(300, 96));
         UiKit.Sliced(pill, UiSprites.RoundedRect(48), new Color(0, 0, 0, 0.18f));
         UiKit.Picture(UiKit.Child(pill.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(72)), GameIcons.Money());
-        var price = UiKit.ButtonText(pill.Transform, "0", 62, new Vector2(30, 2), new Vector2(200, 90), dark);
+        var price = UiKit.ButtonText(pill.Transform, "0", 62, new Vector2(40, 2), new Vector2(190, 90), dark);
+        // "Full" in place of the price stays clear of the coin too.
+        var priceFit = price.GameObject.AddComponent<OneLineLabel>();
+        priceFit._label = price;
+        priceFit._size = 62;
+        priceFit._minSize = CaptionMinSize;
         var buy = button.GameObject.AddComponent<BuyButton>();
         buy._but = button;
         buy._price = price;
