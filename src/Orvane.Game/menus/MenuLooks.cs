@@ -1,5 +1,6 @@
 using Orvane.Core;
 using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
@@ -14,7 +15,11 @@ namespace Orvane.Menus;
 /// </summary>
 public class MenuLooks : AMenu
 {
+    /// <summary>The accessories on offer; the clothes are the character's own variants, in their colours.</summary>
     public List<StructLook> _looks = new();
+    public int _tshirtPrice = 300;
+    public int _pantsPrice = 300;
+    private readonly List<StructLook> _offered = new();
     public GameObject? _groupTshirt;
     public GameObject? _groupPants;
     public GameObject? _groupAccessory;
@@ -28,6 +33,8 @@ public class MenuLooks : AMenu
     private int _shownMoney;
 
     public SimsCharacter? sims => _sims;
+    /// <summary>Every look offered to the character shown: its T-shirts, its trousers, then the accessories.</summary>
+    public IReadOnlyList<StructLook> looks => _offered;
 
     protected override void OnFirstFrame() => _bClose?.OnClick.AddListener(Hide);
 
@@ -37,6 +44,7 @@ public class MenuLooks : AMenu
         if (!sims.IsAlive()) return;
         base.Display();
         _sims = sims;
+        Offer(sims!);
         CreateButtons();
         Refresh();
     }
@@ -95,7 +103,7 @@ public class MenuLooks : AMenu
         {
             player.RemoveMoney(look.price);
             // The clothes it had stay its own.
-            foreach (var worn in _looks)
+            foreach (var worn in _offered)
                 if (worn.kind == look.kind && look.kind != LookKind.Accessory && Wears(sims!, worn) && !sims!.looks.Contains(worn.Id))
                     sims.looks.Add(worn.Id);
             sims!.looks.Add(look.Id);
@@ -140,10 +148,27 @@ public class MenuLooks : AMenu
 
     public ButtonLook? ButtonOf(StructLook look) => _buttons.FirstOrDefault(b => b != null && b.look == look);
 
+    private void Offer(SimsCharacter sims)
+    {
+        _offered.Clear();
+        Clothes(sims._tShirt, LookKind.Tshirt, _tshirtPrice);
+        Clothes(sims._Pants, LookKind.Pants, _pantsPrice);
+        _offered.AddRange(_looks);
+    }
+
+    private void Clothes(List<GameObject> variants, LookKind kind, int price)
+    {
+        for (int i = 0; i < variants.Count; i++)
+        {
+            var colour = variants[i]?.GetComponent<MeshRenderer>()?.Material.Color ?? Color.White;
+            _offered.Add(new StructLook { kind = kind, index = i, price = price, colour = colour });
+        }
+    }
+
     private void CreateButtons()
     {
         DeleteButtons();
-        foreach (var look in _looks)
+        foreach (var look in _offered)
         {
             var (group, template) = look.kind switch
             {

@@ -28,7 +28,7 @@ public class LooksShopTests
     public static TheoryData<LookKind> Kinds() => new() { LookKind.Tshirt, LookKind.Pants, LookKind.Accessory };
 
     private static StructLook NotWorn(MenuLooks shop, SimsCharacter sims, LookKind kind) =>
-        shop._looks.First(l => l.kind == kind && !MenuLooks.Owns(sims, l));
+        shop.looks.First(l => l.kind == kind && !MenuLooks.Owns(sims, l));
 
     [Theory, MemberData(nameof(Kinds))]
     public void A_look_bought_costs_its_price_is_worn_and_saved_with_the_character_through_a_crash(LookKind kind)
@@ -61,7 +61,7 @@ public class LooksShopTests
             Assert.Equal(Start - look.price, f.Player.currentMoney);
             var (ada, shop) = OpenShop(f, create: false);
             Assert.Contains(id, ada.looks);
-            var again = shop._looks.Single(l => l.Id == id);
+            var again = shop.looks.Single(l => l.Id == id);
             Assert.True(MenuLooks.Wears(ada, again));
             Assert.False(shop.ButtonOf(again)!._pricePill!.ActiveSelf);
         }
@@ -104,9 +104,9 @@ public class LooksShopTests
         using var f = new SceneFixture();
         var (ada, shop) = OpenShop(f);
         f.Player.AddMoney(Start);
-        var had = shop._looks.Single(l => l.kind == LookKind.Tshirt && MenuLooks.Wears(ada, l));
+        var had = shop.looks.Single(l => l.kind == LookKind.Tshirt && MenuLooks.Wears(ada, l));
         var shirt = NotWorn(shop, ada, LookKind.Tshirt);
-        var scarf = shop._looks.Single(l => l.accessory == Accessory.Scarf);
+        var scarf = shop.looks.Single(l => l.accessory == Accessory.Scarf);
         Assert.True(shop.Choose(shirt));
         Assert.True(shop.Choose(scarf));
         float left = Start - shirt.price - scarf.price;
@@ -144,7 +144,7 @@ public class LooksShopTests
         Assert.DoesNotContain(f.Host.LogLines, l => l.Contains("'Old'"));
 
         var (_, shop) = OpenShop(f, create: false);
-        var owned = shop._looks.Where(l => MenuLooks.Owns(sims, l)).Select(l => l.Id);
+        var owned = shop.looks.Where(l => MenuLooks.Owns(sims, l)).Select(l => l.Id);
         Assert.Equal(new[] { "Tshirt4", "Pants2" }, owned);
         Assert.Equal(CharacterTemplateLooks, shop._buttons.Count);
     }

@@ -40,10 +40,8 @@ public static class LooksScreen
     {
         var root = UiKit.Stretch(parent, "MenuLooks");
         var menu = root.GameObject.AddComponent<MenuLooks>();
-        for (int i = 0; i < CharacterTemplate.TShirtColors.Length; i++)
-            menu._looks.Add(new StructLook { kind = LookKind.Tshirt, index = i, price = TshirtPrice, colour = Color.FromHex(CharacterTemplate.TShirtColors[i]) });
-        for (int i = 0; i < CharacterTemplate.PantsColors.Length; i++)
-            menu._looks.Add(new StructLook { kind = LookKind.Pants, index = i, price = PantsPrice, colour = Color.FromHex(CharacterTemplate.PantsColors[i]) });
+        menu._tshirtPrice = TshirtPrice;
+        menu._pantsPrice = PantsPrice;
         foreach (var (accessory, price) in Accessories)
             menu._looks.Add(new StructLook { kind = LookKind.Accessory, accessory = accessory, price = price, Icon = AccessoryIcons.Get(accessory) });
 
