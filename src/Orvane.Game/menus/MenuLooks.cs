@@ -10,8 +10,9 @@ namespace Orvane.Menus;
 /// <summary>
 /// The looks shop of the selected character, opened from its action menu: T-shirts, trousers and
 /// accessories to buy for it. A look bought is the character's for good: touching it again puts it on
-/// (an accessory worn is taken off) for nothing. Paying, the look and the characters are saved in one
-/// write; a look the money does not cover shakes and nothing is taken.
+/// (an accessory worn is taken off) for nothing. The money left and the characters, the look on, are
+/// saved in one write; a look the money does not cover, or that the save refuses, shakes and nothing is
+/// taken.
 /// </summary>
 public class MenuLooks : AMenu
 {
@@ -84,7 +85,7 @@ public class MenuLooks : AMenu
     public bool Choose(StructLook look)
     {
         var sims = _sims;
-        if (!sims.IsAlive() || PLAYER == null) return false;
+        if (!sims.IsAlive() || PLAYER == null || DATAMANAGER is not { } data) return false;
         if (Owns(sims!, look))
         {
             Put(sims!, look);
@@ -98,20 +99,32 @@ public class MenuLooks : AMenu
             GameSounds.CannotAfford();
             return false;
         }
-        var player = PLAYER;
-        void Pay()
+        // The look is put on first, so the characters saved with the money wear it; a save that refuses the
+        // write leaves the character as it was and takes no coins.
+        var was = (sims!.indexTshirt, sims.indexPant, new List<string>(sims.looks));
+        foreach (var worn in _offered)
+            if (worn.kind == look.kind && look.kind != LookKind.Accessory && Wears(sims, worn) && !sims.looks.Contains(worn.Id))
+                sims.looks.Add(worn.Id);
+        sims.looks.Add(look.Id);
+        Put(sims, look);
+        bool paid = PLAYER.Pay(look.price, left => data.WriteTogether(() =>
         {
-            player.RemoveMoney(look.price);
-            // The clothes it had stay its own.
-            foreach (var worn in _offered)
-                if (worn.kind == look.kind && look.kind != LookKind.Accessory && Wears(sims!, worn) && !sims!.looks.Contains(worn.Id))
-                    sims.looks.Add(worn.Id);
-            sims!.looks.Add(look.Id);
-            Put(sims, look);
+            data.SetMoney(left);
             GAME?.Save();
+        }));
+        if (!paid)
+        {
+            sims.WearTshirt(was.indexTshirt);
+            sims.WearPants(was.indexPant);
+            if (look.kind == LookKind.Accessory) sims.RemoveAccessory(look.accessory);
+            sims.looks = was.Item3;
+            Log.Warning($"{look.Id} not bought: the save refused it");
+            ButtonOf(look)?.Shake();
+            GameSounds.CannotAfford();
+            GAME?.menuGame?.saveNotice?.ShowNotBought();
+            Refresh();
+            return false;
         }
-        if (DATAMANAGER != null) DATAMANAGER.WriteTogether(Pay);
-        else Pay();
         Log.Info($"{look.Id} bought for {sims!.name} for {look.price}");
         GameSounds.FriendBought();
         Celebration.Play(Engine);

@@ -68,6 +68,39 @@ public class LooksShopTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
+    public void A_look_the_save_refuses_takes_no_coins_leaves_the_character_as_it_was_and_says_why(LookKind kind)
+    {
+        using var folder = new TempFolder();
+        using (var store = PrefsStore.Open(folder.Path))
+        using (var first = new SceneFixture(prefs: store))
+        {
+            first.CreateCharacter("Ada");
+            first.Player.AddMoney(Start);
+            first.Hud.saveNotice!.Hide();
+        }
+        using var f = new SceneFixture(prefs: PrefsStore.Open(folder.Path));
+        var (ada, shop) = OpenShop(f, create: false);
+        var look = NotWorn(shop, ada, kind);
+        var before = (ada.indexTshirt, ada.indexPant, string.Join(",", ada.GetData().Accessory));
+        using (new WriteLock(Path.Combine(folder.Path, PrefsStore.FileName)))
+        {
+            Assert.False(shop.Choose(look));
+            f.Host.Step();
+            Assert.Equal(Start, f.Player.currentMoney);
+            Assert.Equal(before, (ada.indexTshirt, ada.indexPant, string.Join(",", ada.GetData().Accessory)));
+            Assert.Empty(ada.looks);
+            Assert.True(shop.ButtonOf(look)!.isShaking);
+            Assert.True(shop.ButtonOf(look)!._pricePill!.ActiveSelf);
+            Assert.True(f.Hud.saveNotice!.isShown);
+            f.Hud.saveNotice.Hide();
+        }
+        // Let go: the same look is bought, in the game and in the save alike.
+        Assert.True(shop.Choose(look));
+        Assert.Equal(Start - look.price, f.Data.GetMoney());
+        Assert.Contains(look.Id, f.Data.GetDataSims().Single().Looks);
+    }
+
+    [Theory, MemberData(nameof(Kinds))]
     public void A_look_the_money_does_not_cover_takes_nothing_and_changes_nothing(LookKind kind)
     {
         using var f = new SceneFixture();
