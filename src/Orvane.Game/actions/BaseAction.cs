@@ -35,6 +35,15 @@ public class BaseAction : OVBehaviour
     public string IconName => _iconName;
     public string NameAction => _nameAction;
     public SimsCharacter? CurrentSims => _currentSims;
+
+    /// <summary>How many slices of the effects one action applies; the base action applies none.</summary>
+    public virtual int SlicesApplied => 0;
+
+    /// <summary>Seconds from the character taking its place to the object asking its animation to close.</summary>
+    public virtual float EffectSeconds => 0f;
+
+    /// <summary>What one whole action gives of <paramref name="effect"/>: hundredths of a need, or money before the mood's share.</summary>
+    public float WholeAmount(EffectAction effect) => effect.GainOrLooseValue / nbIteration * SlicesApplied;
     public DebugPlaceSims? Marker => _pos;
 
     protected override void OnCreate()

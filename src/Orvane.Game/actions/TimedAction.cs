@@ -18,6 +18,19 @@ public class TimedAction : BaseAction
     private static readonly WaitSeconds LeadInWait = new(2f);
     private static readonly WaitSeconds ClosingRepeatWait = new(50f);
 
+    /// <summary>A slice at each multiple of the step that is under the action's time.</summary>
+    public override int SlicesApplied
+    {
+        get
+        {
+            int step = _timeAction / nbIteration;
+            return step <= 0 ? 0 : (_timeAction - 1) / step;
+        }
+    }
+
+    /// <summary>The lead-in, then one step per slice.</summary>
+    public override float EffectSeconds => _timeAction / nbIteration <= 0 ? 0f : LeadInWait.Seconds + SlicesApplied * (_timeAction / nbIteration);
+
     public override void StartAction(SimsCharacter sims)
     {
         if (SendToMarker(sims)) base.StartAction(sims);

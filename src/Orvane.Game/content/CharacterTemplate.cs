@@ -108,7 +108,8 @@ public static class CharacterTemplate
         sims._feedBackUI = sign;
 
         var alert = root.AddComponent<LowNeedAlert>();
-        alert._alert = NeedAlertBadge.Build(root.Transform, new Vector3(0, 2.45f, 0), out alert._beat);
+        alert._alert = NeedAlertBadge.Build(root.Transform, new Vector3(0, 2.45f, 0), out alert._beat, out var lowMark, out alert._sulkMarks);
+        alert._lowMark = lowMark;
         return root;
     }
 

@@ -1,13 +1,31 @@
 using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
+using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 
 namespace Orvane.Menus;
 
-/// <summary>One offered household object: its picture, what it acts on and the direction of its effect.</summary>
+/// <summary>
+/// One offered household object: its picture, a chip per effect (the needs it raises or lowers and
+/// the coins it pays) and the time it takes. A row the character refuses (a sulk) is dimmed and marked.
+/// </summary>
 public class ButtonAction : ButtonOrv
 {
     public Image? _iconType;
     public Image? _iconImpact;
+    /// <summary>Receives one copy of <see cref="_templateEffect"/> per shown effect.</summary>
+    public GameObject? _effects;
+    public GameObject? _templateEffect;
+    public Label? _duration;
+    /// <summary>Shown on a row the character refuses.</summary>
+    public GameObject? _refusedMark;
+    public UiGroup? _group;
+    public float _refusedAlpha = 0.55f;
+
+    private readonly List<EffectChip> _chips = new();
+
+    public IReadOnlyList<EffectChip> chips => _chips;
+    public bool refused { get; private set; }
 
     public void InitButton(Sprite? sprite, Action a, Sprite? spriteType, Sprite? spriteImpact)
     {
@@ -15,4 +33,31 @@ public class ButtonAction : ButtonOrv
         if (_iconImpact != null) _iconImpact.Sprite = spriteImpact;
         InitButton(sprite, a);
     }
+
+    /// <summary>Shows the effects (icon, text, whether a cost), the time and whether the row is refused.</summary>
+    public void ShowPreview(IReadOnlyList<(Sprite? Icon, string Text, bool Cost)> effects, string duration, bool isRefused)
+    {
+        if (_effects != null && _templateEffect != null)
+        {
+            while (_chips.Count < effects.Count)
+            {
+                var copy = GameObject.Instantiate(_templateEffect, _effects.Transform);
+                copy.SetActive(true);
+                _chips.Add(copy.GetComponent<EffectChip>()!);
+            }
+            for (int i = 0; i < _chips.Count; i++)
+            {
+                bool used = i < effects.Count;
+                _chips[i].GameObject.SetActive(used);
+                if (used) _chips[i].Show(effects[i].Icon, effects[i].Text, effects[i].Cost);
+            }
+        }
+        if (_duration != null) _duration.Text = duration;
+        refused = isRefused;
+        _refusedMark?.SetActive(isRefused);
+        if (_group != null) _group.Alpha = isRefused ? _refusedAlpha : 1f;
+    }
+
+    /// <summary>A refused tap: a short wobble.</summary>
+    public void Wobble() => Transform.ShakeScale(0.4f, 0.12f, 8, 0f, true);
 }

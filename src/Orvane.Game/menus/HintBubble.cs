@@ -19,6 +19,7 @@ public class HintBubble : OVBehaviour
     public float _fade = 0.25f;
     /// <summary>What the hint stands in place of: hidden while the hint is shown, so the hint fades in over nothing.</summary>
     public List<GameObject> _givesWay = new();
+    private readonly List<GameObject> _gaveWay = new();
     private float _age;
     private float _life;
     private Vector2? _arrowRest;
@@ -32,13 +33,20 @@ public class HintBubble : OVBehaviour
         _life = seconds;
         if (_group != null) _group.Alpha = 0;
         GameObject.SetActive(true);
-        foreach (var other in _givesWay) other?.SetActive(false);
+        foreach (var other in _givesWay)
+        {
+            if (other == null || !other.ActiveSelf) continue;
+            other.SetActive(false);
+            _gaveWay.Add(other);
+        }
     }
 
     public void Hide()
     {
         GameObject.SetActive(false);
-        foreach (var other in _givesWay) other?.SetActive(true);
+        // Only what gave way comes back: a line hidden for its own reasons stays hidden.
+        foreach (var other in _gaveWay) other.SetActive(true);
+        _gaveWay.Clear();
     }
 
     /// <summary>Shows a hint that stays, or hides it; a hint already in the asked state is left as it is.</summary>

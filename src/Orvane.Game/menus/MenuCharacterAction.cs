@@ -12,8 +12,9 @@ namespace Orvane.Menus;
 
 /// <summary>
 /// The action menu of a selected character: sinks the walls, then shows its name, one bar per need
-/// and up to three household objects to send it to. While one of its needs is low, the button of the
-/// need screen pulses.
+/// and up to three household objects to send it to, each with what it does; one of them serves the
+/// character's lowest need. While one of its needs is low, the button of the need screen pulses; while
+/// one is empty the character sulks: the menu says why and the objects that pay are refused.
 /// </summary>
 public class MenuCharacterAction : AMenu
 {
@@ -37,6 +38,12 @@ public class MenuCharacterAction : AMenu
     public List<StructIconImpact> _iconImpact = new();
     public List<GameObject> _buttons = new();
     public List<GameObject> _stats = new();
+    /// <summary>"Send to..."; the sulk line takes its place while the character sulks.</summary>
+    public Label? _prompt;
+    public Label? _sulkText;
+    /// <summary>Keys of the sulk line per empty need; "{name}" stands for the character's name.</summary>
+    public const string SulkKeyPrefix = "SULK_";
+    private readonly List<(BaseAction Action, ButtonAction Button)> _offered = new();
     // Counts openings and closings, so a fill-in due after the menu closed does nothing.
     private int _opening;
     private Tweener? _needPulse;
@@ -121,6 +128,25 @@ public class MenuCharacterAction : AMenu
         CreateStats();
         CreateButton();
         PulseNeedButton(sims!.LowestNeed < SimsCharacter.LowNeed);
+        ShowSulk(sims);
+    }
+
+    /// <summary>The sulk line in place of the prompt while a need is empty, saying which.</summary>
+    private void ShowSulk(SimsCharacter sims)
+    {
+        var empty = sims.EmptyNeed;
+        _prompt?.GameObject.SetActive(empty == null);
+        if (_sulkText == null) return;
+        _sulkText.GameObject.SetActive(empty != null);
+        if (empty != null) _sulkText.Text = SulkLine(empty.Value, sims.name);
+    }
+
+    /// <summary>The sulk line for an empty <paramref name="need"/> of the character <paramref name="name"/>, in the language shown.</summary>
+    public static string SulkLine(NeedType need, string name)
+    {
+        string key = SulkKeyPrefix + need.ToString().ToUpperInvariant();
+        string text = OVMANAGER?.i18nManager?.GetString(key) ?? key;
+        return text.Replace("{name}", name, StringComparison.Ordinal);
     }
 
     private void CreateStats()
@@ -144,6 +170,9 @@ public class MenuCharacterAction : AMenu
         for (int i = 0; i < _stats.Count; i++)
             _stats[i]?.GetComponent<InfoBar>()?.UpdateBar((float)sims.Need[i].Amount);
         PulseNeedButton(sims.LowestNeed < SimsCharacter.LowNeed);
+        // The coins follow the mood, and a sulk may begin or end while the menu is open.
+        RefreshOffers(sims);
+        if (_background != null && _background.ActiveSelf) ShowSulk(sims);
     }
 
     /// <summary>Starts or stops the need button's pulse; it ends at its own size.</summary>
@@ -174,7 +203,14 @@ public class MenuCharacterAction : AMenu
             return;
         }
         var used = new List<int>();
-        for (int pass = 0; pass < 3 && used.Count < n; pass++)
+        // The first offer serves the lowest need; the others are drawn as before.
+        int first = LowestNeedOffer(actions);
+        if (first >= 0)
+        {
+            used.Add(first);
+            MakeButton(actions[first]);
+        }
+        for (int pass = used.Count; pass < 3 && used.Count < n; pass++)
         {
             int a = GetRandom(used, n);
             if (actions[a].isTaken)
@@ -187,19 +223,74 @@ public class MenuCharacterAction : AMenu
         }
     }
 
+    /// <summary>
+    /// The free object that raises the selected character's lowest need the most (the first of the
+    /// house on a tie; the first need of the list when needs tie); -1 when no free object raises it.
+    /// </summary>
+    private int LowestNeedOffer(List<BaseAction> actions)
+    {
+        var sims = PLAYER?.CurrentSims;
+        if (!sims.IsAlive() || sims!.Need.Count == 0) return -1;
+        var lowest = sims.Need[0];
+        foreach (var need in sims.Need)
+            if (need.Amount < lowest.Amount) lowest = need;
+        int best = -1;
+        float most = 0;
+        for (int i = 0; i < actions.Count; i++)
+        {
+            if (!actions[i].IsAlive() || actions[i].isTaken) continue;
+            float raise = ActionPreview.Raises(actions[i], lowest.Type);
+            if (raise > most)
+            {
+                most = raise;
+                best = i;
+            }
+        }
+        return best;
+    }
+
     private void MakeButton(BaseAction b)
     {
         if (_templateButton == null || _layerGroup == null) return;
         var copy = GameObject.Instantiate(_templateButton, _layerGroup.Transform);
         copy.SetActive(true);
         var button = copy.GetComponent<ButtonAction>();
-        if (button != null) SetButtonIcon(b, button);
+        if (button != null)
+        {
+            SetButtonIcon(b, button);
+            _offered.Add((b, button));
+            if (PLAYER?.CurrentSims is { } sims && sims.IsAlive()) ShowPreview(b, button, sims);
+        }
         _buttons.Add(copy);
     }
 
+    /// <summary>The objects offered now, in the order of their buttons.</summary>
+    public IEnumerable<BaseAction> offered => _offered.Select(o => o.Action);
+
+    private void RefreshOffers(SimsCharacter sims)
+    {
+        foreach (var (action, button) in _offered)
+            if (action.IsAlive() && button.IsAlive()) ShowPreview(action, button, sims);
+    }
+
+    private void ShowPreview(BaseAction action, ButtonAction button, SimsCharacter sims)
+    {
+        var preview = ActionPreview.Of(action, sims);
+        var shown = new List<(Sprite?, string, bool)>(preview.lines.Count);
+        foreach (var line in preview.lines)
+            shown.Add((line.money ? MoneyIcon() : GetIconNeed(line.Effect.WhatNeed), line.text, line.cost));
+        button.ShowPreview(shown, preview.secondsText, preview.refused);
+    }
+
+    private Sprite? MoneyIcon() => _iconMoney.Count > 0 ? _iconMoney[0].Icon : null;
+
     private void DeleteStats() => DeleteAll(_stats);
 
-    private void DeleteButton() => DeleteAll(_buttons);
+    private void DeleteButton()
+    {
+        _offered.Clear();
+        DeleteAll(_buttons);
+    }
 
     private static void DeleteAll(List<GameObject> objects)
     {
@@ -263,7 +354,29 @@ public class MenuCharacterAction : AMenu
         return draw;
     }
 
-    private Action GetAction(BaseAction action) => () => Interstitial.Request(() =>
+    private Action GetAction(BaseAction action) => () =>
+    {
+        var sims = PLAYER?.CurrentSims;
+        if (sims.IsAlive() && sims!.sulking && ActionPreview.Earns(action))
+        {
+            Refuse(action, sims);
+            return;
+        }
+        Send(action);
+    };
+
+    /// <summary>A sulking character refuses an object that pays: its row wobbles, the bump plays and the sulk line shows why.</summary>
+    private void Refuse(BaseAction action, SimsCharacter sims)
+    {
+        foreach (var (a, button) in _offered)
+            if (a == action && button.IsAlive()) button.Wobble();
+        GameSounds.CannotAfford();
+        ShowSulk(sims);
+        _sulkText?.Transform.ShakeScale(0.4f, 0.15f, 8, 0f, true);
+        Log.Info($"{sims.name} sulks ({sims.EmptyNeed} empty) and refuses {action.NameAction}");
+    }
+
+    private void Send(BaseAction action) => Interstitial.Request(() =>
     {
         var sims = PLAYER?.CurrentSims;
         // A second touch before the menu closed finds no character any more.

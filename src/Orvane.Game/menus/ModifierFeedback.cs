@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvane.Core;
+using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
@@ -8,9 +9,10 @@ using Orvane.Simulation;
 namespace Orvane.Menus;
 
 /// <summary>
-/// A floating sign shown over a character for one favourable effect: what changed and how, or for
-/// money how much. It rises and fades over <see cref="_duration"/> seconds, then destroys itself.
-/// Signs keep inside the screen and clear of each other through their panel's stack.
+/// A floating sign shown over a character for one effect: what changed and how, or for money how
+/// much. A falling need is a cost and shows on a pink panel with a red arrow down. It rises and fades
+/// over <see cref="_duration"/> seconds, then destroys itself. Signs keep inside the screen and clear
+/// of each other through their panel's stack.
 /// </summary>
 public class ModifierFeedback : OVBehaviour, IEffectSign
 {
@@ -18,6 +20,9 @@ public class ModifierFeedback : OVBehaviour, IEffectSign
     public Image? modifierType;
     /// <summary>The amount of money, in place of the impact icon.</summary>
     public Label? _amount;
+    /// <summary>The sign's panel: cream for a gain, <see cref="_costColor"/> for a cost.</summary>
+    public Image? _face;
+    public Color _costColor = EffectChip.CostBack;
     public WorldPanel? _panel;
     public UiGroup? _group;
     public float _duration = 1.1f;
@@ -49,7 +54,12 @@ public class ModifierFeedback : OVBehaviour, IEffectSign
                 if (modifierType != null) modifierType.Sprite = entry.Icon;
                 break;
             }
+        isCost = effect.typeImpact == TypeImpact.Loose;
+        if (isCost && _face != null) _face.Color = _costColor;
     }
+
+    /// <summary>True when the sign shows a cost (a falling need).</summary>
+    public bool isCost { get; private set; }
 
     public void ShowAmount(float amount)
     {

@@ -68,6 +68,23 @@ public class SimsCharacter : OVBehaviour
         }
     }
 
+    /// <summary>The first need that is empty, in list order; null while none is. A character with an empty need sulks.</summary>
+    public NeedType? EmptyNeed
+    {
+        get
+        {
+            for (int i = 0; i < _need.Count; i++)
+                if (_need[i].Amount <= 0) return _need[i].Type;
+            return null;
+        }
+    }
+
+    /// <summary>True while a need is empty: the character earns nothing until it is cared for.</summary>
+    public bool sulking => EmptyNeed != null;
+
+    /// <summary>The share of an object's money this character earns now (<see cref="Mood.PayShare"/>).</summary>
+    public float PayShare => Mood.PayShare(LowestNeed);
+
     /// <summary>The mean of the needs, as the status cube shows it; 1 without needs.</summary>
     public double MeanNeed
     {
@@ -114,7 +131,7 @@ public class SimsCharacter : OVBehaviour
     private void RefreshMood()
     {
         _face?.SetMood(MeanNeed);
-        _alert?.SetLow(LowestNeed < LowNeed);
+        _alert?.SetLow(LowestNeed < LowNeed, EmptyNeed);
     }
 
     /// <summary>A new character: random clothes and three full needs.</summary>
@@ -214,17 +231,23 @@ public class SimsCharacter : OVBehaviour
         }
     }
 
+    /// <summary>Drains every need by <paramref name="value"/>, never below 0 nor above 1.</summary>
     public void DecrementAllNeed(double value)
     {
-        foreach (var n in _need) n.Amount = Math.Min(n.Amount - value, 1.0);
+        foreach (var n in _need) n.Amount = Math.Clamp(n.Amount - value, 0.0, 1.0);
         RefreshMood();
     }
 
-    /// <summary>Applies one slice (one <paramref name="iteration"/>-th) of every effect.</summary>
+    /// <summary>
+    /// Applies one slice (one <paramref name="iteration"/>-th) of every effect. Money comes scaled by
+    /// the character's mood as the slice begins (<see cref="PayShare"/>): a sulking character earns
+    /// nothing. Each change shows a sign, a falling need too.
+    /// </summary>
     public void ApplyEffectAction(List<EffectAction> effectAction, int iteration)
     {
         if (effectAction == null || iteration == 0) return;
         bool restored = false;
+        float share = PayShare;
         foreach (var effect in effectAction)
         {
             if (effect.typeAction == TypeAction.Need)
@@ -237,9 +260,14 @@ public class SimsCharacter : OVBehaviour
                 }
             }
             else if (effect.typeAction == TypeAction.Money)
-                PLAYER?.AddMoney(effect.GainOrLooseValue / iteration, SignPoint);
-            if (effect.typeImpact is TypeImpact.Gain or TypeImpact.Up)
-                CreateFeedBackUi(effect, effect.typeAction == TypeAction.Money ? effect.GainOrLooseValue / iteration : null);
+            {
+                float pay = effect.GainOrLooseValue / iteration * share;
+                if (pay != 0) PLAYER?.AddMoney(pay, SignPoint);
+                if (effect.typeImpact is TypeImpact.Gain or TypeImpact.Up) CreateFeedBackUi(effect, pay);
+                continue;
+            }
+            bool cost = effect.typeAction == TypeAction.Need && effect.typeImpact == TypeImpact.Loose;
+            if (cost || effect.typeImpact is TypeImpact.Gain or TypeImpact.Up) CreateFeedBackUi(effect, null);
         }
         // One restoring sound per slice, however many effects it holds; coins sound when they land on the counter.
         if (restored) OVMANAGER?.soundManager?.PlaySound(SoundNames.NeedRestored);
@@ -251,7 +279,7 @@ public class SimsCharacter : OVBehaviour
         foreach (var n in _need)
         {
             if (n.Type != need) continue;
-            if (impact == TypeImpact.Loose) n.Amount -= value;
+            if (impact == TypeImpact.Loose) n.Amount = Math.Max(n.Amount - value, 0.0);
             else if (impact == TypeImpact.Up) n.Amount += value;
         }
     }

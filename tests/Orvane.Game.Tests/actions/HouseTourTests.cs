@@ -28,7 +28,7 @@ public class HouseTourTests
     {
         using var f = OpenMap0(out var sims);
         var objects = f.Map!.ActionMap.ToList();
-        Assert.Equal(12, objects.Count);
+        Assert.Equal(15, objects.Count);
         foreach (var action in objects)
         {
             foreach (var s in sims)
@@ -52,17 +52,24 @@ public class HouseTourTests
         }
     }
 
+    /// <summary>Each slice applies a fifth of every effect, needs never under 0, money at the mood's share as the slice begins.</summary>
     private static void AssertSlicesApplied(BaseAction action, Dictionary<NeedType, double> before, SimsCharacter s, float moneyDelta)
     {
         int step = action._timeAction / 5;
         int slices = (action._timeAction + step - 1) / step - 1;
+        Assert.Equal(slices, action.SlicesApplied);
         float expectedMoney = 0;
         var expected = new Dictionary<NeedType, double>(before);
-        foreach (var e in action.EffectAction)
+        for (int slice = 0; slice < slices; slice++)
         {
-            if (e.typeAction == TypeAction.Money) expectedMoney += slices * (e.GainOrLooseValue / 5);
-            else if (e.typeImpact == TypeImpact.Up) expected[e.WhatNeed] += slices * (double)(e.GainOrLooseValue / 5 / 100f);
-            else if (e.typeImpact == TypeImpact.Loose) expected[e.WhatNeed] -= slices * (double)(e.GainOrLooseValue / 5 / 100f);
+            float share = Mood.PayShare(expected.Values.Min());
+            foreach (var e in action.EffectAction)
+            {
+                double x = e.GainOrLooseValue / 5 / 100f;
+                if (e.typeAction == TypeAction.Money) expectedMoney += e.GainOrLooseValue / 5 * share;
+                else if (e.typeImpact == TypeImpact.Up) expected[e.WhatNeed] += x;
+                else if (e.typeImpact == TypeImpact.Loose) expected[e.WhatNeed] = Math.Max(0, expected[e.WhatNeed] - x);
+            }
         }
         Assert.Equal(expectedMoney, moneyDelta, 3);
         foreach (var n in s.Need) Assert.Equal(expected[n.Type], n.Amount, 5);

@@ -49,10 +49,14 @@ public class HostileSaveTests
         var loaded = Sound(sims["Ho"], f);
         Assert.Equal(new[] { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry }, loaded.Keys.Order());
 
-        // The decay goes on for every character, the damaged one included.
+        // The decay goes on for every character, the damaged one included; an empty need stays at 0.
         f.Host.RunFor(3.05f);
         foreach (var s in sims.Values)
-            Assert.All(s.Need, n => Assert.True(n.Amount < (s.name == "Ho" ? loaded[n.Type] : 1.0) - 0.004, $"{s.name}'s {n.Type} stands at {n.Amount}"));
+            Assert.All(s.Need, n =>
+            {
+                double before = s.name == "Ho" ? loaded[n.Type] : 1.0;
+                Assert.True(before == 0 ? n.Amount == 0 : n.Amount < before - 0.004, $"{s.name}'s {n.Type} stands at {n.Amount}");
+            });
 
         f.Host.Engine.Quit();
         var text = f.Host.Engine.Service<PrefsStore>().GetString(f.Data.GetKey(DataManager.SIMSDATA));

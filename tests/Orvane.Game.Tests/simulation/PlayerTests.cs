@@ -34,8 +34,9 @@ public class PlayerTests
         Assert.All(s.Need, n => Assert.Equal(0.9, n.Amount, 4));
         f.Host.RunFor(540f, 0.5f);
         Assert.All(s.Need, n => Assert.Equal(0.0, n.Amount, 3));
+        // Empty needs stay at 0: none is shown or saved below it.
         f.Host.RunFor(10f, 0.5f);
-        Assert.All(s.Need, n => Assert.True(n.Amount < 0));
+        Assert.All(s.Need, n => Assert.Equal(0.0, n.Amount));
     }
 
     [Fact]

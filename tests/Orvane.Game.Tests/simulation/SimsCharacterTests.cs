@@ -1,9 +1,12 @@
 using System.Numerics;
 using Orvane.Content;
 using Orvane.Content.Animations;
+using Orvane.Content.Icons;
+using Orvane.Menus;
 using Orvane.Core;
 using Orvane.Platform.Scene;
 using Orvane.Simulation;
+using Orvane.Tests.Menus;
 
 namespace Orvane.Tests.Simulation;
 
@@ -65,9 +68,10 @@ public class SimsCharacterTests
 
     [Theory]
     [InlineData(1.0, 0.9)]
-    [InlineData(0.05, -0.05)]
+    [InlineData(0.05, 0.0)]
+    [InlineData(0.0, 0.0)]
     [InlineData(1.3, 1.0)]
-    public void DecrementAllNeed_drains_without_a_floor_and_caps_at_one(double start, double expected)
+    public void DecrementAllNeed_drains_down_to_zero_and_caps_at_one(double start, double expected)
     {
         var (f, s) = NewSims();
         using var _ = f;
@@ -79,7 +83,7 @@ public class SimsCharacterTests
     public static TheoryData<TypeAction, TypeImpact, float, NeedType, NeedType, double, float, int> Effects => new()
     {
         { TypeAction.Need, TypeImpact.Up, 50, NeedType.Hungry, NeedType.Hungry, 0.1, 0, 1 },
-        { TypeAction.Need, TypeImpact.Loose, 20, NeedType.Hygiene, NeedType.Hygiene, -0.04, 0, 0 },
+        { TypeAction.Need, TypeImpact.Loose, 20, NeedType.Hygiene, NeedType.Hygiene, -0.04, 0, 1 },
         { TypeAction.Need, TypeImpact.Gain, 50, NeedType.Happy, NeedType.Happy, 0, 0, 1 },
         { TypeAction.Money, TypeImpact.Loose, 30, NeedType.None, NeedType.Happy, 0, 6, 0 },
         { TypeAction.Money, TypeImpact.Gain, 30, NeedType.None, NeedType.Happy, 0, 6, 1 },
@@ -87,7 +91,7 @@ public class SimsCharacterTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void One_slice_of_five_applies_a_fifth_and_shows_a_sign_for_favourable_effects(
+    public void One_slice_of_five_applies_a_fifth_and_shows_a_sign_for_gains_and_falling_needs(
         TypeAction action, TypeImpact impact, float value, NeedType need, NeedType watched, double needDelta, float moneyDelta, int signs)
     {
         var (f, s) = NewSims();
@@ -99,6 +103,69 @@ public class SimsCharacterTests
         foreach (var other in s.Need.Where(n => n.Type != watched)) Assert.Equal(1.0, other.Amount);
         Assert.Equal(moneyDelta, f.Player.currentMoney, 4);
         Assert.Equal(signs, s._groupFeedBack!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_falling_need_stops_at_zero_and_its_sign_is_a_cost()
+    {
+        using var f = new SceneFixture();
+        var s = f.CreateCharacter("Ada");
+        s.Need[1].Amount = 0.02;
+        s.ApplyEffectAction(new List<EffectAction> { new() { typeAction = TypeAction.Need, typeImpact = TypeImpact.Loose, GainOrLooseValue = 20, WhatNeed = NeedType.Hygiene } }, 5);
+        Assert.Equal(0.0, s.Need[1].Amount);
+        var sign = Assert.Single(s._groupFeedBack!.GetComponentsInChildren<ModifierFeedback>(true));
+        Assert.True(sign.isCost);
+        Assert.Equal(GameIcons.Impact(TypeImpact.Loose), sign.modifierType!.Sprite);
+    }
+
+    /// <summary>Lowest need, then the coins one slice of (Money, Gain, 30) pays: a fifth at the mood's share.</summary>
+    public static TheoryData<double, float> Moods => new()
+    {
+        { 1.0, 6f },
+        { 0.5, 6f },
+        { 0.25, 6f * 0.625f },
+        { 0.01, 6f * 0.265f },
+        { 0.0, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moods))]
+    public void Money_follows_the_lowest_need_and_an_empty_need_earns_nothing(double lowest, float coins)
+    {
+        using var f = new SceneFixture();
+        var s = f.CreateCharacter("Ada");
+        s.Need[2].Amount = lowest;
+        s.Need[0].Amount = Math.Max(lowest, 0.7);
+        float money = f.Player.currentMoney;
+        s.ApplyEffectAction(new List<EffectAction> { new() { typeAction = TypeAction.Money, typeImpact = TypeImpact.Gain, GainOrLooseValue = 30 } }, 5);
+        Assert.Equal(coins, f.Player.currentMoney - money, 4);
+        Assert.Equal(lowest <= 0, s.sulking);
+        Assert.Equal(lowest <= 0 ? NeedType.Hungry : null, s.EmptyNeed);
+        // The sign says what came in, nothing included.
+        var sign = Assert.Single(s._groupFeedBack!.GetComponentsInChildren<ModifierFeedback>(true));
+        Assert.Equal(coins == 0 ? "+0" : "+" + coins.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), sign._amount!.Text);
+    }
+
+    [Fact]
+    public void An_empty_need_shows_its_mark_over_the_character_until_it_is_restored()
+    {
+        var (f, s) = NewSims();
+        using var _ = f;
+        f.Host.Step();
+        var alert = s.GetComponent<LowNeedAlert>()!;
+        s.Need[1].Amount = 0.001;
+        s.DecrementAllNeed(0.01);
+        Assert.True(alert.shown);
+        Assert.Equal(NeedType.Hygiene, alert.sulkShown);
+        Assert.True(alert._sulkMarks[(int)NeedType.Hygiene]!.ActiveSelf);
+        Assert.False(alert._lowMark!.ActiveSelf);
+
+        s.ApplyEffectAction(new List<EffectAction> { new() { typeAction = TypeAction.Need, typeImpact = TypeImpact.Up, GainOrLooseValue = 50, WhatNeed = NeedType.Hygiene } }, 5);
+        Assert.False(s.sulking);
+        Assert.Null(alert.sulkShown);
+        Assert.True(alert.shown, "still low: the plain alert");
+        Assert.True(alert._lowMark.ActiveSelf);
+        Assert.All(alert._sulkMarks, m => Assert.False(m!.ActiveSelf));
     }
 
     [Fact]

@@ -13,16 +13,21 @@ namespace Orvane.Content.Screens;
 
 /// <summary>
 /// The action menu: a card at the bottom with the character's name, its need bars and up to three
-/// object buttons; the back button in the corner and a button that opens the need screen. Modal.
+/// object buttons, one above the other, each showing what the object does; the back button in the
+/// corner and a button that opens the need screen. Modal.
 /// </summary>
 public static class ActionMenuScreen
 {
     public static readonly Vector2 CardPosition = new(0, 60 + BannerStripBuilder.HEIGHT);
     public static readonly Vector2 CardSize = new(1160, 1160);
-    /// <summary>Centre of the row of object buttons inside the card, from the card's bottom.</summary>
-    public const float ButtonRowY = 250f;
-    public const float ButtonSize = 330f;
-    public const float ButtonSpacing = 40f;
+    /// <summary>Centre of the middle object button inside the card, from the card's bottom.</summary>
+    public const float ButtonRowY = 368f;
+    public static readonly Vector2 ButtonSize = new(1100, 200);
+    public const float ButtonSpacing = 22f;
+    /// <summary>Centre of the prompt ("Send to...") and of the sulk line, from the card's top.</summary>
+    public const float PromptY = 410f;
+    /// <summary>One effect chip: two columns of them beside the object's picture.</summary>
+    public static readonly Vector2 ChipSize = new(320, 84);
     /// <summary>The colour of the button that opens the looks shop.</summary>
     public static readonly Color LooksColour = Color.FromHex("#F27EB8");
 
@@ -48,20 +53,27 @@ public static class ActionMenuScreen
         name.ShadowColor = new Color(0.55f, 0.25f, 0.1f, 0.5f);
         menu._nameText = name;
 
-        var stats = UiKit.Child(card.Transform, "Stats", UiKit.Top, new Vector2(0, -260), new Vector2(1000, 380));
-        UiKit.Column(stats, 20);
+        var stats = UiKit.Child(card.Transform, "Stats", UiKit.Top, new Vector2(0, -216), new Vector2(1000, 272));
+        UiKit.Column(stats, 10);
         menu._groupStats = stats.GameObject;
         menu._templateStats = StatTemplate();
 
-        var prompt = GameUi.Translated(UiKit.Text(card.Transform, "Prompt", "ACTION_SEND_TO", 58, UiKit.Middle, new Vector2(0, -30), new Vector2(900, 80), UiKit.Ink));
-        var row = UiKit.Child(card.Transform, "Actions", UiKit.Bottom, new Vector2(0, ButtonRowY), new Vector2(1100, ButtonSize));
-        UiKit.Row(row, ButtonSpacing);
-        menu._layerGroup = row.GameObject;
+        menu._prompt = GameUi.Translated(UiKit.Text(card.Transform, "Prompt", "ACTION_SEND_TO", 58, UiKit.Top, new Vector2(0, -PromptY), new Vector2(900, 80), UiKit.Ink));
+        // Two lines where a language needs them.
+        var sulk = UiKit.Text(card.Transform, "Sulk", "", 46, UiKit.Top, new Vector2(0, -PromptY), new Vector2(1060, 120), NeedAlertBadge.Storm);
+        sulk.GameObject.SetActive(false);
+        menu._sulkText = sulk;
+        float rowsHeight = 3 * ButtonSize.Y + 2 * ButtonSpacing;
+        var rows = UiKit.Child(card.Transform, "Actions", UiKit.Bottom, new Vector2(0, ButtonRowY), new Vector2(ButtonSize.X, rowsHeight));
+        UiKit.Column(rows, ButtonSpacing);
+        menu._layerGroup = rows.GameObject;
         menu._templateButton = ButtonTemplate();
-        // In place of the prompt, which gives way while it is up, pointing down at the middle button.
-        objectHint = GameUi.Hint(card.Transform, "TutoObject", UiKit.Middle, new Vector2(0, -40), new Vector2(1040, 140), "TUTO_OBJECT", null, arrow: -1,
+        // In place of the prompt, pointing down at the first button; opaque, so the prompt does not show through.
+        objectHint = GameUi.Hint(card.Transform, "TutoObject", UiKit.Top, new Vector2(0, -PromptY), new Vector2(1040, 120), "TUTO_OBJECT", null, arrow: -1,
             color: GameUi.HintColor with { A = 1f });
-        objectHint._givesWay.Add(prompt.GameObject);
+        // The prompt and the sulk line give way while the hint is up.
+        objectHint._givesWay.Add(menu._prompt.GameObject);
+        objectHint._givesWay.Add(sulk.GameObject);
 
         menu._bNeed = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
         menu._bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);
@@ -77,9 +89,9 @@ public static class ActionMenuScreen
 
     private static GameObject StatTemplate()
     {
-        var rt = UiKit.Template("Stat", new Vector2(1000, 110));
+        var rt = UiKit.Template("Stat", new Vector2(1000, 84));
         var bar = rt.GameObject.AddComponent<InfoBar>();
-        bar._icon = UiKit.Picture(UiKit.Child(rt.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(110)), null);
+        bar._icon = UiKit.Picture(UiKit.Child(rt.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(84)), null);
         var track = UiKit.Child(rt.Transform, "Track", new Vector2(0, 0.5f), new Vector2(575, 0), new Vector2(820, 70));
         UiKit.Sliced(track, UiSprites.RoundedRect(35), UiKit.Track);
         var fill = UiKit.Sliced(UiKit.Child(track.Transform, "Fill", UiKit.Middle, Vector2.Zero, new Vector2(820, 70)), UiSprites.RoundedRect(35), Color.White);
@@ -89,18 +101,50 @@ public static class ActionMenuScreen
         return rt.GameObject;
     }
 
+    /// <summary>
+    /// One object button: a glossy row with the object's picture on the left, its effects in two
+    /// columns of chips and the time it takes on the right; dimmed with a storm mark when refused.
+    /// </summary>
     private static GameObject ButtonTemplate()
     {
-        var rt = UiKit.Template("ActionButton", new Vector2(ButtonSize));
+        var rt = UiKit.Template("ActionButton", ButtonSize);
         var face = UiKit.Sliced(rt, UiSprites.GlossyRect(64), Color.FromHex("#FFD66B"), raycast: true);
         var button = UiKit.PressSound(rt.GameObject.AddComponent<Button>());
         button.TargetGraphic = face;
         var action = rt.GameObject.AddComponent<ButtonAction>();
-        action._image = GameUi.Framed(rt.Transform, "Object", new Vector2(0, 40), 200, null);
-        var badges = UiKit.Child(rt.Transform, "Effect", UiKit.Bottom, new Vector2(0, 50), new Vector2(220, 84));
-        UiKit.Sliced(badges, UiSprites.RoundedRect(42), new Color(1, 1, 1, 0.92f));
-        action._iconType = UiKit.Picture(UiKit.Child(badges.Transform, "Type", new Vector2(0.25f, 0.5f), Vector2.Zero, new Vector2(70)), null);
-        action._iconImpact = UiKit.Picture(UiKit.Child(badges.Transform, "Impact", new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(62)), null);
+        action._group = rt.GameObject.AddComponent<UiGroup>();
+        action._image = GameUi.Framed(rt.Transform, "Object", new Vector2(-ButtonSize.X / 2 + 110, 4), 168, null);
+
+        float chipsWidth = 2 * ChipSize.X + 18;
+        var chips = UiKit.Child(rt.Transform, "Effects", new Vector2(0, 0.5f), new Vector2(222 + chipsWidth / 2, 0), new Vector2(chipsWidth, 2 * ChipSize.Y + 14));
+        var grid = chips.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = ChipSize;
+        grid.CellSpacing = new Vector2(18, 14);
+        grid.ColumnCount = 2;
+        grid.ChildAlignment = UiAlign.MiddleLeft;
+        action._effects = chips.GameObject;
+        action._templateEffect = ChipTemplate();
+
+        var time = UiKit.Child(rt.Transform, "Time", new Vector2(1, 0.5f), new Vector2(-92, 0), new Vector2(160, 170));
+        UiKit.Picture(UiKit.Child(time.Transform, "Clock", UiKit.Top, new Vector2(0, -40), new Vector2(72)), ClockIcon.Get());
+        action._duration = UiKit.Text(time.Transform, "Seconds", "", 52, UiKit.Bottom, new Vector2(0, 38), new Vector2(160, 70), UiKit.Ink);
+
+        var refused = UiKit.Child(rt.Transform, "Refused", new Vector2(0, 0.5f), new Vector2(165, 55), new Vector2(84));
+        UiKit.Picture(refused, UiSprites.Circle(64), NeedAlertBadge.Storm);
+        UiKit.Picture(UiKit.Child(refused.Transform, "Mark", UiKit.Middle, Vector2.Zero, new Vector2(54)), IconPainter.Get(IconKind.Lock, Color.White));
+        refused.GameObject.SetActive(false);
+        action._refusedMark = refused.GameObject;
+        return rt.GameObject;
+    }
+
+    private static GameObject ChipTemplate()
+    {
+        var rt = UiKit.Template("Effect", ChipSize);
+        var chip = rt.GameObject.AddComponent<EffectChip>();
+        chip._back = UiKit.Sliced(rt, UiSprites.RoundedRect(42), EffectChip.GainBack);
+        chip._icon = UiKit.Picture(UiKit.Child(rt.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(66)), null);
+        chip._text = UiKit.Text(rt.Transform, "Amount", "", 60, new Vector2(0, 0.5f), new Vector2(96 + 108, 2), new Vector2(216, 80), EffectChip.GainText,
+            alignment: UiAlign.MiddleLeft);
         return rt.GameObject;
     }
 }

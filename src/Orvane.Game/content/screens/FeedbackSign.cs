@@ -31,6 +31,7 @@ public static class FeedbackSign
         var amount = UiKit.Text(face.Transform, "Amount", "", 76, new Vector2(0.68f, 0.5f), new Vector2(0, 2), new Vector2(150, 110), UiKit.Ink);
         amount.GameObject.SetActive(false);
         feedback._amount = amount;
+        feedback._face = face.GetComponent<Image>();
         feedback._panel = panel;
         feedback._group = group;
         return root;
