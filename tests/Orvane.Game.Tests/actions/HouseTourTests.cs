@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Actions;
 using Orvane.Core;
+using Orvane.Menus;
 using Orvane.Platform.Navigation;
 using Orvane.Simulation;
 using Orvane.Tests.Simulation;
@@ -49,6 +50,38 @@ public class HouseTourTests
                 Assert.Same(f.Map.Transform, s.Transform.Parent);
                 Assert.Equal(s.name, s.GameObject.Name);
             }
+        }
+    }
+
+    [Fact]
+    public void What_each_button_shows_is_what_a_whole_action_gives_and_how_long_it_takes()
+    {
+        using var f = OpenMap0(out var sims);
+        // Without the decay the needs move by the object alone; from 0.6 none reaches 0 or 1 and the mood stays full.
+        f.Player.CancelInvoke("UpdateNeedSims");
+        var s = sims[0];
+        foreach (var action in f.Map!.ActionMap.ToList())
+        {
+            foreach (var n in s.Need) n.Amount = 0.6;
+            var preview = ActionPreview.Of(action, s);
+            var before = s.Need.ToDictionary(n => n.Type, n => n.Amount);
+            float money = f.Player.currentMoney;
+            action.StartAction(s);
+            ActionSteps.WalkToMarker(f, s, action);
+            var anim = action.GetComponent<Platform.Animation.Animator>()!;
+            Assert.True(f.Host.RunUntil(() => anim.Enabled, 1f, 0.01f));
+            double start = f.Host.Engine.Time.GameTime;
+            Assert.True(f.Host.RunUntil(() => ActionSteps.ClosingAsked(action), 30f, 0.01f));
+            Assert.Equal(preview.seconds, f.Host.Engine.Time.GameTime - start, 0.05);
+
+            var shownMoney = preview.lines.Where(l => l.money).Sum(l => l.Amount);
+            Assert.Equal(shownMoney, f.Player.currentMoney - money, 3);
+            foreach (var n in s.Need)
+            {
+                var shown = preview.lines.Where(l => !l.money && l.Effect.WhatNeed == n.Type).Sum(l => l.Amount) / 100.0;
+                Assert.True(Math.Abs(n.Amount - before[n.Type] - shown) < 1e-5, $"{action.NameAction}: {n.Type} moved {n.Amount - before[n.Type]:0.000}, shown {shown:0.000}");
+            }
+            ActionSteps.PlayClosingClip(f, action);
         }
     }
 

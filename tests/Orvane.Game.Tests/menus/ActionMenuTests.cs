@@ -138,4 +138,112 @@ public class ActionMenuTests
         Assert.Contains(f.Host.LogLines, l => l.Contains("Missing Icon Need in MenuCharacterAction"));
         Assert.Null(f.ActionMenu._stats[1].GetComponent<InfoBar>()!._icon!.Sprite);
     }
+
+    public static TheoryData<NeedType> Needs => new() { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry };
+
+    [Theory]
+    [MemberData(nameof(Needs))]
+    public void The_first_offer_serves_the_lowest_need_and_the_next_best_when_the_best_is_taken(NeedType lowest)
+    {
+        using var f = new SceneFixture();
+        var sims = f.CreateCharacter("Ada");
+        foreach (var n in sims.Need) n.Amount = n.Type == lowest ? 0.1 : 0.8;
+        var house = f.Game.map!.ActionMap;
+        Assert.True(house.Count >= 4, "the random offer needs four objects or more");
+        var servers = house.Where(a => ActionPreview.Raises(a, lowest) > 0).OrderByDescending(a => ActionPreview.Raises(a, lowest)).ToList();
+        Assert.NotEmpty(servers);
+        // With the best one taken, the next best; with no free one left, a random offer of three.
+        var cases = new (BaseAction? Best, BaseAction? Taken)[] { (servers[0], null), (servers.ElementAtOrDefault(1), servers[0]) };
+        for (int seed = 0; seed < 20; seed++)
+        {
+            foreach (var (best, taken) in cases)
+            {
+                if (taken != null) taken.isTaken = true;
+                f.Host.Engine.Random.Seed(seed);
+                f.Select(sims);
+                if (best != null) Assert.Same(best, f.ActionMenu.offered.First());
+                Assert.Equal(3, f.ActionMenu.offered.Distinct().Count());
+                f.ActionMenu.Back();
+                f.Host.Step();
+                if (taken != null) taken.isTaken = false;
+            }
+        }
+    }
+
+    [Fact]
+    public void Each_button_shows_the_objects_effects_as_chips_and_its_time()
+    {
+        using var f = new SceneFixture();
+        var sims = f.CreateCharacter("Ada");
+        foreach (var n in sims.Need) n.Amount = 0.2;
+        f.Select(sims);
+        Assert.NotEmpty(f.ActionMenu._buttons);
+        foreach (var (action, row) in f.ActionMenu.offered.Zip(f.ActionMenu._buttons))
+        {
+            var button = row.GetComponent<ButtonAction>()!;
+            var preview = ActionPreview.Of(action, sims);
+            var chips = button.chips.Where(c => c.GameObject.ActiveSelf).ToList();
+            Assert.Equal(preview.lines.Select(l => l.text), chips.Select(c => c._text!.Text));
+            foreach (var (line, chip) in preview.lines.Zip(chips))
+            {
+                var icon = line.money ? f.ActionMenu.iconMoney[0].Icon : f.ActionMenu.iconData.First(e => e.type == line.Effect.WhatNeed).Icon;
+                Assert.Same(icon, chip._icon!.Sprite);
+                Assert.Equal(line.cost ? EffectChip.CostText : EffectChip.GainText, chip._text!.Color);
+            }
+            Assert.Equal(preview.secondsText, button._duration!.Text);
+            Assert.Matches(@"^\d+:\d\d$", button._duration.Text);
+            Assert.False(button.refused);
+        }
+    }
+
+    [Fact]
+    public void A_sulking_character_refuses_the_objects_that_pay_says_why_and_still_goes_to_the_others()
+    {
+        using var f = new SceneFixture(language: "EN");
+        var sims = f.CreateCharacter("Ada");
+        sims.Need.First(n => n.Type == NeedType.Hungry).Amount = 0;
+        var house = f.Game.map!.ActionMap;
+        // Three objects: every free one is offered, in house order, so both computers and the fridge show.
+        var keep = house.Where(ActionPreview.Earns).Take(2).Append(house.First(a => ActionPreview.Raises(a, NeedType.Hungry) > 0)).ToList();
+        house.RemoveAll(a => !keep.Contains(a));
+        f.Select(sims);
+
+        Assert.True(f.ActionMenu._sulkText!.GameObject.ActiveSelf);
+        Assert.False(f.ActionMenu._prompt!.GameObject.ActiveSelf);
+        Assert.Equal("Ada is too hungry to earn coins", f.ActionMenu._sulkText.Text);
+        var rows = f.ActionMenu.offered.Zip(f.ActionMenu._buttons.Select(b => b.GetComponent<ButtonAction>()!)).ToList();
+        Assert.Equal(3, rows.Count);
+        foreach (var (action, button) in rows)
+        {
+            Assert.Equal(ActionPreview.Earns(action), button.refused);
+            Assert.Equal(ActionPreview.Earns(action), button._refusedMark!.ActiveSelf);
+        }
+
+        var (computer, computerButton) = rows.First(r => ActionPreview.Earns(r.First));
+        computerButton.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.False(computer.isTaken);
+        Assert.Same(sims, f.Player.CurrentSims);
+        Assert.Equal(Game.States.ChoiceAction, f.Game.state);
+        Assert.Contains(f.Host.LogLines, l => l.Contains("Ada sulks (Hungry empty)"));
+
+        var (fridge, fridgeButton) = rows.First(r => !ActionPreview.Earns(r.First));
+        fridgeButton.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(fridge.isTaken);
+        Assert.Equal(Game.States.Playing, f.Game.state);
+    }
+
+    [Fact]
+    public void A_sulk_that_ends_while_the_menu_is_open_gives_the_prompt_and_the_objects_back()
+    {
+        using var f = new SceneFixture(language: "FR");
+        var sims = f.CreateCharacter("Ada");
+        sims.Need[0].Amount = 0;
+        f.Select(sims);
+        Assert.Equal("Ada est trop triste pour gagner des pièces", f.ActionMenu._sulkText!.Text);
+        sims.Need[0].Amount = 0.4;
+        f.ActionMenu.UpdateStats();
+        Assert.False(f.ActionMenu._sulkText.GameObject.ActiveSelf);
+        Assert.True(f.ActionMenu._prompt!.GameObject.ActiveSelf);
+        Assert.All(f.ActionMenu._buttons, b => Assert.False(b.GetComponent<ButtonAction>()!.refused));
+    }
 }
