@@ -8,9 +8,9 @@ namespace Orvane.Simulation;
 public static class Mood
 {
     /// <summary>From this lowest need up, a character earns all an object pays.</summary>
-    public const double ContentFrom = 0.5;
+    public const double ContentFrom = 0.6;
     /// <summary>The share a neglected character still earns, just above an empty need.</summary>
-    public const float LeastShare = 0.25f;
+    public const float LeastShare = 0.2f;
 
     /// <summary>The share of an object's money earned with <paramref name="lowestNeed"/> as the lowest need: 0 when it is empty.</summary>
     public static float PayShare(double lowestNeed)

@@ -57,12 +57,12 @@ public class HouseTourTests
     public void What_each_button_shows_is_what_a_whole_action_gives_and_how_long_it_takes()
     {
         using var f = OpenMap0(out var sims);
-        // Without the decay the needs move by the object alone; from 0.6 none reaches 0 or 1 and the mood stays full.
+        // Without the decay the needs move by the object alone; from 0.7 none reaches 0 or 1 and the mood stays full.
         f.Player.CancelInvoke("UpdateNeedSims");
         var s = sims[0];
         foreach (var action in f.Map!.ActionMap.ToList())
         {
-            foreach (var n in s.Need) n.Amount = 0.6;
+            foreach (var n in s.Need) n.Amount = 0.7;
             var preview = ActionPreview.Of(action, s);
             var before = s.Need.ToDictionary(n => n.Type, n => n.Amount);
             float money = f.Player.currentMoney;

@@ -122,9 +122,9 @@ public class SimsCharacterTests
     public static TheoryData<double, float> Moods => new()
     {
         { 1.0, 6f },
-        { 0.5, 6f },
-        { 0.25, 6f * 0.625f },
-        { 0.01, 6f * 0.265f },
+        { 0.6, 6f },
+        { 0.3, 6f * 0.6f },
+        { 0.01, 6f * (0.2f + 0.8f / 60f) },
         { 0.0, 0f },
     };
 
