@@ -1,6 +1,6 @@
 namespace Orvane.Core;
 
-/// <summary>One need of a character: 1.0 is satisfied, lower is worse, no lower bound.</summary>
+/// <summary>One need of a character: 1.0 is satisfied, lower is worse, 0 is empty and the floor.</summary>
 [Serializable]
 public class Need
 {
