@@ -200,7 +200,8 @@ public sealed class PlaythroughPlayer
         foreach (var go in offered)
         {
             var action = ActionOf(go);
-            if (action == null) continue;
+            // A locked row (a sulking character refuses to earn) is not a choice.
+            if (action == null || go.GetComponent<ButtonAction>()?.refused == true) continue;
             double score = Score(action, sims);
             if (score > bestScore)
             {

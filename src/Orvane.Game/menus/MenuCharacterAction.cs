@@ -203,12 +203,15 @@ public class MenuCharacterAction : AMenu
             return;
         }
         var used = new List<int>();
-        // The first offer serves the lowest need; the others are drawn as before.
-        int first = LowestNeedOffer(actions);
-        if (first >= 0)
+        // The first offer serves the lowest need, the second pays unless the character sulks; the
+        // others are drawn as before.
+        Offer(LowestNeedOffer(actions));
+        Offer(EarningOffer(actions, used));
+        void Offer(int chosen)
         {
-            used.Add(first);
-            MakeButton(actions[first]);
+            if (chosen < 0 || used.Contains(chosen)) return;
+            used.Add(chosen);
+            MakeButton(actions[chosen]);
         }
         for (int pass = used.Count; pass < 3 && used.Count < n; pass++)
         {
@@ -247,6 +250,17 @@ public class MenuCharacterAction : AMenu
             }
         }
         return best;
+    }
+
+    /// <summary>A free object that pays, drawn at random among those not yet offered; -1 when the character sulks or none is free.</summary>
+    private int EarningOffer(List<BaseAction> actions, List<int> used)
+    {
+        var sims = PLAYER?.CurrentSims;
+        if (!sims.IsAlive() || sims!.sulking) return -1;
+        var free = new List<int>();
+        for (int i = 0; i < actions.Count; i++)
+            if (actions[i].IsAlive() && !actions[i].isTaken && !used.Contains(i) && ActionPreview.Earns(actions[i])) free.Add(i);
+        return free.Count == 0 ? -1 : free[Engine.Random.Range(0, free.Count)];
     }
 
     private void MakeButton(BaseAction b)

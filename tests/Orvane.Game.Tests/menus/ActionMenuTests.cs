@@ -34,8 +34,8 @@ public class ActionMenuTests
         {
             f.Select(sims);
             Assert.Equal(buttons, f.ActionMenu._buttons.Count);
-            var pictures = f.ActionMenu._buttons.Select(b => b.GetComponent<ButtonAction>()!._image!.Sprite).ToList();
-            Assert.Equal(pictures.Count, pictures.Distinct().Count());
+            // Never one object twice (two computers share a picture, so the objects are compared).
+            Assert.Equal(buttons, f.ActionMenu.offered.Distinct().Count());
             Assert.All(f.ActionMenu._buttons, b => Assert.Equal(1, b.GetComponent<Button>()!.OnClick.ListenerCount));
         }
     }
@@ -166,6 +166,29 @@ public class ActionMenuTests
                 f.ActionMenu.Back();
                 f.Host.Step();
                 if (taken != null) taken.isTaken = false;
+            }
+        }
+    }
+
+    [Fact]
+    public void The_second_offer_pays_unless_the_character_sulks()
+    {
+        using var f = new SceneFixture();
+        var sims = f.CreateCharacter("Ada");
+        for (int seed = 0; seed < 20; seed++)
+        {
+            foreach (bool sulks in new[] { false, true })
+            {
+                foreach (var n in sims.Need) n.Amount = 0.8;
+                if (sulks) sims.Need[1].Amount = 0;
+                f.Host.Engine.Random.Seed(seed);
+                f.Select(sims);
+                var offered = f.ActionMenu.offered.ToList();
+                Assert.Equal(3, offered.Distinct().Count());
+                Assert.False(ActionPreview.Earns(offered[0]), "the first serves the lowest need");
+                if (!sulks) Assert.True(ActionPreview.Earns(offered[1]), $"seed {seed}: the second pays");
+                f.ActionMenu.Back();
+                f.Host.Step();
             }
         }
     }
