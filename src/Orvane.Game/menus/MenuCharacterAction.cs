@@ -26,6 +26,9 @@ public class MenuCharacterAction : AMenu
     public MenuNeed? _menuNeed;
     /// <summary>Opens the looks shop of the character over the menu.</summary>
     public Button? _bLooks;
+    /// <summary>The first-play hint that stands in place of the prompt while it is up.</summary>
+    public HintBubble? _objectHint;
+    private bool _hintShown;
     public MenuLooks? _menuLooks;
     public GameObject? _background;
     public GameObject? _layerGroup;
@@ -59,6 +62,14 @@ public class MenuCharacterAction : AMenu
         _bBack?.OnClick.AddListener(Back);
         _bNeed?.OnClick.AddListener(() => _menuNeed?.Display());
         _bLooks?.OnClick.AddListener(() => _menuLooks?.Display());
+    }
+
+    protected override void OnUpdate()
+    {
+        // The hint came or went: the prompt or the sulk line takes its place again, or gives it up.
+        if (_objectHint == null || _objectHint.isShown == _hintShown || _background == null || !_background.ActiveSelf) return;
+        var sims = PLAYER?.CurrentSims;
+        if (sims.IsAlive()) ShowSulk(sims!);
     }
 
     /// <summary>The back button: the character leaves its selected pose and the menu closes.</summary>
@@ -135,9 +146,10 @@ public class MenuCharacterAction : AMenu
     private void ShowSulk(SimsCharacter sims)
     {
         var empty = sims.EmptyNeed;
-        _prompt?.GameObject.SetActive(empty == null);
+        _hintShown = _objectHint != null && _objectHint.isShown;
+        _prompt?.GameObject.SetActive(empty == null && !_hintShown);
         if (_sulkText == null) return;
-        _sulkText.GameObject.SetActive(empty != null);
+        _sulkText.GameObject.SetActive(empty != null && !_hintShown);
         if (empty != null) _sulkText.Text = SulkLine(empty.Value, sims.name);
     }
 

@@ -222,7 +222,8 @@ public class ActionMenuTests
     [Fact]
     public void A_sulking_character_refuses_the_objects_that_pay_says_why_and_still_goes_to_the_others()
     {
-        using var f = new SceneFixture(language: "EN");
+        // The hints seen: the first one would stand where the sulk line goes.
+        using var f = new SceneFixture(data => data.SetTutorial((int)Tutorial.Steps.Done), language: "EN");
         var sims = f.CreateCharacter("Ada");
         sims.Need.First(n => n.Type == NeedType.Hungry).Amount = 0;
         var house = f.Game.map!.ActionMap;
@@ -258,7 +259,7 @@ public class ActionMenuTests
     [Fact]
     public void A_sulk_that_ends_while_the_menu_is_open_gives_the_prompt_and_the_objects_back()
     {
-        using var f = new SceneFixture(language: "FR");
+        using var f = new SceneFixture(data => data.SetTutorial((int)Tutorial.Steps.Done), language: "FR");
         var sims = f.CreateCharacter("Ada");
         sims.Need[0].Amount = 0;
         f.Select(sims);

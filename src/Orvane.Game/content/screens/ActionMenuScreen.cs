@@ -69,11 +69,11 @@ public static class ActionMenuScreen
         menu._layerGroup = rows.GameObject;
         menu._templateButton = ButtonTemplate();
         // In place of the prompt, pointing down at the first button; opaque, so the prompt does not show through.
-        objectHint = GameUi.Hint(card.Transform, "TutoObject", UiKit.Top, new Vector2(0, -PromptY), new Vector2(1040, 120), "TUTO_OBJECT", null, arrow: -1,
+        // Between the need bars and the first button, so it covers neither.
+        objectHint = GameUi.Hint(card.Transform, "TutoObject", UiKit.Top, new Vector2(0, -PromptY - 1), new Vector2(1040, 108), "TUTO_OBJECT", null, arrow: -1,
             color: GameUi.HintColor with { A = 1f });
-        // The prompt and the sulk line give way while the hint is up.
-        objectHint._givesWay.Add(menu._prompt.GameObject);
-        objectHint._givesWay.Add(sulk.GameObject);
+        // The prompt and the sulk line give way while the hint is up (the menu keeps them so).
+        menu._objectHint = objectHint;
 
         menu._bNeed = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
         menu._bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);
