@@ -41,6 +41,10 @@ public class Game : OVBehaviour
     /// <summary>The live house.</summary>
     public Map? map { get; set; }
 
+    // True once the live house holds every saved character. Until then (a quit or a pause while the
+    // game still loads) the characters in the hierarchy are not the household, and nothing is saved.
+    private bool _builtFromSave;
+
     /// <summary>Listeners receive every new state.</summary>
     public event Action<States> onStateChange
     {
@@ -123,6 +127,7 @@ public class Game : OVBehaviour
     /// </summary>
     private void Rebuild(bool movingIn)
     {
+        _builtFromSave = false;
         if (map.IsAlive())
         {
             GameObject.Destroy(map!.GameObject);
@@ -141,16 +146,20 @@ public class Game : OVBehaviour
         map = house.GetComponent<Map>();
         int round = RESOURCESMANAGER != null && DATAMANAGER != null ? RESOURCESMANAGER.Round(DATAMANAGER.GetLevel()) : 0;
         foreach (var room in house.GetComponentsInChildren<Room>(true)) room.price = HouseCycle.Price(room.price, round);
-        if (DATAMANAGER == null || !DATAMANAGER.SaveDataSimsExist() || _templateSims == null) return;
-        var records = DATAMANAGER.GetDataSims();
-        for (int i = 0; i < records.Count; i++)
+        if (DATAMANAGER == null || _templateSims == null) return;
+        if (DATAMANAGER.SaveDataSimsExist())
         {
-            var record = records[i];
-            if (movingIn && map != null) record.PosSims = map.MoveInSpot(i, records.Count);
-            var sims = GameObject.Instantiate(_templateSims, house.Transform);
-            sims.SetActive(true);
-            sims.GetComponent<SimsCharacter>()?.Init(record);
+            var records = DATAMANAGER.GetDataSims();
+            for (int i = 0; i < records.Count; i++)
+            {
+                var record = records[i];
+                if (movingIn && map != null) record.PosSims = map.MoveInSpot(i, records.Count);
+                var sims = GameObject.Instantiate(_templateSims, house.Transform);
+                sims.SetActive(true);
+                sims.GetComponent<SimsCharacter>()?.Init(record);
+            }
         }
+        _builtFromSave = true;
     }
 
     /// <summary>A character was paid for and never named (the game stopped first): its creation opens again.</summary>
@@ -164,10 +173,18 @@ public class Game : OVBehaviour
     }
 
     /// <summary>Writes every character on an active object of the game's hierarchy to the save store.</summary>
-    internal void Save() => DATAMANAGER?.SaveDataSims(CollectDataSims());
+    internal void Save()
+    {
+        if (_builtFromSave) DATAMANAGER?.SaveDataSims(CollectDataSims());
+        else Log.Info("the house is not built from the save yet: the saved characters are left as they are");
+    }
 
     /// <summary>Saves the characters, a newly named one among them, and ends its purchase in the same write.</summary>
-    internal void SaveNamedSims() => DATAMANAGER?.SaveDataSimsAndEndPurchase(CollectDataSims());
+    internal void SaveNamedSims()
+    {
+        if (_builtFromSave) DATAMANAGER?.SaveDataSimsAndEndPurchase(CollectDataSims());
+        else Log.Warning("a character was named before the house was built from the save: not saved");
+    }
 
     private List<DataSims> CollectDataSims()
     {

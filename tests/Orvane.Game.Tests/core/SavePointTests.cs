@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Core;
+using Orvane.Persistence;
 using Orvane.Platform.Services.Ads;
 using Orvane.Simulation;
 using Orvane.Tests.Menus;
@@ -35,6 +36,46 @@ public class SavePointTests
             case "interstitial": ShowInterstitial(f); break;
         }
 
+        Assert.InRange(StoredHappiness(f), 0.2, 0.26);
+    }
+
+    /// <summary>The program stopped or paused while it still loads: the save is as the last run left it.</summary>
+    public static TheoryData<string, bool> EarlyStops => new()
+    {
+        { "pause", true }, { "quit", true }, { "pause and resume", true },
+        { "pause", false }, { "quit", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EarlyStops))]
+    public void A_save_point_before_the_house_is_built_from_the_save_writes_no_characters(string savePoint, bool saved)
+    {
+        string? before = null;
+        using var f = new SceneFixture(data =>
+        {
+            if (!saved) return;
+            // A friend paid for and not named yet: the next start must open its creation, not a free first one.
+            data.BuySims(50, () => { });
+            data.SaveDataSims(new List<DataSims> { Record("Ada") });
+            before = data.GetString(DataManager.SIMSDATA);
+        }, firstFrame: false);
+        var engine = f.Host.Engine;
+
+        engine.SetPaused(true);
+        if (savePoint == "pause and resume") engine.SetPaused(false);
+        else if (savePoint == "quit") engine.Quit();
+
+        Assert.Equal(saved, f.Data.HasKey(DataManager.SIMSDATA));
+        if (saved) Assert.Equal(before, f.Data.GetString(DataManager.SIMSDATA));
+        Assert.Equal(saved, f.Data.HasPendingSims());
+        if (engine.HasQuit || engine.IsPaused) return;
+
+        // Once the house is built from the save, the save points write it again.
+        f.Host.Step();
+        var ada = f.Game.map!.GetComponentsInChildren<SimsCharacter>().Single();
+        Assert.True(f.CreateMenu.GameObject.ActiveSelf, "the paid friend's creation opens");
+        ada.Need[0].Amount = 0.25;
+        engine.SetPaused(true);
         Assert.InRange(StoredHappiness(f), 0.2, 0.26);
     }
 

@@ -20,7 +20,9 @@ public sealed class SceneFixture : IDisposable
 
     /// <param name="prefs">the preferences store to start on, as a program opens its data folder's</param>
     /// <param name="language">A language stored by an earlier run.</param>
-    public SceneFixture(Action<DataManager>? beforeStart = null, PrefsStore? prefs = null, string? language = null)
+    /// <param name="firstFrame">false leaves the scene built and not yet stepped, as a program still loading.</param>
+    public SceneFixture(Action<DataManager>? beforeStart = null, PrefsStore? prefs = null, string? language = null,
+        bool firstFrame = true)
     {
         OVManager.instance = null;
         if (prefs != null) Host.Engine.SetService(prefs);
@@ -30,7 +32,7 @@ public sealed class SceneFixture : IDisposable
         MainScene.Build(Host.Engine);
         Game.onStateChange += Events.Add;
         beforeStart?.Invoke(Data);
-        Host.Step();
+        if (firstFrame) Host.Step();
     }
 
     public Game Game => OVBehaviour.GAME!;

@@ -73,14 +73,7 @@ public sealed class HouseFixture : IDisposable
 
     public static string MapFile(string name) => Path.Combine(AppContext.BaseDirectory, "Resources", "Maps", name + ".json");
 
-    private Map PlaceHouse()
-    {
-        var house = GameObject.Instantiate(MapTemplate!, Game.Transform);
-        Map = house.GetComponent<Map>()!;
-        Game.map = Map;
-        Host.Step();
-        return Map;
-    }
+    private Map PlaceHouse() => Rebuild();
 
     /// <summary>A new character in the house at a position.</summary>
     public SimsCharacter AddSims(string name, Vector3 position)
