@@ -20,6 +20,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // First of all, so that a signal at any moment later is a normal quit.
+        using var signals = new QuitSignals();
         ProgramOptions options;
         ReplayPlayer? replay = null;
         try
@@ -60,7 +62,7 @@ public static class Program
         Log.OpenFile(Path.Combine(dataDir, "log.txt"));
         try
         {
-            int code = new GameWindow(options, dataDir, replay).Run(() => StartEngine(options, dataDir));
+            int code = new GameWindow(options, dataDir, replay, signals).Run(() => StartEngine(options, dataDir));
             return code == 0 && !SavedAtQuit() ? NotSaved : code;
         }
         finally

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Orvane.Desktop.Audio;
 using Orvane.Desktop.Cli;
 using Orvane.Desktop.Input;
@@ -16,8 +15,9 @@ namespace Orvane.Desktop.Window;
 
 /// <summary>
 /// The native window: opens it and the audio device, runs the frame loop (input, replay, step, sound,
-/// 3D pass, UI, present) and turns closing, SIGINT and SIGTERM into the engine's quit path. Focus loss
-/// and minimising pause. M (handled by the game) switches the music.
+/// 3D pass, UI, present) and turns closing, SIGINT and SIGTERM into the engine's quit path, also when the
+/// signal comes before the first frame. Focus loss and minimising pause. M (handled by the game) switches
+/// the music.
 /// </summary>
 public sealed class GameWindow
 {
@@ -27,17 +27,18 @@ public sealed class GameWindow
     private readonly ProgramOptions _options;
     private readonly string _dataDir;
     private readonly ReplayPlayer? _replay;
+    private readonly QuitSignals _signals;
     private readonly InputFeeder _inputFeeder = new();
-    private volatile bool _signalled;
     private volatile bool _windowOpened;
     private bool _paused;
     private bool _hadFocus;
     // The windowed size to come back to from full screen, and to remember at the end.
     private (int Width, int Height) _windowed;
 
-    public GameWindow(ProgramOptions options, string dataDir, ReplayPlayer? replay)
+    public GameWindow(ProgramOptions options, string dataDir, ReplayPlayer? replay, QuitSignals signals)
     {
         _options = options;
+        _signals = signals;
         _dataDir = dataDir;
         _replay = replay;
     }
@@ -46,8 +47,6 @@ public sealed class GameWindow
     public int Run(Func<Engine> buildEngine)
     {
         var started = Stopwatch.StartNew();
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
         // The engine, the store, the scene and the fonts' glyphs need no window: they are made while it opens.
         UiFonts.PrepareInBackground();
@@ -61,6 +60,13 @@ public sealed class GameWindow
             while (!_windowOpened && SpriteCache.DrawPending(PictureBudget)) { }
             return built;
         });
+        if (_signals.Requested)
+        {
+            // Asked to quit before the window was: no window, but the quit path all the same.
+            _windowOpened = true;
+            building.GetAwaiter().GetResult().Quit();
+            return 0;
+        }
         bool opened = Open();
         _windowOpened = true;
         if (!opened)
@@ -119,7 +125,7 @@ public sealed class GameWindow
             frame++;
         }
 
-        if (_options.Screenshot != null && !engine.HasQuit)
+        if (_options.Screenshot != null && !engine.HasQuit && !_signals.Requested)
         {
             // The last state once more, captured before it is presented.
             Raylib.BeginDrawing();
@@ -144,14 +150,7 @@ public sealed class GameWindow
     }
 
     private bool ShouldStop(Engine engine, int frame) =>
-        _signalled || engine.HasQuit || Raylib.WindowShouldClose() || (_options.Frames is int n && frame >= n);
-
-    private void OnSignal(PosixSignalContext context)
-    {
-        // The loop ends at the next frame and runs the quit path on the main thread.
-        context.Cancel = true;
-        _signalled = true;
-    }
+        _signals.Requested || engine.HasQuit || Raylib.WindowShouldClose() || (_options.Frames is int n && frame >= n);
 
     private bool Open()
     {
