@@ -60,6 +60,14 @@ public static class Program
             return 2;
         }
         Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+        // One running game owns the folder; a second one says so and leaves every other file of it alone.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.HeldElsewhere)
+        {
+            Log.Error($"Orvane is already running with the data folder {dataDir}: this one exits and leaves it alone");
+            Log.CloseFile();
+            return 1;
+        }
         try
         {
             int code = new GameWindow(options, dataDir, replay, signals).Run(() => StartEngine(options, dataDir));
