@@ -16,6 +16,7 @@ public static class Program
     /// <summary>The exit code of a run whose progress did not all reach the save.</summary>
     public const int NotSaved = 3;
 
+    // Opened on the engine's worker thread, closed once the game has quit.
     private static PrefsStore? _store;
 
     public static int Main(string[] args)
@@ -75,6 +76,8 @@ public static class Program
         }
         finally
         {
+            // Closed normally: every write folded into prefs.db and no log left beside it.
+            _store?.Dispose();
             LogPeakMemory();
             Log.CloseFile();
         }

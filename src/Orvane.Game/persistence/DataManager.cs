@@ -91,19 +91,19 @@ public class DataManager : ADataManager
     /// one, so a crash before the name leaves either nothing paid or a purchase the next start resumes.
     /// False when the save refused it: nothing was written, and nothing may be bought.
     /// </summary>
-    public bool BuySims(int price, int moneyLeft) => WriteTogether(() =>
+    public bool BuySims(int price, int moneyLeft) => Bought(WriteTogether(() =>
     {
         SetMoney(moneyLeft);
         NextSimsBuy();
         SetInt(SIMSPENDING, price);
-    });
+    }));
 
     /// <summary>Pays for the next room: the money left and the upgrade level in one write; false when the save refused it.</summary>
-    public bool BuyUpgrade(int moneyLeft) => WriteTogether(() =>
+    public bool BuyUpgrade(int moneyLeft) => Bought(WriteTogether(() =>
     {
         SetMoney(moneyLeft);
         NextUpgrade();
-    });
+    }));
 
     /// <summary>True while a character has been paid for and not yet named.</summary>
     public bool HasPendingSims() => HasKey(SIMSPENDING);
@@ -116,6 +116,16 @@ public class DataManager : ADataManager
             SaveDataSims(data);
             DeleteKey(SIMSPENDING);
         });
+        PurchaseMade();
+    }
+
+    /// <summary>After a purchase (a friend paid for or named, a room): folded into prefs.db, so a copy of that file alone holds it.</summary>
+    public void PurchaseMade() => ForceSave();
+
+    private bool Bought(bool bought)
+    {
+        if (bought) PurchaseMade();
+        return bought;
     }
 
     public int GetTutorial() => GetInt(TUTORIAL, 0);

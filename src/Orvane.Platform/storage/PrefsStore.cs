@@ -39,6 +39,11 @@ public class PrefsStore : IDisposable
     // Writes the file refused, by key, newest value: read back as written and tried again with the next write.
     private readonly Dictionary<string, Pending> _unsaved = new();
     private bool _unsavedDeleteAll;
+    // The file may be written (not opened for reading only).
+    private readonly bool _writable;
+    // The open mark the first commit of this session writes (StoreMark), or null when the file has it already.
+    private long? _openMark;
+    private bool _closed;
 
     /// <summary>A write not yet in the file: a type and value, or a deletion (no type).</summary>
     private readonly record struct Pending(string? Type, object? Value);
@@ -73,6 +78,7 @@ public class PrefsStore : IDisposable
     {
         FilePath = path;
         bool writable = access is Access.Normal or Access.Exclusive;
+        _writable = writable;
         var cs = new SqliteConnectionStringBuilder
         {
             DataSource = path == null ? ":memory:" : access == Access.Immutable ? ImmutableUri(path) : path,
@@ -110,6 +116,7 @@ public class PrefsStore : IDisposable
                 raw.sqlite3_busy_timeout(_db.Handle, 0);
                 // A file this program may not write is opened for reading only.
                 if (raw.sqlite3_db_readonly(_db.Handle, "main") == 1) Problem = PrefsProblem.ReadOnly;
+                if (writable) _openMark = OpenMark();
             }
         }
         catch
@@ -139,6 +146,7 @@ public class PrefsStore : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            if (StoreMark.IsForeignLog(path)) SetAsideForeignLog(path);
             return new PrefsStore(path, Access.Normal);
         }
         catch (SqliteException e) when (IsDamaged(e))
@@ -246,6 +254,52 @@ public class PrefsStore : IDisposable
             }
         }
         return true;
+    }
+
+    private static void SetAsideForeignLog(string path)
+    {
+        string wal = path + "-wal";
+        string aside = $"{wal}.foreign-{DateTimeOffset.UtcNow.ToUnixTimeSeconds()}";
+        try
+        {
+            File.Move(wal, aside);
+            // The index of that log, rebuilt by SQLite for the log it finds next.
+            File.Delete(path + "-shm");
+            Log.Warning($"{wal} does not belong to {path} (another store's log, or one from another life of this file): " +
+                        $"moved aside as {aside}; the household is read from {FileName} as it is");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{wal} does not belong to {path} and cannot be moved aside ({e.Message}): SQLite will play it back");
+        }
+    }
+
+    /// <summary>
+    /// The mark that turns a store closed normally into an open one: the first commit writes it, so that
+    /// page 1 holding it begins this session's log. Null when the file is marked open already (left so by a
+    /// killed process, and still this store's).
+    /// </summary>
+    private long? OpenMark()
+    {
+        using var cmd = _db.CreateCommand();
+        cmd.CommandText = "PRAGMA user_version;";
+        long mark = cmd.ExecuteScalar() is long n ? n : 0;
+        return mark < 0 ? null : -(mark > 0 ? mark : StoreMark.NewToken());
+    }
+
+    /// <summary>Closing normally: a new token, every write folded into the file, and SQLite removes the log.</summary>
+    private void MarkClosed()
+    {
+        try
+        {
+            Run($"PRAGMA user_version = {StoreMark.NewToken()};");
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"preferences file {FilePath}: its closing mark cannot be written ({e.Message})");
+            return;
+        }
+        Save();
     }
 
     private static void MoveAside(string path, string aside)
@@ -390,13 +444,28 @@ public class PrefsStore : IDisposable
     /// <summary>Tries once more to write what the file refused; true when nothing is left unsaved.</summary>
     public bool Flush() => !IsStandIn && (!HasUnsavedWrites || Commit(() => { }));
 
-    /// <summary>Every write is already committed or kept for the next one; this also folds the log into the main file.</summary>
+    /// <summary>
+    /// Every write is already committed or kept for the next one; this also folds the log into prefs.db, so
+    /// that a copy of that one file holds them. It never waits: what a reader of the file still needs stays
+    /// in the log, with a log line, until the next time.
+    /// </summary>
     public virtual void Save()
     {
         Flush();
-        if (FilePath == null || IsStandIn) return;
-        try { Exec("PRAGMA wal_checkpoint(FULL);"); }
-        catch (SqliteException e) { Log.Warning($"preferences log not folded into the file: {e.Message}"); }
+        if (FilePath == null || IsStandIn || _closed || _inCommit || _gathering) return;
+        try
+        {
+            using var cmd = _db.CreateCommand();
+            cmd.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+            using var reader = cmd.ExecuteReader();
+            // busy, pages in the log, pages folded in (-1 each when the file is not in WAL mode).
+            if (reader.Read() && reader.GetInt64(2) < reader.GetInt64(1))
+                Log.Info($"preferences file {FilePath}: {reader.GetInt64(2)} of {reader.GetInt64(1)} log pages folded in, a reader holds the rest");
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"preferences log not folded into the file: {e.Message}");
+        }
     }
 
     public virtual int GetInt(string key, int defaultValue = 0) =>
@@ -620,6 +689,7 @@ public class PrefsStore : IDisposable
         {
             Run("BEGIN IMMEDIATE;");
             _inCommit = true;
+            if (_openMark is long mark) Run($"PRAGMA user_version = {mark};");
             if (_unsavedDeleteAll) Exec("DELETE FROM prefs;");
             foreach (var (key, write) in _unsaved) Apply(key, write);
             writes();
@@ -641,6 +711,7 @@ public class PrefsStore : IDisposable
             _inCommit = false;
         }
         bool caughtUp = HasUnsavedWrites;
+        _openMark = null;
         _unsaved.Clear();
         _unsavedDeleteAll = false;
         if (Problem != PrefsProblem.None && !IsStandIn)
@@ -703,11 +774,17 @@ public class PrefsStore : IDisposable
 
     protected virtual void Dispose(bool disposing)
     {
-        if (!disposing) return;
+        if (!disposing || _closed) return;
+        bool marks = FilePath != null && _writable && !IsStandIn && Problem == PrefsProblem.None;
+        if (marks) MarkClosed();
+        _closed = true;
         _select.Dispose();
         _has.Dispose();
         _delete.Dispose();
         _upsert.Dispose();
         _db.Dispose();
+        if (marks && File.Exists(FilePath + "-wal"))
+            Log.Warning($"preferences file {FilePath}: its log is still there after closing (another program has the file open); " +
+                        "the last writes reach the file when that one closes");
     }
 }

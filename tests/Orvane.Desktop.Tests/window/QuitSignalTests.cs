@@ -4,7 +4,10 @@ using Orvane.Platform.Storage;
 
 namespace Orvane.Desktop.Tests.Window;
 
-/// <summary>SIGTERM and SIGINT sent to the real program at moments from its start to play: a normal quit that keeps the save.</summary>
+/// <summary>
+/// The real program's quit: by SIGTERM or SIGINT at moments from its start to play, and at the end of its
+/// frames. Each keeps the save and folds every write into prefs.db.
+/// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class QuitSignalTests : IDisposable
 {
@@ -60,6 +63,7 @@ public sealed class QuitSignalTests : IDisposable
         bool endedBySignal = moment == "at once" && code == 128 + signal;
         Assert.True(code == 0 || endedBySignal, $"exit {code}: {output}");
 
+        Assert.False(File.Exists(Path.Combine(data, PrefsStore.FileName + "-wal")), "every write is folded into prefs.db");
         var saved = SavedHousehold.Read(data);
         // Before the first frame the house was never built from the save, so nothing of it is written;
         // after it, the save holds the live house: the same household, its needs a little lower.
@@ -69,5 +73,25 @@ public sealed class QuitSignalTests : IDisposable
         Assert.Equal(SavedHousehold.Money, saved.Money);
         if (moment == "loading") Assert.DoesNotContain(FirstFrame, log);
         if (moment != "at once") Assert.Contains("quitting", log);
+    }
+
+    [SkippableFact]
+    public void After_a_normal_quit_a_copy_of_prefs_db_alone_holds_the_session()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        var data = Path.Combine(_dir, "data");
+        SavedHousehold.Seed(data);
+        var (code, err) = ProgramRunner.Run(_display.Display, Patience, "--frames", "60", "--fixed-dt", "0.0166", "--data-dir", data);
+        Assert.True(code == 0, $"exit {code}: {err}");
+
+        Assert.False(File.Exists(Path.Combine(data, PrefsStore.FileName + "-wal")), "no log is left beside prefs.db");
+        // A backup, or a move to another machine, that takes prefs.db and nothing else.
+        var copy = Path.Combine(_dir, "copy");
+        Directory.CreateDirectory(copy);
+        File.Copy(Path.Combine(data, PrefsStore.FileName), Path.Combine(copy, PrefsStore.FileName));
+        var saved = SavedHousehold.Read(copy);
+        Assert.Equal(1, saved.Launches);
+        Assert.Equal(new[] { "Ada" }, saved.Names);
+        Assert.True(saved.Pending);
     }
 }

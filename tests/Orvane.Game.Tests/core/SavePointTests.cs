@@ -55,7 +55,7 @@ public class SavePointTests
         {
             if (!saved) return;
             // A friend paid for and not named yet: the next start must open its creation, not a free first one.
-            data.BuySims(50, () => { });
+            data.BuySims(50, 0);
             data.SaveDataSims(new List<DataSims> { Record("Ada") });
             before = data.GetString(DataManager.SIMSDATA);
         }, firstFrame: false);
