@@ -8,6 +8,7 @@ namespace Orvane.Desktop.Tests.Window;
 /// The real program's quit: by SIGTERM or SIGINT at moments from its start to play, and at the end of its
 /// frames. Each keeps the save and folds every write into prefs.db.
 /// </summary>
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class QuitSignalTests : IDisposable
 {

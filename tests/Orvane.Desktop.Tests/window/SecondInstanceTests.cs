@@ -4,6 +4,7 @@ using Orvane.Platform.Storage;
 namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>One running program owns its data folder: a second one on it says so, exits and touches nothing.</summary>
+[Trait("Category", "Window")]
 [Collection(DisplayCollection.Name)]
 public sealed class SecondInstanceTests : IDisposable
 {
