@@ -113,6 +113,16 @@ public class SimsCharacter : OVBehaviour
         InvokeRepeating(UpdateCubeSims, 0f, 3f, nameof(UpdateCubeSims));
     }
 
+    /// <summary>
+    /// A character destroyed with its house leaves the player's list: it would otherwise be drained
+    /// unseen and counted as one of the household after every rebuild.
+    /// </summary>
+    protected override void OnDestroyed()
+    {
+        PLAYER?.allSims.Remove(this);
+        base.OnDestroyed();
+    }
+
     protected override void OnLateUpdate()
     {
         if (_anim != null)

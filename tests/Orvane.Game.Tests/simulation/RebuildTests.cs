@@ -36,6 +36,10 @@ public class RebuildTests
             Assert.All(current, s => Assert.True(s.GameObject.IsDestroyed));
             Assert.Equal(names, f.Game.GetComponentsInChildren<SimsCharacter>().Select(s => s.name).OrderBy(n => n));
             Assert.Same(f.Map.GameObject, f.Player.garbageSims);
+            // The player drains and counts the household of the live house only.
+            f.Host.Step();
+            Assert.Equal(names, f.Player.allSims.Select(s => s.name).OrderBy(n => n));
+            Assert.All(f.Player.allSims, s => Assert.False(s.GameObject.IsDestroyed));
         }
     }
 
