@@ -15,12 +15,18 @@ namespace Orvane.Bench;
 /// human delay. Both kinds close ads once their close button shows, make and name new characters, buy a
 /// friend or a room as soon as the money covers it and press the win screen's next button. The caring
 /// one sends each idle character to the object that serves its lowest need, or to earn while its
-/// needs are fine; the neglecting one only sends them to earn.
+/// needs are fine, and now and then taps a purchase nearly in reach and watches the video offered for
+/// the rest; the neglecting one only sends them to earn.
 /// </summary>
 public sealed class PlaythroughPlayer
 {
     /// <summary>Needs at or above this are fine for the caring player.</summary>
     public const double NeedsFine = 0.6;
+    /// <summary>The share of a price at which the caring player tries a purchase it cannot quite pay.</summary>
+    public const float NearlyThere = 0.75f;
+    /// <summary>Game seconds between two such tries.</summary>
+    public const double ImpatientEvery = 300;
+    private double _lastImpatient = double.NegativeInfinity;
     private static readonly string[] Names = { "Pablo", "Ada", "Mia", "Leo", "Noor", "Yuki", "Sam", "Ines", "Tom", "Lena" };
 
     private readonly PlaythroughGame _g;
@@ -83,6 +89,20 @@ public sealed class PlaythroughPlayer
                 yield return 0.3f;
                 continue;
             }
+            if (_caring && _g.GameTime - _lastImpatient > ImpatientEvery && (NearlyAffordable(hud.bCreate) ?? NearlyAffordable(hud.bUpHouse)) is { } near)
+            {
+                _lastImpatient = _g.GameTime;
+                yield return Reaction();
+                _g.Tap(near);
+                yield return 0.6f;
+                if (hud.rewardedOffer is { isOffering: true } offer && _g.CanTap(offer._bWatch))
+                {
+                    yield return Reaction() + 0.5f;
+                    _g.Tap(offer._bWatch);
+                }
+                yield return 0.5f;
+                continue;
+            }
             bool selected = false;
             foreach (var w in SelectIdle()) { selected = true; yield return w; }
             if (!selected) yield return 0.5f;
@@ -100,6 +120,12 @@ public sealed class PlaythroughPlayer
 
     private Button? Affordable(BuyButton? buy) =>
         buy != null && buy.affordable && _g.CanTap(buy._but) ? buy._but : null;
+
+    /// <summary>A purchase the money does not cover yet but nearly does, read off its price label.</summary>
+    private Button? NearlyAffordable(BuyButton? buy) =>
+        buy != null && !buy.affordable && _g.CanTap(buy._but)
+        && int.TryParse(buy._price?.Text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int price)
+        && _g.Player.currentMoney >= price * NearlyThere ? buy._but : null;
 
     /// <summary>The creation menu: a choice at each step, then the name, typed into its field, and the confirm button.</summary>
     private IEnumerable<float> Create(MenuCreateCharacter create)
