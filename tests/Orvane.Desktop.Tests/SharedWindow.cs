@@ -31,4 +31,19 @@ internal static class SharedWindow
             Raylib.EndDrawing();
         }
     }
+
+    /// <summary>
+    /// Draws one frame and reads it back before it is presented: after the swap the back buffer holds
+    /// nothing defined, and a software driver under a virtual display may give a blank one.
+    /// </summary>
+    public static Image Capture(Action draw)
+    {
+        Raylib.BeginDrawing();
+        draw();
+        // Batched 2D drawing reaches the framebuffer only when flushed.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        return image;
+    }
 }

@@ -73,9 +73,14 @@ internal sealed class PublisherWindow : IDisposable
     {
         Host.Step(dt);
         Raylib.BeginDrawing();
+        Draw();
+        Raylib.EndDrawing();
+    }
+
+    private void Draw()
+    {
         Raylib.ClearBackground(new Raylib_cs.Color(Backdrop.R8, Backdrop.G8, Backdrop.B8, (byte)255));
         UiPainter.Draw(Engine);
-        Raylib.EndDrawing();
     }
 
     public void Frames(int n)
@@ -101,7 +106,7 @@ internal sealed class PublisherWindow : IDisposable
     /// <summary>Saves what the window shows to the temporary folder and returns the path.</summary>
     public string Shot(string name)
     {
-        var image = Raylib.LoadImageFromScreen();
+        var image = SharedWindow.Capture(Draw);
         var path = Path.Combine(Path.GetTempPath(), $"orvane-publisher-{name}.png");
         Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);

@@ -12,11 +12,11 @@ public class FontFallbackWindowTests
     /// <summary>Draws <paramref name="text"/> alone, black on white, and gives which pixels got ink.</summary>
     private static bool[] Ink(UiFonts fonts, string text)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.White);
-        fonts.DrawLine(text, new Vector2(20, 20), 112, false, Color.Black);
-        Raylib.EndDrawing();
-        var shot = Raylib.LoadImageFromScreen();
+        var shot = SharedWindow.Capture(() =>
+        {
+            Raylib.ClearBackground(Color.White);
+            fonts.DrawLine(text, new Vector2(20, 20), 112, false, Color.Black);
+        });
         var ink = new bool[Size * Size];
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)

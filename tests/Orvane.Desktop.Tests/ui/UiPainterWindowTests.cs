@@ -29,16 +29,20 @@ public class UiPainterWindowTests
         field.Focus();
         engine.Service<InputState>().TypeText("Pablo");
         Raylib_cs.Image? shot = null;
+        var bg = SampleCanvas.Backdrop;
+        void Draw()
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
+            UiPainter.Draw(engine);
+        }
         for (int frame = 0; frame < 4; frame++)
         {
             host.Step();
             Raylib.BeginDrawing();
-            var bg = SampleCanvas.Backdrop;
-            Raylib.ClearBackground(new Raylib_cs.Color(bg.R8, bg.G8, bg.B8, (byte)255));
-            UiPainter.Draw(engine);
+            Draw();
             Raylib.EndDrawing();
         }
-        shot = Raylib.LoadImageFromScreen();
+        shot = SharedWindow.Capture(Draw);
         var path = Path.Combine(Path.GetTempPath(), "orvane-ui-sample.png");
         Raylib.ExportImage(shot.Value, path);
         Assert.Equal("Pablo", field.Text);
