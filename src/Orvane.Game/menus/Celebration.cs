@@ -38,7 +38,7 @@ public static class Celebration
     }
 
     /// <summary>The rain over a canvas of <paramref name="canvas"/> units: from just above its top, across its width, drifting down.</summary>
-    public static ParticleBurst Rain(Vector2 canvas) => new()
+    public static ParticleBurst Rain(Vector2 canvas) => Paper with
     {
         Origin = new Vector2(canvas.X / 2, canvas.Y + 60),
         OriginSpread = new Vector2(canvas.X / 2, 40),
@@ -51,16 +51,10 @@ public static class Celebration
         Drag = 0.9f,
         LifeMin = 3.0f,
         LifeMax = 4.2f,
-        SizeMin = new Vector2(28, 14),
-        SizeMax = new Vector2(44, 20),
-        SpinMax = 420,
-        TumbleSpeedMax = 10,
-        Palette = Palette,
-        DotShare = 0.18f,
     };
 
     /// <summary>One corner's burst, from <paramref name="origin"/> (canvas units) towards <paramref name="direction"/> degrees.</summary>
-    public static ParticleBurst Cannon(Vector2 origin, float direction) => new()
+    public static ParticleBurst Cannon(Vector2 origin, float direction) => Paper with
     {
         Origin = origin,
         OriginSpread = new Vector2(30, 30),
@@ -73,6 +67,11 @@ public static class Celebration
         Drag = 1.1f,
         LifeMin = 2.0f,
         LifeMax = 3.2f,
+    };
+
+    /// <summary>The pieces every burst throws: their sizes, spin, tumble and colours.</summary>
+    private static readonly ParticleBurst Paper = new()
+    {
         SizeMin = new Vector2(28, 14),
         SizeMax = new Vector2(44, 20),
         SpinMax = 420,
