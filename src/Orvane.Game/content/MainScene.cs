@@ -55,6 +55,7 @@ public static class MainScene
         game.menuWin = WinScreen.Build(canvas.Transform);
         game.menuLose = LoseScreen.Build(canvas.Transform);
         game.menuGame.saveNotice = SaveNoticeScreen.Build(gameObject.Transform);
+        game.menuGame.pauseMenu = PauseScreen.Build(gameObject.Transform);
 
         var player = new GameObject("Player").AddComponent<Player>();
         player._layerSims = LayerMask.Of(SimsCharacter.SimsLayer);

@@ -62,6 +62,8 @@ public class MenuGame : AMenu, IHouseholdHud
     public Tutorial? tutorial;
     /// <summary>Tells the player when progress cannot be saved.</summary>
     public MenuSaveNotice? saveNotice;
+    /// <summary>Opened by Escape at the house view.</summary>
+    public MenuPause? pauseMenu;
     /// <summary>Seconds the counter takes to count up to money earned, once the coins land.</summary>
     public const float CountTime = 0.6f;
     private Tweener? _pulse;
@@ -103,7 +105,10 @@ public class MenuGame : AMenu, IHouseholdHud
         if (_i18n != null) _i18n.onChange -= UpdateButtonCreate;
     }
 
-    /// <summary>Escape does what the visible back button does: the need panel's, the action menu's, then the HUD's.</summary>
+    /// <summary>
+    /// Escape does what the visible back button does (the looks shop's, the need panel's, the action
+    /// menu's); at the house view it opens the pause menu, or without one goes home as the HUD's button.
+    /// </summary>
     protected override void OnUpdate()
     {
         if (!Engine.Service<InputState>().GetKeyDown(Key.Escape)) return;
@@ -118,6 +123,11 @@ public class MenuGame : AMenu, IHouseholdHud
         }
         // The creation menu has no way back.
         if (menuCreate != null && menuCreate.GameObject.ActiveInHierarchy) return;
+        if (pauseMenu != null)
+        {
+            if (GAME != null && GAME.state == Game.States.Playing && Engine.Service<InputState>().ConsumeKeyDown(Key.Escape)) pauseMenu.Open();
+            return;
+        }
         if (bBack != null && bBack.GameObject.ActiveInHierarchy && bBack.Interactable && Engine.Service<InputState>().ConsumeKeyDown(Key.Escape))
             bBack.OnClick.Invoke();
     }

@@ -14,7 +14,7 @@ namespace Orvane.Simulation;
 /// camera: the rig's position is the point of the house shown at the centre of the view. With a house
 /// view (a virtual camera on a child), that point is framed in the middle of the part of the screen
 /// the HUD leaves free, from far enough away that a room with its walls fits there, whatever the
-/// window's shape.
+/// window's shape. The wheel zooms the house view between that frame and a closer view.
 /// </summary>
 public class Cam : OVBehaviour
 {
@@ -32,8 +32,29 @@ public class Cam : OVBehaviour
     public float _viewTop;
     public float _viewBottom;
 
+    /// <summary>The closest zoom, as a share of the distance at which a room with its walls fits.</summary>
+    public float _zoomClosest = 0.45f;
+    /// <summary>How much nearer one notch of the wheel brings the view.</summary>
+    public float _zoomPerNotch = 0.85f;
+    /// <summary>How fast the view follows a zoom, per second.</summary>
+    public float _zoomSpeed = 12f;
+
     private Routine? _glide;
     private bool _placed;
+    private float _zoom = 1f, _zoomTarget = 1f;
+
+    /// <summary>The zoom the view is at: 1 frames a room with its walls, <see cref="_zoomClosest"/> is the closest.</summary>
+    public float zoom => _zoom;
+
+    /// <summary>The zoom the view is easing to.</summary>
+    public float zoomTarget => _zoomTarget;
+
+    /// <summary>Zooms by wheel notches (positive nearer), within the closest view and the room's frame.</summary>
+    public void Zoom(float notches)
+    {
+        if (!float.IsFinite(notches)) return;
+        _zoomTarget = Math.Clamp(_zoomTarget * MathF.Pow(_zoomPerNotch, notches), _zoomClosest, 1f);
+    }
 
     /// <summary>Where the house view looks along the floor (+z without a house view).</summary>
     public Vector3 ViewHeading
@@ -123,6 +144,8 @@ public class Cam : OVBehaviour
     protected override void OnLateUpdate()
     {
         if (houseView == null || ovCamera == null) return;
+        float step = Math.Min(1f, _zoomSpeed * Time.DeltaTime);
+        _zoom = MathF.Abs(_zoomTarget - _zoom) < 1e-4f ? _zoomTarget : _zoom + (_zoomTarget - _zoom) * step;
         PlaceHouseView();
         if (_placed) return;
         // The first frame starts on the house view instead of blending in from wherever the camera stood.
@@ -150,7 +173,7 @@ public class Cam : OVBehaviour
 
         float acrossNeeded = _viewFrame.X / 2f / (tanHalf * aspect * FrameMargin);
         float upNeeded = (_viewFrame.Y * MathF.Sin(rayPitch) + _viewWallHeight * MathF.Cos(rayPitch)) / 2f / (tanHalf * free * FrameMargin);
-        float distance = MathF.Max(acrossNeeded, upNeeded);
+        float distance = MathF.Max(acrossNeeded, upNeeded) * _zoom;
 
         houseView.Transform.SetPositionAndRotation(Focus - toFocus * distance, MathUtil.LookRotation(forward, MathUtil.Up));
     }

@@ -27,6 +27,8 @@ public class Player : OVBehaviour
     private IPanSource? _pan;
     // The joystick's deflection while a pan is held; the camera moves along it every frame.
     private Vector2? _held;
+    // The character last picked from the keyboard; the next pick goes on from it.
+    private SimsCharacter? _picked;
 
     public float currentMoney => _currentMoney;
 
@@ -106,13 +108,17 @@ public class Player : OVBehaviour
     }
 
     /// <summary>
-    /// While a pan is held the camera moves along the joystick's deflection by <see cref="_speedMove"/>
-    /// times the frame's duration, every frame, so a drag pans as far at any frame rate. The point at
-    /// the centre of the view stays over the floors of the rooms shown so far.
+    /// While a pan is held (a drag, or the keys of <see cref="HouseKeys"/>) the camera moves along the
+    /// deflection by <see cref="_speedMove"/> times the frame's duration, every frame, so a pan goes as
+    /// far at any frame rate. The point at the centre of the view stays over the floors of the rooms
+    /// shown so far. The wheel zooms the house view; E and Q pick a character.
     /// </summary>
     protected override void OnUpdate()
     {
-        if (_held is not { } v || GAME == null || GAME.state != Game.States.Playing || _rbCam == null || CAM == null) return;
+        if (GAME == null || GAME.state != Game.States.Playing) return;
+        if (HouseKeys.Wheel(Engine) is float notches and not 0) CAM?.Zoom(notches);
+        if (HouseKeys.Pick(Engine) is int pick and not 0) PickNext(pick);
+        if ((_held ?? HouseKeys.Pan(Engine)) is not { } v || GAME.state != Game.States.Playing || _rbCam == null || CAM == null) return;
         var step = new Vector3(v.X, 0, v.Y) * _speedMove * Time.DeltaTime;
         if (step == Vector3.Zero) return;
         // Moves wait for the next physics step: each frame adds to the one still waiting.
@@ -156,6 +162,27 @@ public class Player : OVBehaviour
         var focus = camera.PointerToScreen(Engine.Service<InputState>().PointerPosition);
         var ray = camera.ScreenPointToRay(focus);
         return Engine.Service<PhysicsWorld>().Raycast(ray, float.PositiveInfinity, _layerSims, out hit) ? hit.GameObject : null;
+    }
+
+    /// <summary>
+    /// Selects the next character (<paramref name="step"/> 1) or the previous (-1) after the one picked
+    /// last, as a tap on it would, passing over the busy; none free, nothing happens.
+    /// </summary>
+    public void PickNext(int step)
+    {
+        int count = allSims.Count;
+        if (count == 0 || GAME == null || GAME.state != Game.States.Playing) return;
+        int at = _picked != null ? allSims.IndexOf(_picked) : -1;
+        if (at < 0) at = step > 0 ? -1 : 0;
+        for (int i = 1; i <= count; i++)
+        {
+            var s = allSims[((at + i * step) % count + count) % count];
+            if (!s.IsAlive() || s.busy) continue;
+            _picked = s;
+            CAM?.StopGlide();
+            TouchSims(s);
+            return;
+        }
     }
 
     private void TouchSims(SimsCharacter s)

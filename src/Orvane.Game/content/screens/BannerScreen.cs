@@ -47,6 +47,8 @@ public static class BannerScreen
         if (line != null) GameUi.Translated(text);
 
         var main = UiKit.GlossyButton(card.Transform, "Button", UiKit.Bottom, new Vector2(0, 170), new Vector2(640, 190), buttonColor, 64);
+        // Enter presses it: it is the way on from the screen.
+        main.IsDefault = true;
         GameUi.Translated(UiKit.ButtonText(main.Transform, buttonText, 84, new Vector2(0, 6), new Vector2(600, 170), new Color(0.1f, 0.3f, 0.2f, 0.7f)));
         return (root, card, main, text);
     }

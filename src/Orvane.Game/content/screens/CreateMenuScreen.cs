@@ -93,6 +93,8 @@ public static class CreateMenuScreen
         field.CharacterLimit = 16;
 
         var ok = UiKit.GlossyButton(group.Transform, "Confirm", UiKit.Middle, ConfirmPosition, new Vector2(620, 180), UiKit.Green, 64);
+        // Enter in the field confirms the name too; with the field left, Enter presses this.
+        ok.IsDefault = true;
         GameUi.Translated(UiKit.ButtonText(ok.Transform, "CREATE_CONFIRM", 80, new Vector2(0, 6), new Vector2(580, 160), new Color(0.1f, 0.45f, 0.2f, 0.8f)));
         group.GameObject.SetActive(false);
         return group.GameObject;

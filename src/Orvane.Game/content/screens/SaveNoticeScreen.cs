@@ -38,6 +38,7 @@ public static class SaveNoticeScreen
         notice._meaning.LineSpacing = 1.15f;
 
         var ok = UiKit.GlossyButton(face.Transform, "Ok", UiKit.Bottom, new Vector2(0, 140), new Vector2(620, 170), UiKit.Green, onClick: notice.Hide);
+        ok.IsDefault = true;
         var dark = new Color(UiKit.Green.R * 0.45f, UiKit.Green.G * 0.45f, UiKit.Green.B * 0.45f, 0.8f);
         GameUi.Translated(UiKit.ButtonText(ok.Transform, MenuSaveNotice.OK_KEY, 68, new Vector2(0, 4), new Vector2(570, 150), dark));
 
