@@ -118,7 +118,10 @@ public class Player : OVBehaviour
         if (GAME == null || GAME.state != Game.States.Playing) return;
         if (HouseKeys.Wheel(Engine) is float notches and not 0) CAM?.Zoom(notches);
         if (HouseKeys.Pick(Engine) is int pick and not 0) PickNext(pick);
-        if ((_held ?? HouseKeys.Pan(Engine)) is not { } v || GAME.state != Game.States.Playing || _rbCam == null || CAM == null) return;
+        var keys = _held == null ? HouseKeys.Pan(Engine) : null;
+        // Keys pressed take over from a glide, as a drag does.
+        if (keys != null) CAM?.StopGlide();
+        if ((_held ?? keys) is not { } v || GAME.state != Game.States.Playing || _rbCam == null || CAM == null) return;
         var step = new Vector3(v.X, 0, v.Y) * _speedMove * Time.DeltaTime;
         if (step == Vector3.Zero) return;
         // Moves wait for the next physics step: each frame adds to the one still waiting.

@@ -40,6 +40,7 @@ public sealed class SceneFixture : IDisposable
     public MenuCharacterAction ActionMenu => Hud.menuAction!;
     public MenuCreateCharacter CreateMenu => Hud.menuCreate!;
     public Player Player => OVBehaviour.PLAYER!;
+    public Cam Cam => OVBehaviour.CAM!;
     public DataManager Data => OVBehaviour.DATAMANAGER!;
     public InputState Input => Host.Engine.Service<InputState>();
 

@@ -59,7 +59,7 @@ public class ScreenTests
     }
 
     [Fact]
-    public void Escape_closes_the_action_menu_first_then_goes_home()
+    public void Escape_closes_the_action_menu_first_then_pauses_and_the_home_button_still_goes_home()
     {
         using var f = new SceneFixture();
         var sims = f.CreateCharacter("Ada");
@@ -73,6 +73,12 @@ public class ScreenTests
         var house = f.Game.map;
         f.Events.Clear();
         f.Input.KeyTap(Key.Escape);
+        f.Host.Step();
+        Assert.Empty(f.Events);
+        Assert.True(f.Hud.pauseMenu!.isOpen);
+        f.Hud.pauseMenu.Resume();
+
+        f.Hud.bBack!.OnClick.Invoke();
         f.Host.Step();
         Assert.Equal(new[] { Game.States.Home }, f.Events);
         Assert.True(f.Game.menuHome!.GameObject.ActiveSelf);
@@ -98,7 +104,8 @@ public class ScreenTests
 
         f.Input.KeyTap(Key.Escape);
         f.Host.Step();
-        Assert.Equal(new[] { Game.States.Home }, f.Events);
+        Assert.Empty(f.Events);
+        Assert.True(f.Hud.pauseMenu!.isOpen);
     }
 
     [Fact]
