@@ -309,6 +309,7 @@ public class SimsCharacter : OVBehaviour
     {
         // Without needs there is nothing to average: the satisfied end of the ramp.
         if (_cubeSims != null) _cubeSims.Material.Color = _cubeColor.Evaluate((float)MeanNeed);
+        _cubeMotion?.ShowLevel(MeanNeed);
         RefreshMood();
     }
 

@@ -8,7 +8,8 @@ namespace Orvane.Simulation;
 /// <summary>
 /// Makes the status cube over a character float: it bobs gently and turns slowly on a tilted axis,
 /// each character at its own phase. Its character moves it once a frame; its colour is the
-/// character's business.
+/// character's business. Its shape tells the status without the colour: a ball while the needs are
+/// well met, a cube in between, a tall bar (a warning mark) when they run low.
 /// </summary>
 public class StatusCube : OVBehaviour
 {
@@ -22,15 +23,31 @@ public class StatusCube : OVBehaviour
     private Vector3 _rest;
     private float _phase;
     private Quaternion _lean;
+    /// <summary>Mean needs from which the status is "mid" and "full".</summary>
+    public float _midFrom = 1f / 3f;
+    public float _fullFrom = 2f / 3f;
+    /// <summary>The bar's proportions against the cube's.</summary>
+    public Vector3 _lowShape = new(0.55f, 1.6f, 0.55f);
     private MeshRenderer? _renderer;
+    private Vector3 _size;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         _rest = Transform.LocalPosition;
         _renderer = GetComponent<MeshRenderer>();
+        _size = Transform.LocalScale;
         _phase = Engine.Random.Range(0f, 1f);
         _lean = Quaternion.CreateFromYawPitchRoll(0, _tilt.X * MathUtil.Deg2Rad, _tilt.Z * MathUtil.Deg2Rad);
+    }
+
+    /// <summary>Shapes the status for the character's mean need.</summary>
+    public void ShowLevel(double mean)
+    {
+        if (_renderer == null) return;
+        bool low = mean < _midFrom;
+        _renderer.Shape = mean >= _fullFrom ? PrimitiveShape.Sphere : PrimitiveShape.BevelCube;
+        Transform.LocalScale = low ? _size * _lowShape : _size;
     }
 
     /// <summary>Places the cube for game time <paramref name="time"/>.</summary>
