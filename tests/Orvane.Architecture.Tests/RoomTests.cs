@@ -55,7 +55,7 @@ public class RoomTests
         ["Orvane.Platform.Tween"] = ["Orvane.Platform", "Orvane.Platform.Scene", "Orvane.Platform.Services"],
         ["Orvane.Platform.Ui"] = ["Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time"],
         ["Orvane.Platform.Ui.Pictures"] = ["Orvane.Platform.Render"],
-        ["Orvane.Simulation"] = ["Orvane.Actions", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.Sound", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Navigation", "Orvane.Platform.Physics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time", "Orvane.Platform.Tween"],
+        ["Orvane.Simulation"] = ["Orvane.Actions", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.Sound", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Navigation", "Orvane.Platform.Physics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time", "Orvane.Platform.Tween", "Orvane.Platform.Ui"],
     };
 
     /// <summary>
