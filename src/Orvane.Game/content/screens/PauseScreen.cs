@@ -14,7 +14,7 @@ public static class PauseScreen
 {
     /// <summary>Over the HUD and its menus, under the save notice and the publisher's screens (the settings panel opens over it).</summary>
     public const int SortOrder = 850;
-    private static readonly Vector2 FaceSize = new(1000, 1420);
+    private static readonly Vector2 FaceSize = new(1000, 1180);
     private static readonly Vector2 ButtonSize = new(760, 190);
 
     public static MenuPause Build(Transform parent)
