@@ -1,10 +1,12 @@
+using Orvane.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace Orvane.Desktop.Ui;
 
 /// <summary>
-/// One TTF file loaded at a few pixel sizes with the characters asked of it so far. Asking for a
-/// character it was not loaded with loads it again, so a face only ever holds what is drawn.
+/// One TTF or OTF file loaded at a few pixel sizes with the characters asked of it so far. Asking for
+/// a character it was not loaded with loads it again, so a face only ever holds what is drawn. What
+/// it can draw at all is its file's character map (<see cref="Covers"/>), read on first question.
 /// Atlases rasterised ahead (on another thread) for its first characters are used instead of
 /// loading the file again, unless a character was added before the first use; each goes to the GPU
 /// only when text is first drawn at its size, and measures text until then.
@@ -18,12 +20,14 @@ internal sealed class FontFace
     private readonly FontAtlas?[] _ahead;
     private Texture2D _standIn;
     private bool _loaded;
+    private FontCharacterMap? _map;
 
     public string Path { get; }
 
-    public FontFace(string path, int[] sizes, IEnumerable<int> codepoints, FontAtlas?[]? prepared = null)
+    public FontFace(string path, int[] sizes, IEnumerable<int> codepoints, FontAtlas?[]? prepared = null, FontCharacterMap? map = null)
     {
         Path = path;
+        _map = map;
         _sizes = sizes;
         _fonts = new Font[sizes.Length];
         _codepoints = new HashSet<int>(codepoints);
@@ -33,7 +37,23 @@ internal sealed class FontFace
                 _ahead[i] = prepared[i]?.Size == sizes[i] ? prepared[i] : null;
     }
 
+    /// <summary>Loaded with <paramref name="codepoint"/>: the next draw has it.</summary>
     public bool Holds(int codepoint) => _codepoints.Contains(codepoint);
+
+    /// <summary>The file has a glyph for <paramref name="codepoint"/>.</summary>
+    public bool Covers(int codepoint) => Characters.Has(codepoint);
+
+    /// <summary>The file's character map; a file that cannot be read has none, with a log line.</summary>
+    public FontCharacterMap Characters
+    {
+        get
+        {
+            if (_map != null) return _map;
+            _map = FontCharacterMap.Read(Path, out var error);
+            if (error != null) Log.Warning($"the font {Path} has no readable character map ({error}); it draws nothing");
+            return _map;
+        }
+    }
 
     /// <summary>Sizes whose atlas is on the GPU, for tests.</summary>
     internal int UploadedSizes => _loaded ? _ahead.Count(a => a == null) : 0;

@@ -8,11 +8,13 @@ using Raylib_cs;
 namespace Orvane.Desktop.Ui;
 
 /// <summary>
-/// The interface's fonts: a regular and a bold TTF found through fontconfig, each loaded at a few
-/// pixel sizes so that text is drawn from the nearest larger one and stays crisp. A character the
-/// main font lacks (a name in another script) is drawn with a font fontconfig finds for it; only a
-/// character no installed font has becomes a box. Without a TTF the library's own font serves.
-/// Also the text metrics the platform lays labels out with.
+/// The interface's fonts: the regular and bold faces shipped beside the program (folder
+/// <see cref="FolderName"/>), each loaded at a few pixel sizes so that text is drawn from the nearest
+/// larger one and stays crisp. A character is drawn by the first face of its weight whose file has a
+/// glyph for it (its character map): the Latin face, then the Chinese, Japanese and Korean one, then a
+/// font fontconfig finds for it; only a character none of them has becomes a box. Without the shipped
+/// files a face of fontconfig's that has Latin letters and digits serves, and without one the library's
+/// own font. Also the text metrics the platform lays labels out with.
 /// </summary>
 internal sealed unsafe class UiFonts : IFontMetrics
 {
@@ -20,38 +22,72 @@ internal sealed unsafe class UiFonts : IFontMetrics
     /// <summary>Drawn for a character no installed font has.</summary>
     public const int Box = 0x25A1;
 
+    /// <summary>The folder beside the program that holds the fonts it ships.</summary>
+    public const string FolderName = "Fonts";
+    public const string LatinRegular = "DejaVuSans.ttf";
+    public const string LatinBold = "DejaVuSans-Bold.ttf";
+    public const string CjkRegular = "NotoSansCJKsc-Regular.otf";
+    public const string CjkBold = "NotoSansCJKsc-Bold.otf";
+
+    /// <summary>What the main face must draw: without them money, prices and buttons would be blank.</summary>
+    private const string MustHave = "0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz";
+
     private readonly FontFace? _regular;
     private readonly FontFace? _bold;
     private readonly Font _builtIn;
-    private readonly List<FontFace> _fallbacks = new();
-    // The face of each character the main font was not loaded with; null: no font has it.
-    private readonly Dictionary<int, FontFace?> _faceOf = new();
-    private readonly ConditionalWeakTable<string, TextRun[]> _runs = new();
+    // The faces tried in turn for a character of each weight, the main face first.
+    private readonly FontFace[] _regularChain = Array.Empty<FontFace>();
+    private readonly FontFace[] _boldChain = Array.Empty<FontFace>();
+    // Fontconfig's files asked about so far, each once.
+    private readonly Dictionary<string, FontFace> _fallbacks = new();
+    // The face of each character and weight the main face was not loaded with; null: no font has it.
+    private readonly Dictionary<(int, bool), FontFace?> _faceOf = new();
+    private readonly ConditionalWeakTable<string, TextRun[]> _regularRuns = new();
+    private readonly ConditionalWeakTable<string, TextRun[]> _boldRuns = new();
 
     /// <summary>The main faces found and rasterised ahead, for the next <see cref="UiFonts"/> made.</summary>
     private static Task<MainFaces?>? _preparing;
 
     /// <summary>
-    /// Starts finding the main fonts and rasterising them on worker threads: neither needs the
+    /// Starts finding the main fonts and rasterising them on a worker thread: neither needs the
     /// window, so it can run while the window opens. The next <see cref="UiFonts"/> takes the result.
     /// </summary>
     public static void PrepareInBackground() => _preparing ??= Task.Run(() => FindMainFaces(rasterise: true));
+
+    /// <summary>The shipped fonts' folder: beside the program.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, FolderName);
 
     public UiFonts()
     {
         var faces = TakePrepared() ?? FindMainFaces(rasterise: false);
         if (faces is not { } found)
         {
-            Log.Warning("No TTF font found through fontconfig; using the built-in font.");
+            Log.Warning("No font with Latin letters and digits found (shipped or through fontconfig); using the built-in font.");
             _builtIn = Raylib.GetFontDefault();
             return;
         }
-        _regular = new FontFace(found.Regular, Sizes, found.Codepoints, found.RegularAtlases);
-        _bold = new FontFace(found.Bold, Sizes, found.Codepoints, found.BoldAtlases);
+        _regular = new FontFace(found.Regular, Sizes, found.RegularCodepoints, found.RegularAtlases, found.RegularMap);
+        _bold = found.Bold == found.Regular
+            ? _regular
+            : new FontFace(found.Bold, Sizes, found.BoldCodepoints, found.BoldAtlases, found.BoldMap);
+        _regularChain = Chain(_regular, CjkRegular);
+        _boldChain = Chain(_bold, CjkBold);
     }
 
-    /// <summary>The regular and bold files, their characters and, when rasterised ahead, their atlases by size.</summary>
-    private sealed record MainFaces(string Regular, string Bold, int[] Codepoints, FontAtlas?[]? RegularAtlases, FontAtlas?[]? BoldAtlases);
+    /// <summary>The main face, then the shipped face for Chinese, Japanese and Korean of its weight.</summary>
+    private static FontFace[] Chain(FontFace main, string cjk)
+    {
+        var path = Path.Combine(ShippedFolder, cjk);
+        if (!File.Exists(path)) return new[] { main };
+        // With the printable ASCII set too: the library sizes a face's atlas from its glyphs, and a
+        // face of only a few wide ones gets an atlas too small for them.
+        return new[] { main, new FontFace(path, Sizes, Enumerable.Range(32, 95)) };
+    }
+
+    /// <summary>The regular and bold files, their maps and characters and, when rasterised ahead, their atlases by size.</summary>
+    private sealed record MainFaces(
+        string Regular, FontCharacterMap RegularMap, int[] RegularCodepoints, FontAtlas?[]? RegularAtlases,
+        string Bold, FontCharacterMap BoldMap, int[] BoldCodepoints, FontAtlas?[]? BoldAtlases);
 
     private static MainFaces? TakePrepared()
     {
@@ -71,35 +107,72 @@ internal sealed unsafe class UiFonts : IFontMetrics
 
     private static MainFaces? FindMainFaces(bool rasterise)
     {
-        var regular = FindFont("sans-serif");
+        var regular = MainFile(LatinRegular, "sans-serif");
         if (regular == null) return null;
-        var bold = FindFont("sans-serif:bold") ?? regular;
-        var codepoints = Codepoints();
-        if (!rasterise) return new MainFaces(regular, bold, codepoints, null, null);
+        var bold = MainFile(LatinBold, "sans-serif:bold") ?? regular;
+        Log.Info($"interface fonts: {regular.Path} and {bold.Path}");
+        var regularCodepoints = Codepoints(regular.Map);
+        var boldCodepoints = bold == regular ? regularCodepoints : Codepoints(bold.Map);
+        if (!rasterise)
+            return new MainFaces(regular.Path, regular.Map, regularCodepoints, null, bold.Path, bold.Map, boldCodepoints, null);
         var regularAtlases = new FontAtlas?[Sizes.Length];
         var boldAtlases = new FontAtlas?[Sizes.Length];
-        var regularFile = ReadFont(regular);
-        var boldFile = bold == regular ? regularFile : ReadFont(bold);
         // One after the other on this one worker: the window opening beside it is slowed by every
         // busy core, and this is done well before the window is.
         for (int i = 0; i < Sizes.Length; i++)
         {
-            if (regularFile != null) regularAtlases[i] = FontAtlas.Rasterise(regularFile, Sizes[i], codepoints);
-            if (boldFile != null) boldAtlases[i] = FontAtlas.Rasterise(boldFile, Sizes[i], codepoints);
+            regularAtlases[i] = FontAtlas.Rasterise(regular.Bytes, Sizes[i], regularCodepoints);
+            if (bold != regular) boldAtlases[i] = FontAtlas.Rasterise(bold.Bytes, Sizes[i], boldCodepoints);
         }
-        return new MainFaces(regular, bold, codepoints, regularAtlases, boldAtlases);
+        return bold == regular
+            ? new MainFaces(regular.Path, regular.Map, regularCodepoints, regularAtlases, regular.Path, regular.Map, regularCodepoints, null)
+            : new MainFaces(regular.Path, regular.Map, regularCodepoints, regularAtlases, bold.Path, bold.Map, boldCodepoints, boldAtlases);
     }
 
-    private static byte[]? ReadFont(string path)
+    /// <summary>A font file read whole, with its character map.</summary>
+    private sealed record FontFile(string Path, byte[] Bytes, FontCharacterMap Map);
+
+    /// <summary>
+    /// The shipped file, else the first of fontconfig's answers for <paramref name="pattern"/> that
+    /// can draw Latin letters and digits: on a Chinese or Japanese system its first answer may be a
+    /// font that has none.
+    /// </summary>
+    private static FontFile? MainFile(string shipped, string pattern)
+    {
+        var path = Path.Combine(ShippedFolder, shipped);
+        if (File.Exists(path))
+        {
+            if (ReadFont(path) is { } file) return file;
+        }
+        else Log.Warning($"the shipped font {path} is missing; asking fontconfig");
+        foreach (var candidate in FontConfigFiles("fc-match", "-s", "-f", "%{file}\n", pattern))
+            if (ReadFont(candidate) is { } file) return file;
+        return null;
+    }
+
+    /// <summary>The file with its map, or null (with a log line) when it cannot be read or lacks a character of <see cref="MustHave"/>.</summary>
+    private static FontFile? ReadFont(string path)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            var bytes = File.ReadAllBytes(path);
+            var map = FontCharacterMap.Parse(bytes, out var error);
+            if (error != null)
+            {
+                Log.Warning($"the font {path} cannot be read ({error})");
+                return null;
+            }
+            int missing = MustHave.Count(c => !map.Has(c));
+            if (missing > 0)
+            {
+                Log.Info($"the font {path} lacks {missing} Latin letters or digits; not used for the interface");
+                return null;
+            }
+            return new FontFile(path, bytes, map);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The face then loads the file itself on first use, and reports it there.
-            Log.Warning($"cannot read the font {path} ahead: {e.Message}");
+            Log.Warning($"cannot read the font {path}: {e.Message}");
             return null;
         }
     }
@@ -116,10 +189,9 @@ internal sealed unsafe class UiFonts : IFontMetrics
     public string? FileFor(int codepoint, bool bold = false)
     {
         if (BuiltIn) return null;
-        var main = bold ? _bold! : _regular!;
+        var main = Main(bold);
         if (main.Holds(codepoint)) return main.Path;
-        var face = FaceOf(codepoint);
-        return face == null ? null : face.Path;
+        return FaceOf(codepoint, bold)?.Path;
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
@@ -150,11 +222,11 @@ internal sealed unsafe class UiFonts : IFontMetrics
     /// <summary>Letter spacing for a size; the built-in font needs a little.</summary>
     public float Spacing(float pixelSize) => BuiltIn ? pixelSize / 10f : 0f;
 
-    /// <summary>Draws one line; its runs and their UTF-8 bytes are made once per string.</summary>
+    /// <summary>Draws one line; its runs and their UTF-8 bytes are made once per string and weight.</summary>
     public void DrawLine(string text, System.Numerics.Vector2 position, float pixelSize, bool bold, Raylib_cs.Color color)
     {
         if (text.Length == 0) return;
-        var runs = _runs.GetValue(text, Split);
+        var runs = bold ? _boldRuns.GetValue(text, t => Split(t, true)) : _regularRuns.GetValue(text, t => Split(t, false));
         float spacing = Spacing(pixelSize);
         if (runs.Length == 1)
         {
@@ -179,7 +251,7 @@ internal sealed unsafe class UiFonts : IFontMetrics
     private FontFace Main(bool bold) => bold ? _bold! : _regular!;
 
     /// <summary>The line cut where the face changes; characters no font has are boxes of the main font.</summary>
-    private TextRun[] Split(string text)
+    private TextRun[] Split(string text, bool bold)
     {
         if (BuiltIn) return new[] { new TextRun(null, Utf8(text)) };
         var runs = new List<TextRun>();
@@ -187,8 +259,7 @@ internal sealed unsafe class UiFonts : IFontMetrics
         FontFace? current = null;
         foreach (var rune in text.EnumerateRunes())
         {
-            // The face is the same for bold and regular text: the two main files cover the same characters.
-            var face = RunFace(rune.Value, false, out bool box);
+            var face = RunFace(rune.Value, bold, out bool box);
             if (sb.Length > 0 && face != current)
             {
                 runs.Add(new TextRun(current, Utf8(sb.ToString())));
@@ -206,45 +277,45 @@ internal sealed unsafe class UiFonts : IFontMetrics
     private FontFace? RunFace(int codepoint, bool bold, out bool box)
     {
         box = false;
-        if (codepoint < 32 || Main(bold).Holds(codepoint)) return null;
-        var face = FaceOf(codepoint);
+        var main = Main(bold);
+        if (codepoint < 32 || main.Holds(codepoint)) return null;
+        var face = FaceOf(codepoint, bold);
         if (face == null)
         {
             box = true;
             return null;
         }
-        return face == _regular || face == _bold ? null : face;
+        return face == main ? null : face;
     }
 
-    /// <summary>Finds, once per character, the face that has it; the main font gets it when its file has it.</summary>
-    private FontFace? FaceOf(int codepoint)
+    /// <summary>
+    /// Finds, once per character and weight, the first face whose file has a glyph for it: the
+    /// weight's own faces in turn, then a file fontconfig lists for it. The face is then loaded with it.
+    /// </summary>
+    private FontFace? FaceOf(int codepoint, bool bold)
     {
-        if (_faceOf.TryGetValue(codepoint, out var known)) return known;
-        FontFace? face = null;
-        var file = FileWith(codepoint, _regular!.Path);
-        if (file == null)
-            Log.Info($"No installed font has U+{codepoint:X4}; it is drawn as a box.");
-        else if (file == _regular.Path || file == _bold!.Path)
-        {
-            _regular.Add(codepoint);
-            _bold!.Add(codepoint);
-            face = _regular;
-        }
+        if (_faceOf.TryGetValue((codepoint, bold), out var known)) return known;
+        var face = Array.Find(bold ? _boldChain : _regularChain, f => f.Covers(codepoint)) ?? FallbackWith(codepoint, bold);
+        if (face == null)
+            Log.Info($"No font has U+{codepoint:X4}; it is drawn as a box.");
         else
-        {
-            face = _fallbacks.Find(f => f.Path == file);
-            if (face == null)
-            {
-                // With the printable ASCII set too: the library sizes a face's atlas from its glyphs,
-                // and a face of only a few wide ones gets an atlas too small for them.
-                face = new FontFace(file, Sizes, Enumerable.Range(32, 95));
-                _fallbacks.Add(face);
-                Log.Info("Fallback font " + file);
-            }
             face.Add(codepoint);
-        }
-        _faceOf[codepoint] = face;
+        _faceOf[(codepoint, bold)] = face;
         return face;
+    }
+
+    /// <summary>The first of fontconfig's files for a character whose own map has it.</summary>
+    private FontFace? FallbackWith(int codepoint, bool bold)
+    {
+        foreach (var file in FilesWith(codepoint, bold))
+        {
+            bool fresh = !_fallbacks.TryGetValue(file, out var face);
+            if (fresh) _fallbacks[file] = face = new FontFace(file, Sizes, Enumerable.Range(32, 95));
+            if (!face!.Covers(codepoint)) continue;
+            if (fresh) Log.Info("Fallback font " + file);
+            return face;
+        }
+        return null;
     }
 
     private static float Measure(Font font, ReadOnlySpan<char> text, float size, bool builtIn = false)
@@ -265,7 +336,7 @@ internal sealed unsafe class UiFonts : IFontMetrics
         return b;
     }
 
-    /// <summary>The main faces' characters, in ascending order as a face loads them.</summary>
+    /// <summary>The characters a main face is loaded with, in ascending order as a face loads them.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -275,38 +346,47 @@ internal sealed unsafe class UiFonts : IFontMetrics
         return list.ToArray();
     }
 
-    internal static string? FindFont(string pattern)
+    /// <summary>Those of <see cref="Codepoints()"/> the file has a glyph for.</summary>
+    internal static int[] Codepoints(FontCharacterMap map) => Codepoints().Where(map.Has).ToArray();
+
+    /// <summary>The shipped file of that name, or null when it is missing.</summary>
+    internal static string? ShippedFile(string name)
     {
-        var path = FontConfig("fc-match", "-f", "%{file}", pattern)?.Trim();
-        return !string.IsNullOrEmpty(path) && File.Exists(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;
+        var path = Path.Combine(ShippedFolder, name);
+        return File.Exists(path) ? path : null;
     }
 
     /// <summary>
-    /// A font file that has the character: the main one when it does, else a sans one before others.
+    /// Font files fontconfig lists as having the character, a sans face of the weight before others.
     /// Collections (.ttc) are passed over, as the loader takes one font a file and a collection comes
     /// out as the library's own font; so are colour emoji fonts, whose glyphs are bitmaps.
     /// </summary>
-    private static string? FileWith(int codepoint, string main)
-    {
-        var listed = FontConfig("fc-list", "-f", "%{file}\n", $":charset={codepoint:x}");
-        if (listed == null) return null;
-        var files = listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Where(f => (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
-                        && !f.Contains("Emoji", StringComparison.OrdinalIgnoreCase) && File.Exists(f))
+    private static IEnumerable<string> FilesWith(int codepoint, bool bold) =>
+        FontConfigFiles("fc-list", "-f", "%{file}\n", $":charset={codepoint:x}")
             .Order(StringComparer.Ordinal)
-            .ToList();
-        if (files.Contains(main)) return main;
-        return files.OrderBy(Plainness).FirstOrDefault();
-    }
+            .OrderBy(f => Plainness(f, bold));
 
-    /// <summary>Lower for the upright regular sans face of a family, which suits the interface best.</summary>
-    private static int Plainness(string file)
+    /// <summary>Lower for the upright sans face of a family in the weight asked for, which suits the interface best.</summary>
+    private static int Plainness(string file, bool bold)
     {
         var name = Path.GetFileNameWithoutExtension(file);
         int score = name.Contains("Sans", StringComparison.Ordinal) || name.Contains("Gothic", StringComparison.Ordinal) ? 0 : 1;
-        foreach (var style in new[] { "Bold", "Mono", "Coding", "Oblique", "Italic", "Serif", "Light" })
+        if (name.Contains("Bold", StringComparison.Ordinal) != bold) score += 2;
+        foreach (var style in new[] { "Mono", "Coding", "Oblique", "Italic", "Serif", "Light" })
             if (name.Contains(style, StringComparison.Ordinal)) score += 2;
         return score;
+    }
+
+    /// <summary>The existing single-font files (.ttf, .otf) of a fontconfig listing, in its order.</summary>
+    private static IEnumerable<string> FontConfigFiles(string tool, params string[] args)
+    {
+        var listed = FontConfig(tool, args);
+        if (listed == null) return Array.Empty<string>();
+        return listed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(f => (f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+                        && !f.Contains("Emoji", StringComparison.OrdinalIgnoreCase) && File.Exists(f))
+            .Distinct()
+            .ToList();
     }
 
     private static string? FontConfig(string tool, params string[] args)
@@ -327,7 +407,8 @@ internal sealed unsafe class UiFonts : IFontMetrics
         }
         catch (Exception e)
         {
-            Log.Warning($"fontconfig lookup failed: {e.Message}");
+            // No fontconfig (Windows as a rule): the shipped fonts serve alone.
+            Log.Info($"fontconfig lookup failed: {e.Message}");
             return null;
         }
     }

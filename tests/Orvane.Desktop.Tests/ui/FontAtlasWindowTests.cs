@@ -26,8 +26,8 @@ public class FontAtlasWindowTests
     {
         VirtualDisplay.Ensure();
         SharedWindow.Use(320, 480, "Orvane fonts");
-        var path = UiFonts.FindFont("sans-serif:bold");
-        Assert.True(path != null, "fontconfig finds no TTF (the CI script installs one)");
+        var path = UiFonts.ShippedFile(UiFonts.LatinBold);
+        Assert.True(path != null, "the shipped bold font is not beside the program");
         var codepoints = UiFonts.Codepoints();
         foreach (int size in new[] { 28, 112 })
         {
@@ -59,8 +59,8 @@ public class FontAtlasWindowTests
     {
         VirtualDisplay.Ensure();
         SharedWindow.Use(320, 480, "Orvane fonts");
-        var path = UiFonts.FindFont("sans-serif");
-        Assert.True(path != null, "fontconfig finds no TTF (the CI script installs one)");
+        var path = UiFonts.ShippedFile(UiFonts.LatinRegular);
+        Assert.True(path != null, "the shipped font is not beside the program");
         var codepoints = UiFonts.Codepoints();
         int[] sizes = { 28, 56 };
         var file = File.ReadAllBytes(path!);
