@@ -10,12 +10,12 @@ public class FontFallbackWindowTests
     private const int Size = 160;
 
     /// <summary>Draws <paramref name="text"/> alone, black on white, and gives which pixels got ink.</summary>
-    private static bool[] Ink(UiFonts fonts, string text)
+    private static bool[] Ink(UiFonts fonts, string text, bool bold = false)
     {
         var shot = SharedWindow.Capture(() =>
         {
             Raylib.ClearBackground(Color.White);
-            fonts.DrawLine(text, new Vector2(20, 20), 112, false, Color.Black);
+            fonts.DrawLine(text, new Vector2(20, 20), 112, bold, Color.Black);
         });
         var ink = new bool[Size * Size];
         for (int y = 0; y < Size; y++)
@@ -59,5 +59,48 @@ public class FontFallbackWindowTests
         Assert.True(Differ(unknown, box) < 20, "a character no font has is drawn as the box");
         // The name's width counts the fallback glyph.
         Assert.True(fonts.MeasureWidth("A山", 100, false) > fonts.MeasureWidth("A", 100, false) + 50);
+    }
+
+    /// <summary>Characters and the shipped file of each weight that must draw them, the first in turn whose map has them.</summary>
+    public static TheoryData<string, string, string> Faces => new()
+    {
+        { "0", UiFonts.LatinRegular, UiFonts.LatinBold },
+        { "A", UiFonts.LatinRegular, UiFonts.LatinBold },
+        { "Ж", UiFonts.LatinRegular, UiFonts.LatinBold },
+        { "山", UiFonts.CjkRegular, UiFonts.CjkBold },
+        { "さ", UiFonts.CjkRegular, UiFonts.CjkBold },
+        { "김", UiFonts.CjkRegular, UiFonts.CjkBold },
+        { "。", UiFonts.CjkRegular, UiFonts.CjkBold },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(Faces))]
+    public void A_character_is_drawn_by_the_first_shipped_face_of_its_weight_whose_file_has_it(string text, string regular, string bold)
+    {
+        VirtualDisplay.Ensure();
+        SharedWindow.Use(Size * 2, Size * 2, "Orvane fonts");
+        var fonts = new UiFonts();
+        int c = char.ConvertToUtf32(text, 0);
+        Assert.Equal(UiFonts.ShippedFile(regular), fonts.FileFor(c));
+        Assert.Equal(UiFonts.ShippedFile(bold), fonts.FileFor(c, bold: true));
+        // The bold face's strokes are thicker: a name in a bold label is drawn bold.
+        int thin = Ink(fonts, text).Count(i => i), thick = Ink(fonts, text, bold: true).Count(i => i);
+        Assert.True(thick > thin * 1.15, $"{text}: {thick} pixels of ink in bold, {thin} in regular");
+    }
+
+    /// <summary>A character neither shipped face has goes to a file fontconfig lists whose own map has it.</summary>
+    [WindowFact]
+    public void A_character_no_shipped_face_has_is_drawn_by_a_font_whose_map_has_it()
+    {
+        VirtualDisplay.Ensure();
+        SharedWindow.Use(Size * 2, Size * 2, "Orvane fonts");
+        var fonts = new UiFonts();
+        // A rare ideograph, outside the national standard sets the shipped face holds.
+        const int rare = 0x9F98;
+        Assert.False(FontCharacterMap.Read(UiFonts.ShippedFile(UiFonts.CjkRegular)!, out _).Has(rare));
+        var file = fonts.FileFor(rare);
+        Assert.True(file != null, "fontconfig finds no font for U+9F98 (the CI script installs one)");
+        Assert.True(FontCharacterMap.Read(file!, out _).Has(rare), $"{file} has no glyph for it");
+        Assert.True(Ink(fonts, char.ConvertFromUtf32(rare)).Count(i => i) > 500, "the rare ideograph left almost no ink");
     }
 }
