@@ -54,7 +54,7 @@ public static class Program
         }
 
         string dataDir = DataFolder.Resolve(options.DataDir);
-        try { Directory.CreateDirectory(dataDir); }
+        try { DataFolder.Create(dataDir); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"orvane: cannot use the data folder {dataDir}: {e.Message}");

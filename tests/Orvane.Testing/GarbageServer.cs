@@ -4,17 +4,22 @@ using System.Text;
 
 namespace Orvane.Testing;
 
-/// <summary>A TCP server on 127.0.0.1 that answers every connection with bytes that are not HTTP, then hangs up.</summary>
+/// <summary>
+/// A TCP server on 127.0.0.1 that answers every connection with the bytes given (by default bytes
+/// that are not HTTP), then hangs up.
+/// </summary>
 public sealed class GarbageServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly byte[] _answer;
     private int _connections;
 
     public string BaseAddress { get; }
     public int Connections => Volatile.Read(ref _connections);
 
-    public GarbageServer()
+    public GarbageServer(byte[]? answer = null)
     {
+        _answer = answer ?? Encoding.ASCII.GetBytes("\u0001\u0002 not a status line at all\r\n\r\n\u00ff");
         _listener.Start();
         BaseAddress = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/";
         _ = Task.Run(Serve);
@@ -22,7 +27,6 @@ public sealed class GarbageServer : IDisposable
 
     private async Task Serve()
     {
-        var garbage = Encoding.ASCII.GetBytes("\u0001\u0002 not a status line at all\r\n\r\n\u00ff");
         while (true)
         {
             TcpClient client;
@@ -36,7 +40,7 @@ public sealed class GarbageServer : IDisposable
                     var stream = client.GetStream();
                     var buffer = new byte[4096];
                     _ = await stream.ReadAsync(buffer);
-                    await stream.WriteAsync(garbage);
+                    await stream.WriteAsync(_answer);
                 }
                 catch (Exception) { }
             }

@@ -1,3 +1,5 @@
+using Orvane.Platform.Storage;
+
 namespace Orvane.Platform.Services;
 
 /// <summary>
@@ -23,4 +25,7 @@ public static class DataFolder
         }
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Orvane");
     }
+
+    /// <summary>Makes the data folder, for the user alone (0700 on Unix), when it is missing.</summary>
+    public static void Create(string folder) => PrivateFiles.CreateFolder(folder);
 }

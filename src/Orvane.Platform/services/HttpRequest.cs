@@ -13,7 +13,7 @@ public sealed class HttpRequest
     public bool IsDone => _done;
     /// <summary>The answer's text when the request succeeded.</summary>
     public string? Text { get; private set; }
-    /// <summary>Empty on success; the network or HTTP error otherwise.</summary>
+    /// <summary>Empty on success; the network or HTTP error otherwise, what it quotes of the server escaped for the log.</summary>
     public string Error { get; private set; } = "";
     public int StatusCode { get; private set; }
     public bool Failed => _done && Error != "";

@@ -101,16 +101,16 @@ public sealed class HttpService : IEngineService, IDisposable
             using var response = await _client.SendAsync(message, timeout.Token).ConfigureAwait(false);
             string text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
             if (response.IsSuccessStatusCode) request.Succeed((int)response.StatusCode, text);
-            else request.Fail((int)response.StatusCode, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+            else request.Fail((int)response.StatusCode, $"HTTP {(int)response.StatusCode} {LogText.Escape(response.ReasonPhrase)}");
         }
         catch (OperationCanceledException)
         {
             request.Fail(0, "timed out");
         }
-        // Whatever the server sends back, the request ends.
+        // Whatever the server sends back, the request ends; the error quotes the server's bytes, escaped.
         catch (Exception e)
         {
-            request.Fail(0, e.Message);
+            request.Fail(0, LogText.Escape(e.Message));
         }
     }
 

@@ -101,6 +101,8 @@ public class PrefsStore : IDisposable
                 // A write-ahead log keeps every commit atomic; a crash never tears a row.
                 if (writable) Run("PRAGMA journal_mode=WAL;");
                 Run("PRAGMA synchronous=NORMAL;");
+                // The save is the user's alone; SQLite gives its journals the database's mode.
+                if (writable) PrivateFiles.Restrict(path, path + "-wal", path + "-shm");
             }
             if (writable)
             {
@@ -145,7 +147,7 @@ public class PrefsStore : IDisposable
         if (Directory.Exists(path) && !MoveFolderAside(path)) return StandIn(PrefsProblem.ReadOnly);
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateFolder(folder);
             if (StoreMark.IsForeignLog(path)) SetAsideForeignLog(path);
             return new PrefsStore(path, Access.Normal);
         }

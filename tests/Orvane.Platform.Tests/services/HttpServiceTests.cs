@@ -43,4 +43,25 @@ public class HttpServiceTests
         Assert.True(request.Failed);
         Assert.Equal("invalid address", request.Error);
     }
+
+    public static TheoryData<string, byte[], string> Hostile => new()
+    {
+        { "control bytes in the status line", System.Text.Encoding.Latin1.GetBytes("\u0001\u0002 not a status line\r\n\r\n"), @"\x01\x02" },
+        { "a terminal escape in the reason", System.Text.Encoding.Latin1.GetBytes("HTTP/1.1 500 Bad\u001b[2Jthing\r\nContent-Length: 0\r\n\r\n"), @"\x1b[2J" },
+        { "a right-to-left override in the reason", System.Text.Encoding.UTF8.GetBytes("HTTP/1.1 503 Busy \u202Enwod\r\nContent-Length: 0\r\n\r\n"), "" },
+    };
+
+    /// <summary>What a server sends reaches the error (and so the log) escaped: nothing of it can break a line or drive a terminal.</summary>
+    [Theory]
+    [MemberData(nameof(Hostile))]
+    public void A_servers_bytes_reach_the_error_escaped(string name, byte[] answer, string escaped)
+    {
+        using var server = new GarbageServer(answer);
+        using var host = new TestHost();
+        var request = host.Engine.Service<HttpService>().Get(server.BaseAddress);
+        host.Engine.Service<HttpService>().WaitAtQuit(request);
+        Assert.True(request.Failed, name);
+        Assert.DoesNotContain(request.Error, c => char.IsControl(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format);
+        Assert.Contains(escaped, request.Error);
+    }
 }
