@@ -170,40 +170,126 @@ public sealed class OutboxTests
         Assert.Equal(keys, good.Requests.Select(r => KeyOf(r.Body)));
     }
 
+    /// <summary>
+    /// Until the player accepts analytics nothing is recorded: sessions ended before the answer are
+    /// not kept, and the session open at the answer starts again without what came before.
+    /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Until_the_player_answers_sessions_wait_on_the_device_then_go_or_are_deleted(bool accept)
+    public void Nothing_played_before_the_consent_answer_is_recorded_or_sent(bool accept)
     {
         using var server = new LoopbackServer();
         using var f = Services(server.BaseAddress, answered: false);
         var analytics = f.Add<AnalyticsManager>();
         f.Host.Step();
-        var keys = new List<string>();
-        for (int i = 0; i < SessionOutbox.MAX_RECORDS + 1; i++)
+        for (int i = 0; i < 3; i++)
         {
-            keys.Add(EndSession(f, analytics));
+            analytics.InterstitialShow();
+            analytics.OnGameStarted(1);
+            EndSession(f, analytics);
             f.Host.Step();
         }
-        Thread.Sleep(100);
-        f.Host.Step();
-        Assert.Empty(server.Requests);
-        Assert.Equal(SessionOutbox.MAX_RECORDS, analytics.outbox!.Count);
-        Assert.Single(f.Host.LogLines, l => l.Contains("dropped: more than 50 sessions wait"));
+        Assert.Equal(0, analytics.outbox!.Count);
+        Assert.Equal(3, f.Host.LogLines.Count(l => l.Contains("the consent dialog is not answered yet: the session is not kept")));
+        // The session open when the player answers: what it holds was played before the answer.
+        analytics.BannerShow();
+        analytics.OnGameStarted(2);
+        string before = analytics.GetSession().key!;
+        Assert.Empty(analytics.GetSession().events);
 
         f.Data.SetConsent(accept, false);
         if (accept)
         {
+            var session = analytics.GetSession();
+            Assert.NotEqual(before, session.key);
+            Assert.Empty(session.events);
+            Assert.Empty(session.games);
+            analytics.RewardedShow();
+            string after = EndSession(f, analytics);
             Assert.True(StepUntil(f, () => analytics.outbox.Count == 0));
-            Assert.Equal(keys.Skip(1), server.Requests.Select(r => KeyOf(r.Body)));
+            var body = JsonDocument.Parse(Assert.Single(server.Requests).Body).RootElement.GetProperty("session");
+            Assert.Equal(after, body.GetProperty("key").GetString());
+            Assert.Equal("""{"rewarded_show":1}""", body.GetProperty("events").GetRawText());
+            Assert.Equal(0, body.GetProperty("games").GetArrayLength());
         }
         else
         {
+            analytics.RewardedShow();
+            Assert.Empty(analytics.GetSession().events);
+            EndSession(f, analytics);
             Assert.Equal(0, analytics.outbox.Count);
-            Assert.Contains(f.Host.LogLines, l => l.Contains("deleted: analytics refused"));
+            Assert.Contains(f.Host.LogLines, l => l.Contains("analytics refused: the session is not kept"));
             f.Engine.Quit();
             Assert.Empty(server.Requests);
         }
+    }
+
+    /// <summary>
+    /// Records dated later than now (a clock that was set ahead, a damaged date): each is dated now
+    /// with a log line, one within the tolerance is left as it is.
+    /// </summary>
+    private static AnalyticsManager StartWithRecordsFromTheFuture(ServicesFixture first, Func<ServicesFixture> next, long now, out ServicesFixture second)
+    {
+        var outbox = new SessionOutbox(first.Data);
+        outbox.Add("""{"ahead":1}""", now + 30 * 24 * 3600, "ahead");
+        outbox.Add("""{"far":1}""", 253402300799, "far");
+        outbox.Add("""{"soon":1}""", now + 60, "soon");
+        first.Dispose();
+        second = next();
+        var analytics = second.Add<AnalyticsManager>();
+        Assert.Equal(new[] { "ahead", "far", "soon" }, analytics.outbox!.Records.Select(r => r.key));
+        Assert.All(analytics.outbox.Records.Take(2), r => Assert.InRange(r.time, now, now + 60));
+        Assert.Equal(now + 60, analytics.outbox.Records[2].time);
+        Assert.Equal(2, second.Host.LogLines.Count(l => l.Contains("later than now: dated now")));
+        return analytics;
+    }
+
+    [Fact]
+    public void A_session_dated_in_the_future_is_dated_now_and_sent()
+    {
+        var prefs = new PrefsStore();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        using var server = new LoopbackServer();
+        var analytics = StartWithRecordsFromTheFuture(Services(server.BaseAddress, prefs), () => Services(server.BaseAddress, prefs), now, out var second);
+        using var _ = second;
+        Assert.True(StepUntil(second, () => analytics.outbox!.Count == 0));
+        Assert.Equal(new[] { """{"ahead":1}""", """{"far":1}""", """{"soon":1}""" }, server.Requests.Select(r => r.Body));
+    }
+
+    [Fact]
+    public void A_session_dated_in_the_future_is_still_dropped_fourteen_days_after_it_was_found()
+    {
+        var prefs = new PrefsStore();
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        string gone;
+        using (var closed = new LoopbackServer()) gone = closed.BaseAddress;
+        var analytics = StartWithRecordsFromTheFuture(Services(gone, prefs), () => Services(gone, prefs), now, out var second);
+        using var _ = second;
+        const long day = 24 * 3600;
+        Assert.False(analytics.outbox!.DropExpired(now + 13 * day));
+        Assert.True(analytics.outbox.DropExpired(now + 15 * day));
+        Assert.Equal(0, analytics.outbox.Count);
+        // The dates written back are the mended ones: a later start finds nothing to mend.
+        Assert.Equal(3, second.Host.LogLines.Count(l => l.Contains("dropped: older than 14 days")));
+    }
+
+    /// <summary>A posted session is logged by its key and size; neither the body nor the device's key reaches the log.</summary>
+    [Fact]
+    public void A_posted_session_is_logged_by_its_key_and_size_only()
+    {
+        using var server = new LoopbackServer();
+        using var f = Services(server.BaseAddress);
+        var analytics = f.Add<AnalyticsManager>();
+        f.Host.Step();
+        string key = EndSession(f, analytics);
+        Assert.True(StepUntil(f, () => analytics.outbox!.Count == 0));
+        string body = Assert.Single(server.Requests).Body;
+        string device = f.Data.GetDeviceKey();
+        Assert.False(string.IsNullOrEmpty(device));
+        Assert.Contains(device, body);
+        Assert.Contains(f.Host.LogLines, l => l == $"[Analytics] posting session {key} ({System.Text.Encoding.UTF8.GetByteCount(body)} bytes)");
+        Assert.DoesNotContain(f.Host.LogLines, l => l.Contains(device) || l.Contains("\"session\""));
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Diagnostics;
 
-[Collection(LogFileCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly TempFolder _dir = new();
@@ -89,11 +88,4 @@ public sealed class LogTests : IDisposable
         Log.CloseFile();
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
-}
-
-/// <summary>The tests that point the one process-wide log at a file, one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LogFileCollection
-{
-    public const string Name = "log file";
 }

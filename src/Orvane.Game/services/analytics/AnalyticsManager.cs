@@ -10,8 +10,9 @@ namespace Orvane.GameUtils.Analytics;
 /// durable <see cref="SessionOutbox"/>; the outbox is posted in order, one record at a time, and a
 /// record leaves it only on a 2xx answer. A failed post is logged and tried again after a backoff
 /// (1 s, 2 s, 4 s ... at most 5 minutes, in real time), at the next start and as soon as the network
-/// comes back. Nothing is posted before the player answered the consent dialog; a refusal empties
-/// the outbox.
+/// comes back. Nothing is recorded for analytics until the player accepts it: before the answer, or
+/// after a refusal, events, games and frame times are not counted and an ended session is dropped;
+/// the session open when the player accepts is begun afresh. A refusal empties the outbox.
 /// </summary>
 public class AnalyticsManager : BaseManager
 {
@@ -72,11 +73,22 @@ public class AnalyticsManager : BaseManager
     {
         var d = _consentSource;
         if (d == null) return;
+        bool wasGiven = _consentGiven;
         _consentAnswered = d.HasConsentAnswer();
         _consentGiven = _consentAnswered && d.GetGdprAnalytics();
         if (_consentAnswered && !_consentGiven) Outbox?.Clear("analytics refused");
         else if (_consentGiven) _retryAt = 0;
+        if (_consentGiven && !wasGiven && _appData?.session != null)
+        {
+            // What the open session holds was played before the consent: it starts again from now.
+            _appData.session = null;
+            _gameD = null;
+            GetSession();
+        }
     }
+
+    /// <summary>The player accepted analytics: only then is anything recorded.</summary>
+    public bool Recording => _consentGiven;
 
     private SessionOutbox? Outbox
     {
@@ -123,12 +135,14 @@ public class AnalyticsManager : BaseManager
 
     private void Measure(float dt)
     {
+        // The first frames of the run are the load window, counted or not.
         if (_timeNb < TIME_LOAD_NB)
         {
-            _timeLoad += dt;
+            if (_consentGiven) _timeLoad += dt;
             _timeNb++;
             return;
         }
+        if (!_consentGiven) return;
         if (ovManager?.adsManager?.IsInterstitialOrRewardedVisible() == true)
         {
             _fpsAdsTime += dt;
@@ -187,6 +201,8 @@ public class AnalyticsManager : BaseManager
         var record = outbox.First;
         if (record == null) return false;
         _postRecord = record;
+        // By its key and size: the body holds the device's key.
+        Log.Info($"[Analytics] posting session {record.key ?? "of an earlier version"} ({System.Text.Encoding.UTF8.GetByteCount(record.body!)} bytes)");
         _post = requests.SendPost(GetUrlEmpty("session"), record.body!);
         return _post != null;
     }
@@ -245,23 +261,25 @@ public class AnalyticsManager : BaseManager
         session.push_notif_status = ovManager?.pushNotificationManager?.GetStatus() ?? "";
         if (session.games.Count > 0 && session.games[^1].playtime == 0)
             session.games[^1].playtime = GetPlaytime(_gamePlaytime);
-        Keep(GetAppJson());
+        Keep(GetAppJson(), session.key);
         if (SHOW_DEBUG) Log.Info("DebugSession " + GetSessionJson());
         _appData!.session = null;
         _gameD = null;
     }
 
-    /// <summary>An ended session goes into the outbox, unless analytics is refused or there is nowhere to send it.</summary>
-    private void Keep(string json)
+    /// <summary>An ended session goes into the outbox, unless analytics is not accepted or there is nowhere to send it.</summary>
+    private void Keep(string json, string? key)
     {
         var requests = ovManager?.requestManager;
         if (_consentAnswered && !_consentGiven)
             Log.Info("[Analytics] analytics refused: the session is not kept");
+        else if (!_consentGiven)
+            Log.Info("[Analytics] the consent dialog is not answered yet: the session is not kept");
         else if (requests == null || !RequestManager.HasServerAddress)
             requests?.SendPost(GetUrlEmpty("session"), json);
         else if (Outbox is { } outbox)
         {
-            outbox.Add(json, UnixNow());
+            outbox.Add(json, UnixNow(), key);
             // At once, unless waiting after a failure: a pause may be the last moment the game runs.
             SendOutbox();
         }
@@ -269,6 +287,7 @@ public class AnalyticsManager : BaseManager
 
     public void OnGameStarted(int level)
     {
+        if (!_consentGiven) return;
         var session = GetSession();
         if (_gameD != null) _gameD.playtime = GetPlaytime(_gamePlaytime);
         _gameD = new GameData { level = level, score = 0f, status = "START", playtime = 0 };
@@ -299,6 +318,7 @@ public class AnalyticsManager : BaseManager
 
     public void AddEvent(string key)
     {
+        if (!_consentGiven) return;
         var events = GetSession().events;
         events[key] = events.TryGetValue(key, out var n) ? n + 1 : 1;
     }

@@ -56,7 +56,8 @@ public class RequestManager : BaseManager
     public HttpRequest? SendPost(string uri, string data, Action<string?>? action = null)
     {
         if (!HasAddress(uri, action)) return null;
-        Log.Info("[REQUEST][POST] " + uri + " = " + data);
+        // By size only: the body may carry the device's identifiers.
+        Log.Info($"[REQUEST][POST] {uri} ({System.Text.Encoding.UTF8.GetByteCount(data)} bytes)");
         return Track(Http.Post(uri, data, "application/json"), action);
     }
 

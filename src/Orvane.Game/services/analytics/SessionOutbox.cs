@@ -6,12 +6,17 @@ namespace Orvane.GameUtils.Analytics;
 /// <summary>
 /// The session records not sent yet, oldest first, kept in the preferences store so that a quit or a
 /// crash loses none. It holds at most <see cref="MAX_RECORDS"/> records of at most
-/// <see cref="MAX_AGE_SECONDS"/>; past either, the oldest go first, each with a log line.
+/// <see cref="MAX_AGE_SECONDS"/>; past either, the oldest go first, each with a log line. A record
+/// dated later than now (by more than <see cref="FUTURE_TOLERANCE_SECONDS"/>) was made under a clock
+/// set ahead, or its date is damaged: its true age cannot be known, so it is dated now, with a log
+/// line, and the age limit counts from there. It is neither lost to a clock put right nor kept for
+/// ever under a date that never comes.
 /// </summary>
 public sealed class SessionOutbox
 {
     public const int MAX_RECORDS = 50;
     public const long MAX_AGE_SECONDS = 14 * 24 * 3600;
+    public const long FUTURE_TOLERANCE_SECONDS = 3600;
 
     private readonly OVDataManager _data;
     private readonly List<OutboxRecord> _records;
@@ -26,24 +31,31 @@ public sealed class SessionOutbox
     public IReadOnlyList<OutboxRecord> Records => _records;
     public OutboxRecord? First => _records.Count > 0 ? _records[0] : null;
 
-    public void Add(string body, long now)
+    public void Add(string body, long now, string? key = null)
     {
-        _records.Add(new OutboxRecord { time = now, body = body });
+        _records.Add(new OutboxRecord { time = now, body = body, key = key });
         while (_records.Count > MAX_RECORDS) Drop(0, $"more than {MAX_RECORDS} sessions wait");
         Write();
     }
 
-    /// <summary>Drops the records older than the age limit; true when one went.</summary>
+    /// <summary>Dates now the records dated in the future, then drops those older than the age limit; true when one went.</summary>
     public bool DropExpired(long now)
     {
-        bool any = false;
+        bool changed = false, any = false;
+        foreach (var r in _records)
+            if (r.time > now + FUTURE_TOLERANCE_SECONDS)
+            {
+                Log.Warning($"[Analytics] unsent session {r.key ?? "of an earlier version"} is dated {Describe(r.time)}, later than now: dated now, kept for 14 days from now");
+                r.time = now;
+                changed = true;
+            }
         for (int i = _records.Count - 1; i >= 0; i--)
             if (now - _records[i].time > MAX_AGE_SECONDS)
             {
                 Drop(i, "older than 14 days");
                 any = true;
             }
-        if (any) Write();
+        if (any || changed) Write();
         return any;
     }
 
