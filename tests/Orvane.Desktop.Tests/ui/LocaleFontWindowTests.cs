@@ -12,6 +12,7 @@ namespace Orvane.Desktop.Tests.Ui;
 /// drawn, and drawn as on a plain system.
 /// </summary>
 [Collection(DisplayCollection.Name)]
+[Trait("Category", "Window")]
 public sealed class LocaleFontWindowTests : IDisposable
 {
     private readonly DisplayFixture _display;

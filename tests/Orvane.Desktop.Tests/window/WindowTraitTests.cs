@@ -22,7 +22,7 @@ public class WindowTraitTests
     private static bool NeedsWindow(Type t) =>
         t.GetCustomAttributes<CollectionAttribute>().Any()
         || t.GetConstructors().Any(c => c.GetParameters().Any(p => p.ParameterType == typeof(DisplayFixture)))
-        || t.GetMethods().Any(m => m.GetCustomAttribute<WindowFactAttribute>() != null);
+        || t.GetMethods().Any(m => m.GetCustomAttribute<WindowFactAttribute>() != null || m.GetCustomAttribute<WindowTheoryAttribute>() != null);
 
     private static bool Marked(Type t) =>
         t.GetCustomAttributesData().Any(a => a.AttributeType == typeof(TraitAttribute)
