@@ -44,6 +44,8 @@ internal sealed unsafe class UiFonts : IFontMetrics
     private readonly Dictionary<(int, bool), FontFace?> _faceOf = new();
     private readonly ConditionalWeakTable<string, TextRun[]> _regularRuns = new();
     private readonly ConditionalWeakTable<string, TextRun[]> _boldRuns = new();
+    // Made once: a delegate made at each draw would be garbage every frame.
+    private readonly ConditionalWeakTable<string, TextRun[]>.CreateValueCallback _splitRegular, _splitBold;
 
     /// <summary>The main faces found and rasterised ahead, for the next <see cref="UiFonts"/> made.</summary>
     private static Task<MainFaces?>? _preparing;
@@ -59,6 +61,8 @@ internal sealed unsafe class UiFonts : IFontMetrics
 
     public UiFonts()
     {
+        _splitRegular = t => Split(t, false);
+        _splitBold = t => Split(t, true);
         var faces = TakePrepared() ?? FindMainFaces(rasterise: false);
         if (faces is not { } found)
         {
@@ -226,7 +230,7 @@ internal sealed unsafe class UiFonts : IFontMetrics
     public void DrawLine(string text, System.Numerics.Vector2 position, float pixelSize, bool bold, Raylib_cs.Color color)
     {
         if (text.Length == 0) return;
-        var runs = bold ? _boldRuns.GetValue(text, t => Split(t, true)) : _regularRuns.GetValue(text, t => Split(t, false));
+        var runs = bold ? _boldRuns.GetValue(text, _splitBold) : _regularRuns.GetValue(text, _splitRegular);
         float spacing = Spacing(pixelSize);
         if (runs.Length == 1)
         {
