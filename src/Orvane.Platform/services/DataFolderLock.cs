@@ -1,3 +1,4 @@
+using Orvane.Platform.Storage;
 using Orvane.Platform.Diagnostics;
 
 namespace Orvane.Platform.Services;
@@ -39,7 +40,9 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(folder, FileName);
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), false);
+            var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            PrivateFiles.Restrict(path);
+            return new DataFolderLock(file, false);
         }
         catch (IOException e) when (IsHeld(e))
         {

@@ -47,6 +47,15 @@ public class PrivateFilesTests
     }
 
     [Fact]
+    public void The_folders_lock_file_is_the_users_alone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var temp = new TempFolder();
+        using var held = DataFolderLock.Take(temp.Path);
+        Assert.Equal(File600, File.GetUnixFileMode(Path.Combine(temp.Path, DataFolderLock.FileName)));
+    }
+
+    [Fact]
     public void A_folder_that_exists_is_left_as_it_is()
     {
         if (OperatingSystem.IsWindows()) return;
