@@ -22,7 +22,7 @@ public static class PrimitiveMeshBuilder
         return Build(shape, slices, rings);
     }
 
-    private static MeshData Build(PrimitiveShape shape, int slices, int rings) => shape switch
+    private static MeshData Build(PrimitiveShape shape, int slices, int rings) => FaceOutwards(shape switch
     {
         PrimitiveShape.Cube => Cube(),
         PrimitiveShape.Sphere => Rounded(0.5f, 0f, slices, rings),
@@ -30,7 +30,32 @@ public static class PrimitiveMeshBuilder
         PrimitiveShape.Cylinder => Cylinder(slices),
         PrimitiveShape.BevelCube => BevelCube(Bevel),
         _ => Plane(),
-    };
+    });
+
+    /// <summary>
+    /// Winds every triangle counter-clockwise seen from the side its normals face, as the window's
+    /// back-face culling expects, and drops the triangles of no area (at a sphere's poles).
+    /// </summary>
+    private static MeshData FaceOutwards(MeshData m)
+    {
+        var kept = new List<ushort>(m.Indices.Count);
+        for (int t = 0; t < m.Indices.Count; t += 3)
+        {
+            ushort a = m.Indices[t], b = m.Indices[t + 1], c = m.Indices[t + 2];
+            var cross = Vector3.Cross(Position(m, b) - Position(m, a), Position(m, c) - Position(m, a));
+            if (cross.LengthSquared() < 1e-12f) continue;
+            bool outwards = Vector3.Dot(cross, Normal(m, a) + Normal(m, b) + Normal(m, c)) > 0;
+            kept.Add(a);
+            kept.Add(outwards ? b : c);
+            kept.Add(outwards ? c : b);
+        }
+        m.Indices.Clear();
+        m.Indices.AddRange(kept);
+        return m;
+    }
+
+    private static Vector3 Position(MeshData m, int i) => new(m.Positions[3 * i], m.Positions[3 * i + 1], m.Positions[3 * i + 2]);
+    private static Vector3 Normal(MeshData m, int i) => new(m.Normals[3 * i], m.Normals[3 * i + 1], m.Normals[3 * i + 2]);
 
     private static MeshData Plane()
     {

@@ -48,8 +48,8 @@ public sealed unsafe class SceneDrawer : IDisposable
         _locOpacity = Raylib.GetShaderLocation(shadowShader, "opacity");
     }
 
-    /// <summary>Draws every camera view of the last frame, lowest depth first.</summary>
-    public void Draw(Engine engine)
+    /// <summary>Draws every camera view of the last frame, lowest depth first, into a target <paramref name="heightPixels"/> high.</summary>
+    public void Draw(Engine engine, int heightPixels)
     {
         var rs = engine.Service<RenderSystem>();
         if (rs.ViewCount == 0)
@@ -62,7 +62,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         {
             var view = rs.Views[v];
             if (v == 0) Raylib.ClearBackground(ToRl(view.Background));
-            Begin(view);
+            BeginView(view.View, view.Projection, view.Position, heightPixels);
             DrawItems(rs, view);
             DrawShadows(view);
             if (overlay && v == 0) DrawGizmos(engine.Service<Gizmos>());
@@ -79,15 +79,40 @@ public sealed unsafe class SceneDrawer : IDisposable
         _lit.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         Raylib.SetShaderValue(_lit.Shader, _locEmission, emission, ShaderUniformDataType.Float);
         var mesh = _detail.IsCoarse(shape, world) ? _coarseMeshes[(int)shape] : _meshes[(int)shape];
+        FaceCulling(world);
         Raylib.DrawMesh(mesh, _lit, Matrix4x4.Transpose(world));
     }
 
-    /// <summary>Enters 3D drawing with a view and projection (row-vector matrices) seen from <paramref name="eye"/>.</summary>
-    public void BeginView(Matrix4x4 view, Matrix4x4 projection, Vector3 eye)
+    /// <summary>
+    /// Enters 3D drawing with a view and projection (row-vector matrices) seen from <paramref name="eye"/>,
+    /// into a target <paramref name="heightPixels"/> high.
+    /// </summary>
+    public void BeginView(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, int heightPixels)
     {
         Begin(view, projection);
-        _detail = new ShapeDetail(projection, eye, Raylib.GetRenderHeight());
+        _detail = new ShapeDetail(projection, eye, heightPixels);
+        _mirrored = null;
     }
+
+    /// <summary>
+    /// Our world is left-handed, which turns every mesh's winding round on screen: the faces the
+    /// library calls front are the ones facing away, and those are culled. A mirrored placement
+    /// (an odd number of negative scales) turns it round once more.
+    /// </summary>
+    private void FaceCulling(in Matrix4x4 world)
+    {
+        bool mirrored = Determinant3(world) < 0;
+        if (_mirrored == mirrored) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
+        _mirrored = mirrored;
+    }
+
+    private const int CullFront = 0, CullBack = 1;
+    private bool? _mirrored;
+
+    private static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     public Mesh GetMesh(PrimitiveShape shape) => _meshes[(int)shape];
     public Material LitMaterial => _lit;
@@ -108,18 +133,16 @@ public sealed unsafe class SceneDrawer : IDisposable
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.Zero, Target = Vector3.UnitZ, Up = MathUtil.Up, FovY = 60, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        // Our world is left-handed, which flips the winding on screen; the meshes are closed, so depth alone sorts them.
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void End()
     {
         Raylib.EndMode3D();
-        Rlgl.EnableBackfaceCulling();
+        // The library's own winding again for what it draws next.
+        Rlgl.SetCullFace(CullBack);
         _detail = default;
     }
-
-    private void Begin(CameraView view) => BeginView(view.View, view.Projection, view.Position);
 
     private void DrawItems(RenderSystem rs, CameraView view)
     {
@@ -141,11 +164,16 @@ public sealed unsafe class SceneDrawer : IDisposable
     {
         Raylib.SetShaderValue(_shadow.Shader, _locOpacity, s.Opacity, ShaderUniformDataType.Float);
         var m = Matrix4x4.CreateScale(s.Radius * 2, 1, s.Radius * 2) * Matrix4x4.CreateTranslation(s.Center);
+        FaceCulling(m);
         Raylib.DrawMesh(_meshes[(int)PrimitiveShape.Plane], _shadow, Matrix4x4.Transpose(m));
     }
 
-    private static void DrawGizmos(Gizmos gizmos)
+    private void DrawGizmos(Gizmos gizmos)
     {
+        // The library's shapes, in its own winding: seen from both sides.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        _mirrored = null;
         foreach (ref readonly var g in gizmos.Commands)
         {
             var c = ToRl(g.Color);
@@ -157,6 +185,8 @@ public sealed unsafe class SceneDrawer : IDisposable
                 case GizmoKind.WireCube: Raylib.DrawCubeWiresV(g.A, g.B, c); break;
             }
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public static RlColor ToRl(PColor c) => new(c.R8, c.G8, c.B8, c.A8);

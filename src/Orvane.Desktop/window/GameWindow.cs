@@ -83,7 +83,7 @@ public sealed class GameWindow
         audio.Attach(engine);
         UpdateScreen(engine);
         UiPainter.Prepare(engine);
-        var drawer = new SceneDrawer();
+        var painter = new FramePainter(FramePainter.ChooseForWindow());
         var input = engine.Service<InputState>();
         double elapsed = 0;
         double last = started.Elapsed.TotalSeconds;
@@ -109,7 +109,7 @@ public sealed class GameWindow
             elapsed += dt;
 
             Raylib.BeginDrawing();
-            DrawFrame(engine, drawer);
+            painter.Draw(engine);
             if (shot) Screenshots.Save(Screenshots.NextInFolder(_dataDir));
             Raylib.EndDrawing();
             if (frame == 0)
@@ -129,24 +129,16 @@ public sealed class GameWindow
         {
             // The last state once more, captured before it is presented.
             Raylib.BeginDrawing();
-            DrawFrame(engine, drawer);
+            painter.Draw(engine);
             shotFailed = !Screenshots.Save(_options.Screenshot);
             Raylib.EndDrawing();
         }
         engine.Quit();
         RememberPlacement();
         audio.Dispose();
-        drawer.Dispose();
+        painter.Dispose();
         Raylib.CloseWindow();
         return shotFailed ? 1 : 0;
-    }
-
-    private static void DrawFrame(Engine engine, SceneDrawer drawer)
-    {
-        drawer.Draw(engine);
-        UiPainter.Draw(engine);
-        ParticlePainter.Draw(engine);
-        if (engine.Service<DebugMode>().Overlay) DebugOverlay.Draw(engine);
     }
 
     private bool ShouldStop(Engine engine, int frame) =>
@@ -161,7 +153,8 @@ public sealed class GameWindow
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampled window: the 3D pass smooths its own edges, as the renderer affords (FramePainter).
+        var flags = ConfigFlags.ResizableWindow;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         var stored = _options.Width == null ? WindowPlacement.Load(_dataDir) : null;

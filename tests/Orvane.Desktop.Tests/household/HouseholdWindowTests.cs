@@ -37,10 +37,10 @@ public class HouseholdWindowTests
             Assert.Contains(scene.Walkers, w => w.NavAgent!.Velocity.LengthSquared() > 0);
 
             Raylib.BeginDrawing();
-            drawer.Draw(engine);
+            drawer.Draw(engine, height);
             Raylib.EndDrawing();
             Raylib.BeginDrawing();
-            drawer.Draw(engine);
+            drawer.Draw(engine, height);
             var shot = Raylib.LoadImageFromScreen();
             Raylib.EndDrawing();
             var path = Path.Combine(Path.GetTempPath(), "orvane-household.png");
