@@ -86,5 +86,6 @@ public sealed class FramePainter : IDisposable
         if (_picture.Id != 0) Raylib.UnloadRenderTexture(_picture);
         Raylib.UnloadShader(_edgeFilter);
         _scene.Dispose();
+        UiPainter.Release();
     }
 }

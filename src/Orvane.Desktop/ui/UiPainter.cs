@@ -18,6 +18,7 @@ public static class UiPainter
 {
     private static UiFonts? _fonts;
     private static readonly UiTextures Textures = new();
+    private static readonly OutlinedLines Outlined = new();
 
     /// <summary>Loads the fonts (needs the window) and gives the engine's layout their metrics.</summary>
     public static void Prepare(Engine engine)
@@ -38,13 +39,26 @@ public static class UiPainter
     {
         _fonts = null;
         Textures.Forget();
+        Outlined.Forget();
     }
 
-    public static void Draw(Engine engine)
+    /// <summary>Frees the GPU pictures of outlined lines while the window is still open.</summary>
+    public static void Release() => Outlined.Clear();
+
+    /// <summary>Outlined lines drawn in the picture cache so far and still kept (tests and benchmarks).</summary>
+    public static int OutlinedPictures => Outlined.Count;
+
+    /// <param name="layered">
+    /// Draws an outlined or shadowed line layer by layer every time (its shadow, eight outline copies,
+    /// the text), as the library alone would, instead of from its picture: the benchmarks' anchor.
+    /// </param>
+    public static void Draw(Engine engine, bool layered = false)
     {
         Prepare(engine);
         var ui = engine.Service<UiSystem>();
         ui.Refresh();
+        Outlined.BeginFrame();
+        _layered = layered;
         foreach (ref readonly var item in ui.Items)
         {
             if (item.Alpha <= 0.001f) continue;
@@ -145,6 +159,16 @@ public static class UiPainter
             var origin = label.LineOrigin(i, item.Rect, item.ContentScale);
             var px = ui.ToPixels(new UiRect(origin.X, origin.Y - ascentGap, 0, 0));
             var pos = new Vector2(MathF.Round(px.X), MathF.Round(px.Y));
+            bool layers = label.ShadowOffset != Vector2.Zero || label.OutlineWidth > 0;
+            if (layers && !_layered)
+            {
+                var shadowOffset = label.ShadowOffset == Vector2.Zero ? Vector2.Zero : new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale;
+                var key = new OutlinedLines.Key(line.Text, pixelSize, label.Bold, ToRaylib(color with { A = 1f }),
+                    ToRaylib(label.OutlineColor), label.OutlineWidth > 0 ? Math.Max(1f, label.OutlineWidth * scale) : 0f,
+                    shadowOffset, ToRaylib(label.ShadowColor));
+                Outlined.Draw(_fonts, key, pos, color.A);
+                continue;
+            }
             if (label.ShadowOffset != Vector2.Zero)
             {
                 var shadow = ToRaylib(label.ShadowColor with { A = label.ShadowColor.A * color.A });
@@ -163,6 +187,8 @@ public static class UiPainter
             _fonts.DrawLine(line.Text, pos, pixelSize, label.Bold, ToRaylib(color));
         }
     }
+
+    private static bool _layered;
 
     private static void FillRect(UiSystem ui, UiRect rect, PColor color)
     {
