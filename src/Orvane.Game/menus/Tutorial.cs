@@ -26,7 +26,20 @@ public class Tutorial : OVBehaviour
     public float _moneyHintTime = 5f;
     private bool _moneyHintShown;
 
-    public Steps step => (Steps)Math.Clamp(DATAMANAGER?.GetTutorial() ?? 0, 0, (int)Steps.Done);
+    // The step reached, read from the store once; only this class moves it on.
+    private Steps? _step;
+
+    public Steps step
+    {
+        get
+        {
+            if (_step is Steps known) return known;
+            if (DATAMANAGER == null) return Steps.SelectCharacter;
+            var read = (Steps)Math.Clamp(DATAMANAGER.GetTutorial(), 0, (int)Steps.Done);
+            _step = read;
+            return read;
+        }
+    }
 
     protected override void OnUpdate()
     {
@@ -58,6 +71,7 @@ public class Tutorial : OVBehaviour
     {
         var next = from + 1;
         DATAMANAGER?.SetTutorial((int)next);
+        _step = next;
         return next;
     }
 
