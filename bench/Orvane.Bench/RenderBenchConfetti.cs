@@ -15,12 +15,12 @@ public sealed class RenderBenchConfetti
     private readonly ParticleSystem _particles;
     private ParticleBurst _left, _right;
 
-    public RenderBenchConfetti(ParticleSystem particles)
+    public RenderBenchConfetti(ParticleSystem particles, int width, int height)
     {
         _particles = particles;
-        // The game's own bursts, from the corners of a 624 x 1344 window in canvas units.
+        // The game's own bursts, from the corners of the window in canvas units.
         _left = Celebration.Cannon(new Vector2(0, 380), 68);
-        _right = Celebration.Cannon(new Vector2(624 * 2688f / 1344f, 380), 112);
+        _right = Celebration.Cannon(new Vector2(width * 2688f / height, 380), 112);
     }
 
     public void TopUp()

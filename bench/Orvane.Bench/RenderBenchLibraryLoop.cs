@@ -1,22 +1,27 @@
 using System.Numerics;
 using Raylib_cs;
 using Orvane.Desktop.Render;
+using Orvane.Desktop.Ui;
+using Orvane.Platform;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using Orvane.Platform.Ui.Pictures;
 
 namespace Orvane.Bench;
 
 /// <summary>
-/// The library's own path: the same items, shadows and HUD from arrays captured once, drawn with the
-/// library's meshes and default material through its 3D camera mode. It has no capsule mesh, so a
-/// capsule is its sphere squeezed to the capsule's size; its cylinder stands on its base, so it is
-/// lowered by half its height; a blob shadow is its plane in a see-through black, square and unfaded.
-/// The default material is unlit: flat colours.
+/// The same scene as a plain program on the library draws it: every running renderer of the scene
+/// (no culling of our own), captured once, through the library's mesh generators at their usual
+/// detail (a sphere of 16 rings and 16 slices, a cylinder of 16 slices, a unit cube and plane; a
+/// bevelled cube is its cube) and its default material (unlit, flat colours), in its 3D camera mode
+/// with its own back-face culling; a capsule is the library's capsule (16 slices, 8 rings) drawn in
+/// the capsule's place; a blob shadow is its plane in a see-through black. Then the game's real
+/// interface, with each outlined line drawn layer by layer as the library alone would.
 /// </summary>
 public sealed unsafe class RenderBenchLibraryLoop : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[5];
+    private const int SphereRings = 16, SphereSlices = 16, CylinderSlices = 16, CapsuleSlices = 16, CapsuleRings = 8;
+
+    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveShape>().Length];
     private Raylib_cs.Material _material;
     private Matrix4x4[] _worlds = Array.Empty<Matrix4x4>();
     private Raylib_cs.Color[] _colors = Array.Empty<Raylib_cs.Color>();
@@ -29,27 +34,31 @@ public sealed unsafe class RenderBenchLibraryLoop : IDisposable
     private RenderBenchLibraryLoop()
     {
         _meshes[(int)PrimitiveShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
-        _meshes[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        _meshes[(int)PrimitiveShape.Capsule] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        _meshes[(int)PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 24);
+        _meshes[(int)PrimitiveShape.BevelCube] = _meshes[(int)PrimitiveShape.Cube];
+        _meshes[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices);
+        _meshes[(int)PrimitiveShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, CylinderSlices);
         _meshes[(int)PrimitiveShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         _material = Raylib.LoadMaterialDefault();
     }
 
-    public static RenderBenchLibraryLoop Capture(RenderSystem rs)
+    /// <summary>Triangles one frame draws (the capsules' counted as the library builds them).</summary>
+    public int Triangles { get; private set; }
+
+    public int ItemCount => _worlds.Length;
+
+    public static RenderBenchLibraryLoop Capture(Engine engine)
     {
+        var rs = engine.Service<RenderSystem>();
         var v = rs.Views[0];
         var loop = new RenderBenchLibraryLoop();
-        var items = v.Items;
-        loop._worlds = new Matrix4x4[items.Length];
-        loop._colors = new Raylib_cs.Color[items.Length];
-        loop._shapes = new PrimitiveShape[items.Length];
-        for (int i = 0; i < items.Length; i++)
-        {
-            loop._worlds[i] = MeshFit(items[i].Shape) * items[i].World;
-            loop._colors[i] = SceneDrawer.ToRl(items[i].Color);
-            loop._shapes[i] = items[i].Shape;
-        }
+        var renderers = engine.ActiveScene.FindAll<MeshRenderer>().Concat(engine.KeptScene.FindAll<MeshRenderer>())
+            .Where(r => r.IsActiveAndEnabled && r.Material.Color.A * r.Opacity > 0)
+            // Opaque things first, see-through ones after them, as a plain program would order them too.
+            .OrderBy(r => r.Material.Color.A * r.Opacity < 1 ? 1 : 0)
+            .ToArray();
+        loop._worlds = renderers.Select(r => MeshFit(r.Shape) * r.MeshToWorld).ToArray();
+        loop._colors = renderers.Select(r => SceneDrawer.ToRl(r.Material.Color with { A = r.Material.Color.A * Math.Min(1, r.Opacity) })).ToArray();
+        loop._shapes = renderers.Select(r => r.Shape).ToArray();
         var shadows = v.Shadows;
         loop._shadowWorlds = new Matrix4x4[shadows.Length];
         loop._shadowColors = new Raylib_cs.Color[shadows.Length];
@@ -68,26 +77,31 @@ public sealed unsafe class RenderBenchLibraryLoop : IDisposable
             Projection = CameraProjection.Perspective,
         };
         loop._background = SceneDrawer.ToRl(v.Background);
+        int capsule = CapsuleSlices * (CapsuleRings + 2) * 2 * 2 + CapsuleSlices * 2;
+        loop.Triangles = loop._shapes.Sum(s => s == PrimitiveShape.Capsule ? capsule : loop._meshes[(int)s].TriangleCount)
+            + shadows.Length * 2;
         return loop;
     }
 
     /// <summary>What turns the library's mesh into our unit shape of the same name.</summary>
     private static Matrix4x4 MeshFit(PrimitiveShape shape) => shape switch
     {
-        PrimitiveShape.Capsule => Matrix4x4.CreateScale(0.5f, 1, 0.5f),
         PrimitiveShape.Cylinder => Matrix4x4.CreateTranslation(0, -0.5f, 0),
         _ => Matrix4x4.Identity,
     };
 
-    public int ItemCount => _worlds.Length;
-
-    public void Frame()
+    public void Frame(Engine engine)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(_background);
         Raylib.BeginMode3D(_camera);
         for (int i = 0; i < _worlds.Length; i++)
         {
+            if (_shapes[i] == PrimitiveShape.Capsule)
+            {
+                DrawCapsule(_worlds[i], _colors[i]);
+                continue;
+            }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = _colors[i];
             Raylib.DrawMesh(_meshes[(int)_shapes[i]], _material, Matrix4x4.Transpose(_worlds[i]));
         }
@@ -100,13 +114,24 @@ public sealed unsafe class RenderBenchLibraryLoop : IDisposable
         }
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
-        RenderBenchHud.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        UiPainter.Draw(engine, layered: true);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The library's capsule of our unit shape (radius a quarter, one high), placed by <paramref name="world"/>.</summary>
+    private static void DrawCapsule(Matrix4x4 world, Raylib_cs.Color color)
+    {
+        Rlgl.PushMatrix();
+        // A row-vector matrix's fields lie in memory as the library's column-major one.
+        Rlgl.MultMatrixf((float*)&world);
+        Raylib.DrawCapsule(new Vector3(0, -0.25f, 0), new Vector3(0, 0.25f, 0), 0.25f, CapsuleSlices, CapsuleRings, color);
+        Rlgl.PopMatrix();
     }
 
     public void Dispose()
     {
-        foreach (var m in _meshes) Raylib.UnloadMesh(m);
+        foreach (var shape in new[] { PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Plane })
+            Raylib.UnloadMesh(_meshes[(int)shape]);
         // Leaves the library's default shader and texture alone.
         Raylib.UnloadMaterial(_material);
     }

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Orvane.Core;
+using Orvane.GameUtils;
 using Orvane.Persistence;
 using Orvane.Platform.Storage;
 using Orvane.Simulation;
 
 namespace Orvane.Bench;
 
-/// <summary>A data folder holding a save of the first house with three rooms bought open and ten characters in them.</summary>
+/// <summary>
+/// A data folder holding a save of the first house with three rooms bought open and ten characters in
+/// them, of a player who has answered the consent dialog and seen the first hints.
+/// </summary>
 public static class SavedHouse
 {
     public const int Rooms = 3, Characters = 10;
@@ -24,8 +28,8 @@ public static class SavedHouse
             sims.Add(new DataSims
             {
                 name = "Guest" + i,
-                IndexTshirt = i,
-                IndexPant = i / 2,
+                IndexTshirt = i % 7,
+                IndexPant = i / 2 % 4,
                 PosSims = RoomCentres[i % Rooms] + Places[i / Rooms],
                 Accessory = { Accessory.Sphere, Accessory.EyeClassic, Accessory.SmileClassic },
                 need = new() { new Need(0) { Amount = 0.8 }, new Need(1) { Amount = 0.6 }, new Need(2) { Amount = 0.7 } },
@@ -35,6 +39,10 @@ public static class SavedHouse
         prefs.SetInt(keys.GetKey(DataManager.UPGRADEDATA), Rooms - 1);
         prefs.SetInt(keys.GetKey(DataManager.MONEYDATA), 500);
         prefs.SetString(keys.GetKey(DataManager.SIMSDATA), Json.Serialize(sims));
+        prefs.SetInt(keys.GetKey(DataManager.TUTORIAL), (int)Orvane.Menus.Tutorial.Steps.Done);
+        var consent = new OVDataManager();
+        prefs.SetInt(consent.GetKey(OVDataManager.GDPR_ANALYTICS), 1);
+        prefs.SetInt(consent.GetKey(OVDataManager.GDPR_ADS), 1);
     }
 
     /// <summary>The characters and the upgrade level saved in a folder (after a run, to check that it played this house).</summary>

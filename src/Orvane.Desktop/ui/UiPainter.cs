@@ -18,7 +18,7 @@ public static class UiPainter
 {
     private static UiFonts? _fonts;
     private static readonly UiTextures Textures = new();
-    private static readonly OutlinedLines Outlined = new();
+    private static readonly TextPictures Pictures = new();
 
     /// <summary>Loads the fonts (needs the window) and gives the engine's layout their metrics.</summary>
     public static void Prepare(Engine engine)
@@ -39,25 +39,26 @@ public static class UiPainter
     {
         _fonts = null;
         Textures.Forget();
-        Outlined.Forget();
+        Pictures.Forget();
     }
 
-    /// <summary>Frees the GPU pictures of outlined lines while the window is still open.</summary>
-    public static void Release() => Outlined.Clear();
+    /// <summary>Frees the GPU pictures of lines of text while the window is still open.</summary>
+    public static void Release() => Pictures.Clear();
 
-    /// <summary>Outlined lines drawn in the picture cache so far and still kept (tests and benchmarks).</summary>
-    public static int OutlinedPictures => Outlined.Count;
+    /// <summary>Lines of text kept as pictures (tests and benchmarks).</summary>
+    public static int TextPictureCount => Pictures.Count;
 
     /// <param name="layered">
-    /// Draws an outlined or shadowed line layer by layer every time (its shadow, eight outline copies,
-    /// the text), as the library alone would, instead of from its picture: the benchmarks' anchor.
+    /// Draws every line letter by letter every time, an outlined or shadowed one layer by layer (its
+    /// shadow, eight outline copies, the text), as the library alone would, instead of from its
+    /// picture: the benchmarks' anchor.
     /// </param>
     public static void Draw(Engine engine, bool layered = false)
     {
         Prepare(engine);
         var ui = engine.Service<UiSystem>();
         ui.Refresh();
-        Outlined.BeginFrame();
+        Pictures.BeginFrame();
         _layered = layered;
         foreach (ref readonly var item in ui.Items)
         {
@@ -159,14 +160,9 @@ public static class UiPainter
             var origin = label.LineOrigin(i, item.Rect, item.ContentScale);
             var px = ui.ToPixels(new UiRect(origin.X, origin.Y - ascentGap, 0, 0));
             var pos = new Vector2(MathF.Round(px.X), MathF.Round(px.Y));
-            bool layers = label.ShadowOffset != Vector2.Zero || label.OutlineWidth > 0;
-            if (layers && !_layered)
+            if (!_layered)
             {
-                var shadowOffset = label.ShadowOffset == Vector2.Zero ? Vector2.Zero : new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale;
-                var key = new OutlinedLines.Key(line.Text, pixelSize, label.Bold, ToRaylib(color with { A = 1f }),
-                    ToRaylib(label.OutlineColor), label.OutlineWidth > 0 ? Math.Max(1f, label.OutlineWidth * scale) : 0f,
-                    shadowOffset, ToRaylib(label.ShadowColor));
-                Outlined.Draw(_fonts, key, pos, color.A);
+                DrawPicture(label, line.Text, pos, pixelSize, scale, color);
                 continue;
             }
             if (label.ShadowOffset != Vector2.Zero)
@@ -189,6 +185,25 @@ public static class UiPainter
     }
 
     private static bool _layered;
+
+    /// <summary>One line from its picture: a plain one drawn white and coloured by the quad, a layered one in its own colours.</summary>
+    private static void DrawPicture(Label label, string text, Vector2 pos, float pixelSize, float scale, PColor color)
+    {
+        if (text.Length == 0) return;
+        bool layered = label.ShadowOffset != Vector2.Zero || label.OutlineWidth > 0;
+        if (!layered)
+        {
+            var plain = new TextPictures.Key(text, pixelSize, label.Bold, TextPictures.Key.Pack(RColor.White), 0, 0f, Vector2.Zero, 0);
+            Pictures.Draw(_fonts!, plain, pos, ToRaylib(color));
+            return;
+        }
+        var shadowOffset = label.ShadowOffset == Vector2.Zero ? Vector2.Zero : new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale;
+        var key = new TextPictures.Key(text, pixelSize, label.Bold, TextPictures.Key.Pack(ToRaylib(color with { A = 1f })),
+            TextPictures.Key.Pack(ToRaylib(label.OutlineColor)), label.OutlineWidth > 0 ? Math.Max(1f, label.OutlineWidth * scale) : 0f,
+            shadowOffset, TextPictures.Key.Pack(ToRaylib(label.ShadowColor)));
+        byte a = ToRaylib(color).A;
+        Pictures.Draw(_fonts!, key, pos, new RColor((byte)255, (byte)255, (byte)255, a));
+    }
 
     private static void FillRect(UiSystem ui, UiRect rect, PColor color)
     {

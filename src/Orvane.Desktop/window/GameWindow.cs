@@ -90,6 +90,7 @@ public sealed class GameWindow
         int frame = 0;
         bool shotFailed = false;
         bool fontsPending = true, picturesPending = true;
+        var frameTimes = new FrameTimes();
 
         while (!ShouldStop(engine, frame))
         {
@@ -102,6 +103,7 @@ public sealed class GameWindow
             bool shot = input.GetKeyDown(Key.F12);
 
             double now = started.Elapsed.TotalSeconds;
+            if (frame > 0) frameTimes.Add(now - last);
             float dt = _options.FixedDt ?? (frame == 0 ? 1f / 60 : (float)Math.Clamp(now - last, 0, 0.25));
             last = now;
             engine.Step(dt);
@@ -133,6 +135,7 @@ public sealed class GameWindow
             shotFailed = !Screenshots.Save(_options.Screenshot);
             Raylib.EndDrawing();
         }
+        frameTimes.Log();
         engine.Quit();
         RememberPlacement();
         audio.Dispose();

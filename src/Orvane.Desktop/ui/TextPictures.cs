@@ -4,15 +4,24 @@ using Raylib_cs;
 namespace Orvane.Desktop.Ui;
 
 /// <summary>
-/// Lines of text with an outline or a drop shadow, each drawn once into a picture of its own and
-/// then laid on the screen as one quad a frame, instead of its shadow, eight outline copies and the
-/// text every frame. The picture holds the layers at full strength with its colour multiplied in by
-/// its coverage, so a fading label only dims the quad. Pictures not used for a while are freed.
+/// Lines of text, each drawn once into a picture of its own and then laid on the screen as one quad a
+/// frame, instead of a quad per letter, and for a line with an outline or a drop shadow, instead of
+/// its shadow, eight outline copies and the text. The picture holds the layers at full strength with
+/// its colour multiplied in by its coverage: a plain line is drawn white and takes its colour from
+/// the quad, and a fading line only dims the quad. Pictures not used for a while are freed.
 /// </summary>
-internal sealed unsafe class OutlinedLines
+internal sealed unsafe class TextPictures
 {
-    /// <summary>What makes a line's picture: its text, size and weight, and the layers' colours and offsets in pixels.</summary>
-    public readonly record struct Key(string Text, float PixelSize, bool Bold, Color Fill, Color Outline, float OutlineWidth, Vector2 ShadowOffset, Color Shadow);
+    /// <summary>
+    /// What makes a line's picture: its text, size and weight, and the layers' colours (packed, so that
+    /// comparing keys boxes nothing) and offsets in pixels.
+    /// </summary>
+    public readonly record struct Key(string Text, float PixelSize, bool Bold, uint Fill, uint Outline, float OutlineWidth, Vector2 ShadowOffset, uint Shadow)
+    {
+        public static uint Pack(Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+
+        public static Color Unpack(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+    }
 
     private sealed class Entry
     {
@@ -49,8 +58,11 @@ internal sealed unsafe class OutlinedLines
         _stale.Clear();
     }
 
-    /// <summary>Draws the line with its text's origin at <paramref name="position"/>, dimmed by <paramref name="alpha"/>.</summary>
-    public void Draw(UiFonts fonts, in Key key, Vector2 position, float alpha)
+    /// <summary>
+    /// Draws the line with its text's origin at <paramref name="position"/>, its picture multiplied by
+    /// <paramref name="tint"/> (white for the colours it was drawn with, dimmed by the tint's alpha).
+    /// </summary>
+    public void Draw(UiFonts fonts, in Key key, Vector2 position, Color tint)
     {
         if (!_entries.TryGetValue(key, out var entry))
         {
@@ -58,11 +70,12 @@ internal sealed unsafe class OutlinedLines
             _entries[key] = entry;
         }
         entry.LastUsed = _frame;
-        var a = (byte)Math.Clamp(alpha * 255f + 0.5f, 0, 255);
         var texture = entry.Picture.Texture;
+        // The picture's colour is premultiplied, so the tint is too.
+        var premultiplied = new Color((byte)(tint.R * tint.A / 255), (byte)(tint.G * tint.A / 255), (byte)(tint.B * tint.A / 255), tint.A);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         // The picture's rows are stored bottom up.
-        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), position - entry.Origin, new Color(a, a, a, a));
+        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), position - entry.Origin, premultiplied);
         Raylib.EndBlendMode();
     }
 
@@ -92,14 +105,14 @@ internal sealed unsafe class OutlinedLines
         // Colour blended as usual, coverage added up: the picture comes out with its colour premultiplied.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (key.ShadowOffset != Vector2.Zero) fonts.DrawLine(key.Text, origin + key.ShadowOffset, key.PixelSize, key.Bold, key.Shadow);
+        if (key.ShadowOffset != Vector2.Zero) fonts.DrawLine(key.Text, origin + key.ShadowOffset, key.PixelSize, key.Bold, Key.Unpack(key.Shadow));
         if (key.OutlineWidth > 0)
             for (int k = 0; k < 8; k++)
             {
                 float angle = k * MathF.PI / 4;
-                fonts.DrawLine(key.Text, origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * key.OutlineWidth, key.PixelSize, key.Bold, key.Outline);
+                fonts.DrawLine(key.Text, origin + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * key.OutlineWidth, key.PixelSize, key.Bold, Key.Unpack(key.Outline));
             }
-        fonts.DrawLine(key.Text, origin, key.PixelSize, key.Bold, key.Fill);
+        fonts.DrawLine(key.Text, origin, key.PixelSize, key.Bold, Key.Unpack(key.Fill));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         return new Entry { Picture = picture, Origin = origin };
