@@ -4,13 +4,16 @@ using Orvane.Core;
 namespace Orvane.Bench;
 
 /// <summary>
-/// Whole-process start to first presented frame of the published game against a bare window
-/// program on the same library, published the same way, with the same window size: starts taken in
-/// turns (bare, fresh game, game with a saved house), median of each. Needs a display.
+/// Whole-process start to the first frame a player should see, of the published game against a bare
+/// window program on the same library, published the same way (one program file), with the same
+/// window size and flags: starts taken in turns (bare, fresh game, game with a saved house), median
+/// of each. The game reports that frame once its house stands under its characters and the interface
+/// has drawn its texts (the log line "first frame drawn"); the bare program after its one frame.
+/// Needs a display.
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
-    private const int Width = 624, Height = 1344;
+    private const int Width = 540, Height = 1170, Frames = 10;
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
     public string Name => "startup";
@@ -29,8 +32,8 @@ public sealed class StartupBenchmark : IBenchmark
             var runs = new (string Label, Func<int, string[]> Args, string Exe)[]
             {
                 ("bare window", _ => new[] { Width.ToString(CultureInfo.InvariantCulture), Height.ToString(CultureInfo.InvariantCulture) }, bare),
-                ("game, first start", i => new[] { "--size", size, "--frames", "2", "--data-dir", Path.Combine(work, "fresh" + i) }, game),
-                ($"game, saved house ({SavedHouse.Rooms} rooms, {SavedHouse.Characters} characters)", _ => new[] { "--size", size, "--frames", "2", "--data-dir", saved }, game),
+                ("game, first start", i => new[] { "--size", size, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Path.Combine(work, "fresh" + i) }, game),
+                ($"game, saved house ({SavedHouse.Rooms} rooms, {SavedHouse.Characters} characters)", _ => new[] { "--size", size, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--data-dir", saved }, game),
             };
             var times = runs.Select(_ => new List<double>()).ToArray();
             // One unmeasured round first: the file cache then holds both programs for every measured start.
@@ -48,7 +51,7 @@ public sealed class StartupBenchmark : IBenchmark
             for (int r = 0; r < runs.Length; r++)
             {
                 double median = ProgramStart.Median(times[r]);
-                string ratio = r == 0 ? "" : $"   ratio {median / bareMedian:F2} (target <= 1.5)";
+                string ratio = r == 0 ? "" : $"   ratio {median / bareMedian:F2} (target <= 1.3)";
                 Console.WriteLine($"  {runs[r].Label,-46} {median,6:F0} ms{ratio}   [{string.Join(" ", times[r].Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))}]");
             }
         }

@@ -45,6 +45,9 @@ public static class UiPainter
     /// <summary>Frees the GPU pictures of lines of text while the window is still open.</summary>
     public static void Release() => Pictures.Clear();
 
+    /// <summary>Lines of text the last <see cref="Draw"/> drew with the interface's fonts.</summary>
+    public static int LinesDrawn { get; private set; }
+
     /// <summary>Lines of text kept as pictures (tests and benchmarks).</summary>
     public static int TextPictureCount => Pictures.Count;
 
@@ -60,6 +63,7 @@ public static class UiPainter
         ui.Refresh();
         Pictures.BeginFrame();
         _layered = layered;
+        LinesDrawn = 0;
         foreach (ref readonly var item in ui.Items)
         {
             if (item.Alpha <= 0.001f) continue;
@@ -160,6 +164,7 @@ public static class UiPainter
             var origin = label.LineOrigin(i, item.Rect, item.ContentScale);
             var px = ui.ToPixels(new UiRect(origin.X, origin.Y - ascentGap, 0, 0));
             var pos = new Vector2(MathF.Round(px.X), MathF.Round(px.Y));
+            if (line.Text.Length > 0) LinesDrawn++;
             if (!_layered)
             {
                 DrawPicture(label, line.Text, pos, pixelSize, scale, color);

@@ -8,6 +8,7 @@ using Orvane.Desktop.Ui;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
+using Orvane.Platform.Render;
 using Orvane.Platform.Ui.Pictures;
 using Raylib_cs;
 
@@ -91,6 +92,8 @@ public sealed class GameWindow
         bool shotFailed = false;
         bool fontsPending = true, picturesPending = true;
         var frameTimes = new FrameTimes();
+        var opening = engine.Service<OpeningFrame>();
+        bool shown = false;
 
         while (!ShouldStop(engine, frame))
         {
@@ -114,10 +117,15 @@ public sealed class GameWindow
             painter.Draw(engine);
             if (shot) Screenshots.Save(Screenshots.NextInFolder(_dataDir));
             Raylib.EndDrawing();
+            if (!shown && opening.SceneStands && UiPainter.LinesDrawn > 0)
+            {
+                // The first frame a player should see: the scene stands and the interface shows its texts.
+                shown = true;
+                Log.Info($"first frame drawn {started.ElapsedMilliseconds} ms after the window was asked for " +
+                         $"(frame {frame}; window open at {openedAt} ms, engine built at {builtAt} ms)");
+            }
             if (frame == 0)
             {
-                Log.Info($"first frame drawn {started.ElapsedMilliseconds} ms after the window was asked for " +
-                         $"(window open at {openedAt} ms, engine built at {builtAt} ms)");
                 // Not needed to see the first frame.
                 WindowIcon.Apply();
             }

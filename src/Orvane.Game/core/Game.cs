@@ -146,20 +146,24 @@ public class Game : OVBehaviour
         map = house.GetComponent<Map>();
         int round = RESOURCESMANAGER != null && DATAMANAGER != null ? RESOURCESMANAGER.Round(DATAMANAGER.GetLevel()) : 0;
         foreach (var room in house.GetComponentsInChildren<Room>(true)) room.price = HouseCycle.Price(room.price, round);
-        if (DATAMANAGER == null || _templateSims == null) return;
-        if (DATAMANAGER.SaveDataSimsExist())
+        if (DATAMANAGER != null && _templateSims != null)
         {
-            var records = DATAMANAGER.GetDataSims();
-            for (int i = 0; i < records.Count; i++)
+            if (DATAMANAGER.SaveDataSimsExist())
             {
-                var record = records[i];
-                if (movingIn && map != null) record.PosSims = map.MoveInSpot(i, records.Count);
-                var sims = GameObject.Instantiate(_templateSims, house.Transform);
-                sims.SetActive(true);
-                sims.GetComponent<SimsCharacter>()?.Init(record);
+                var records = DATAMANAGER.GetDataSims();
+                for (int i = 0; i < records.Count; i++)
+                {
+                    var record = records[i];
+                    if (movingIn && map != null) record.PosSims = map.MoveInSpot(i, records.Count);
+                    var sims = GameObject.Instantiate(_templateSims, house.Transform);
+                    sims.SetActive(true);
+                    sims.GetComponent<SimsCharacter>()?.Init(record);
+                }
             }
+            _builtFromSave = true;
         }
-        _builtFromSave = true;
+        // The house stands in the frame it is made in, under its characters.
+        map?.Build();
     }
 
     /// <summary>A character was paid for and never named (the game stopped first): its creation opens again.</summary>

@@ -37,8 +37,21 @@ public class Map : OVBehaviour
         if (!GameObject.IsTemplate) MendSavedUpgrade();
     }
 
-    protected override void OnFirstFrame()
+    /// <summary>True once the saved rooms stand (room 0 at once, the others popping in).</summary>
+    public bool IsBuilt { get; private set; }
+
+    protected override void OnFirstFrame() => Build();
+
+    /// <summary>
+    /// Shows the saved rooms and puts the characters on their floors; the game calls it as soon as the
+    /// house and its characters are placed, so that the frame they appear in already shows the house.
+    /// Room 0 stands at once; each room bought after it pops in, and a character standing in such a
+    /// room waits hidden until it has.
+    /// </summary>
+    public void Build()
     {
+        if (IsBuilt) return;
+        IsBuilt = true;
         // Within the rooms even where the mended level could not be stored.
         int upgrade = SavedUpgrade(out _);
         var bought = new List<GameObject>();
@@ -47,10 +60,29 @@ public class Map : OVBehaviour
         // One bake with every room at full size, before the bought ones bounce in.
         Engine.Service<NavGrid>().Bake();
         PlaceSimsOnFloor();
-        foreach (var room in bought) BounceIn(room);
+        foreach (var room in bought) BounceIn(room, CharactersIn(room));
         InvokeRepeating(UpdateWall, 1f, 0.65f, nameof(UpdateWall));
         // A house built anew (at the start, and after the back button) has the camera come over it.
         if (_floors.Count > 0) CAM?.GlideTo(HomeSpot());
+        Engine.Service<OpeningFrame>().SceneStands = true;
+    }
+
+    /// <summary>The characters standing over a floor of <paramref name="roomObject"/> (at its full size) and over no floor of room 0.</summary>
+    private List<SimsCharacter> CharactersIn(GameObject roomObject)
+    {
+        var floors = new List<(Vector2 Min, Vector2 Max)>();
+        foreach (var (floor, min, max) in _floors)
+            if (floor.Transform.IsChildOf(roomObject.Transform)) floors.Add((min, max));
+        var first = GetRoom(0)?.Transform;
+        var inside = new List<SimsCharacter>();
+        foreach (var sims in GetComponentsInChildren<SimsCharacter>())
+        {
+            var p = sims.Transform.Position;
+            bool Over((Vector2 Min, Vector2 Max) f) => p.X >= f.Min.X && p.X <= f.Max.X && p.Z >= f.Min.Y && p.Z <= f.Max.Y;
+            bool inFirst = first != null && _floors.Exists(f => f.Floor.Transform.IsChildOf(first) && Over((f.Min, f.Max)));
+            if (!inFirst && floors.Exists(Over)) inside.Add(sims);
+        }
+        return inside;
     }
 
     /// <summary>
@@ -216,11 +248,21 @@ public class Map : OVBehaviour
         return roomObject;
     }
 
-    private void BounceIn(GameObject roomObject)
+    private void BounceIn(GameObject roomObject, List<SimsCharacter>? waiting = null)
     {
         roomObject.Transform.LocalScale = Vector3.Zero;
+        // Shrunk to nothing, a character is neither seen nor touched; it stays in the house and in the save.
+        var scales = waiting?.Select(s => s.Transform.LocalScale).ToArray();
+        if (waiting != null)
+            foreach (var sims in waiting) sims.Transform.LocalScale = Vector3.Zero;
         // Baked again once it stands at full size: a room still growing would shrink the floors.
-        roomObject.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBounce).OnComplete(() => Engine.Service<NavGrid>().Bake());
+        roomObject.Transform.ScaleTo(1f, 1f).SetEase(Ease.OutBounce).OnComplete(() =>
+        {
+            Engine.Service<NavGrid>().Bake();
+            if (waiting == null) return;
+            for (int i = 0; i < waiting.Count; i++)
+                if (waiting[i].IsAlive()) waiting[i].Transform.LocalScale = scales![i];
+        });
     }
 
     public GameObject? GetRoom(int nb)
