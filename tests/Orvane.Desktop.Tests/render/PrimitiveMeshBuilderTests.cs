@@ -69,4 +69,31 @@ public class PrimitiveMeshBuilderTests
         // A shape is drawn coarse only below this projected radius: its facets must not show there.
         Assert.True(deepest * ShapeDetail.CoarseBelowPixels <= 1.0f, $"facets {deepest * ShapeDetail.CoarseBelowPixels:F2} px deep at {ShapeDetail.CoarseBelowPixels} px");
     }
+    public static TheoryData<PrimitiveShape, bool> EveryMesh()
+    {
+        var data = new TheoryData<PrimitiveShape, bool>();
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        {
+            data.Add(shape, false);
+            if (PrimitiveMeshBuilder.IsRound(shape)) data.Add(shape, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryMesh))]
+    public void Every_triangle_turns_counter_clockwise_towards_its_normals_and_none_is_empty(PrimitiveShape shape, bool coarse)
+    {
+        // Back-face culling keeps only the side a triangle's winding faces: the lit side.
+        var m = PrimitiveMeshBuilder.Build(shape, coarse);
+        Vector3 P(int i) => new(m.Positions[3 * i], m.Positions[3 * i + 1], m.Positions[3 * i + 2]);
+        Vector3 N(int i) => new(m.Normals[3 * i], m.Normals[3 * i + 1], m.Normals[3 * i + 2]);
+        for (int t = 0; t < m.Indices.Count; t += 3)
+        {
+            int a = m.Indices[t], b = m.Indices[t + 1], c = m.Indices[t + 2];
+            var cross = Vector3.Cross(P(b) - P(a), P(c) - P(a));
+            Assert.True(cross.LengthSquared() > 1e-12f, $"triangle {t / 3} has no area");
+            Assert.True(Vector3.Dot(cross, N(a) + N(b) + N(c)) > 0, $"triangle {t / 3} at {P(a)} turns away from its normals");
+        }
+    }
 }
