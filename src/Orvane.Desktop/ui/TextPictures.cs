@@ -29,6 +29,8 @@ internal sealed unsafe class TextPictures
         /// <summary>Where the text's own origin lies in the picture.</summary>
         public Vector2 Origin;
         public int LastUsed;
+        /// <summary>The frame the line was first seen in.</summary>
+        public int SeenAt;
     }
 
     // Frames a picture may go unused before it is freed; a label that changes every frame (a counter)
@@ -41,7 +43,16 @@ internal sealed unsafe class TextPictures
     private readonly List<Key> _stale = new();
     private int _frame;
 
-    public int Count => _entries.Count;
+    public int Count
+    {
+        get
+        {
+            int n = 0;
+            foreach (var entry in _entries.Values)
+                if (entry.Picture.Id != 0) n++;
+            return n;
+        }
+    }
 
     /// <summary>Once a frame, before the lines are drawn: frees the pictures left unused.</summary>
     public void BeginFrame()
@@ -52,7 +63,8 @@ internal sealed unsafe class TextPictures
             if (_frame - entry.LastUsed > KeepFrames) _stale.Add(key);
         foreach (var key in _stale)
         {
-            Unload(_entries[key].Picture);
+            var stale = _entries[key];
+            if (stale.Picture.Id != 0) Unload(stale.Picture);
             _entries.Remove(key);
         }
         _stale.Clear();
@@ -61,15 +73,23 @@ internal sealed unsafe class TextPictures
     /// <summary>
     /// Draws the line with its text's origin at <paramref name="position"/>, its picture multiplied by
     /// <paramref name="tint"/> (white for the colours it was drawn with, dimmed by the tint's alpha).
+    /// False, drawing nothing, in the first frame a line is seen: the caller draws it letter by letter
+    /// then. Only a line still shown in a later frame gets its picture, so the first frame makes none
+    /// and a text that changes every frame (a counter running) never does.
     /// </summary>
-    public void Draw(UiFonts fonts, in Key key, Vector2 position, Color tint)
+    public bool Draw(UiFonts fonts, in Key key, Vector2 position, Color tint)
     {
         if (!_entries.TryGetValue(key, out var entry))
         {
-            entry = Make(fonts, key);
-            _entries[key] = entry;
+            _entries[key] = new Entry { LastUsed = _frame, SeenAt = _frame };
+            return false;
         }
         entry.LastUsed = _frame;
+        if (entry.Picture.Id == 0)
+        {
+            if (entry.SeenAt == _frame) return false;
+            (entry.Picture, entry.Origin) = Make(fonts, key);
+        }
         var texture = entry.Picture.Texture;
         // The picture's colour is premultiplied, so the tint is too.
         var premultiplied = new Color((byte)(tint.R * tint.A / 255), (byte)(tint.G * tint.A / 255), (byte)(tint.B * tint.A / 255), tint.A);
@@ -77,19 +97,21 @@ internal sealed unsafe class TextPictures
         // The picture's rows are stored bottom up.
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), position - entry.Origin, premultiplied);
         Raylib.EndBlendMode();
+        return true;
     }
 
     /// <summary>Frees every picture (the window is closing).</summary>
     public void Clear()
     {
-        foreach (var entry in _entries.Values) Unload(entry.Picture);
+        foreach (var entry in _entries.Values)
+            if (entry.Picture.Id != 0) Unload(entry.Picture);
         _entries.Clear();
     }
 
     /// <summary>Drops every entry without freeing: the window's context is already gone.</summary>
     public void Forget() => _entries.Clear();
 
-    private static Entry Make(UiFonts fonts, in Key key)
+    private static (RenderTexture2D Picture, Vector2 Origin) Make(UiFonts fonts, in Key key)
     {
         float pad = MathF.Ceiling(key.OutlineWidth) + 2;
         var shadow = new Vector2(MathF.Abs(key.ShadowOffset.X), MathF.Abs(key.ShadowOffset.Y));
@@ -115,7 +137,7 @@ internal sealed unsafe class TextPictures
         fonts.DrawLine(key.Text, origin, key.PixelSize, key.Bold, Key.Unpack(key.Fill));
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return new Entry { Picture = picture, Origin = origin };
+        return (picture, origin);
     }
 
     /// <summary>A picture with no depth buffer, which text does not need.</summary>

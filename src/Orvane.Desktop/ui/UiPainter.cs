@@ -165,11 +165,7 @@ public static class UiPainter
             var px = ui.ToPixels(new UiRect(origin.X, origin.Y - ascentGap, 0, 0));
             var pos = new Vector2(MathF.Round(px.X), MathF.Round(px.Y));
             if (line.Text.Length > 0) LinesDrawn++;
-            if (!_layered)
-            {
-                DrawPicture(label, line.Text, pos, pixelSize, scale, color);
-                continue;
-            }
+            if (!_layered && DrawPicture(label, line.Text, pos, pixelSize, scale, color)) continue;
             if (label.ShadowOffset != Vector2.Zero)
             {
                 var shadow = ToRaylib(label.ShadowColor with { A = label.ShadowColor.A * color.A });
@@ -191,23 +187,25 @@ public static class UiPainter
 
     private static bool _layered;
 
-    /// <summary>One line from its picture: a plain one drawn white and coloured by the quad, a layered one in its own colours.</summary>
-    private static void DrawPicture(Label label, string text, Vector2 pos, float pixelSize, float scale, PColor color)
+    /// <summary>
+    /// One line from its picture: a plain one drawn white and coloured by the quad, a layered one in its
+    /// own colours; false when it has none yet (see <see cref="TextPictures.Draw"/>).
+    /// </summary>
+    private static bool DrawPicture(Label label, string text, Vector2 pos, float pixelSize, float scale, PColor color)
     {
-        if (text.Length == 0) return;
+        if (text.Length == 0) return true;
         bool layered = label.ShadowOffset != Vector2.Zero || label.OutlineWidth > 0;
         if (!layered)
         {
             var plain = new TextPictures.Key(text, pixelSize, label.Bold, TextPictures.Key.Pack(RColor.White), 0, 0f, Vector2.Zero, 0);
-            Pictures.Draw(_fonts!, plain, pos, ToRaylib(color));
-            return;
+            return Pictures.Draw(_fonts!, plain, pos, ToRaylib(color));
         }
         var shadowOffset = label.ShadowOffset == Vector2.Zero ? Vector2.Zero : new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * scale;
         var key = new TextPictures.Key(text, pixelSize, label.Bold, TextPictures.Key.Pack(ToRaylib(color with { A = 1f })),
             TextPictures.Key.Pack(ToRaylib(label.OutlineColor)), label.OutlineWidth > 0 ? Math.Max(1f, label.OutlineWidth * scale) : 0f,
             shadowOffset, TextPictures.Key.Pack(ToRaylib(label.ShadowColor)));
         byte a = ToRaylib(color).A;
-        Pictures.Draw(_fonts!, key, pos, new RColor((byte)255, (byte)255, (byte)255, a));
+        return Pictures.Draw(_fonts!, key, pos, new RColor((byte)255, (byte)255, (byte)255, a));
     }
 
     private static void FillRect(UiSystem ui, UiRect rect, PColor color)
