@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Orvane.Desktop.Render;
 using Orvane.Desktop.Ui;
+using Orvane.Desktop.Window;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Particles;

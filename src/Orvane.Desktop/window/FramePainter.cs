@@ -1,11 +1,11 @@
 using System.Numerics;
+using Orvane.Desktop.Render;
 using Orvane.Desktop.Ui;
-using Orvane.Desktop.Window;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Raylib_cs;
 
-namespace Orvane.Desktop.Render;
+namespace Orvane.Desktop.Window;
 
 /// <summary>
 /// Draws a whole frame between the window's begin and end of drawing: the 3D pass into a picture of
