@@ -1,10 +1,10 @@
 using System.Numerics;
-using Raylib_cs;
 using Orvane.Desktop.Render;
 using Orvane.Desktop.Ui;
 using Orvane.Platform;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
+using Raylib_cs;
 
 namespace Orvane.Bench;
 

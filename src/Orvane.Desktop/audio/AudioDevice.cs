@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using Raylib_cs;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Services;
 using Orvane.Platform.Time;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Audio;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using Orvane.Content.Ui;
 using Orvane.Platform.Render;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
+using Raylib_cs;
 using Color = Orvane.Platform.Render.Color;
 
 namespace Orvane.Desktop.Window;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Content.Animations;
-using Orvane.Content.Visuals;
 using Orvane.Content.Screens;
+using Orvane.Content.Visuals;
 using Orvane.Core;
 using Orvane.Menus;
 using Orvane.Platform.Animation;

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Orvane.Core;
-using Orvane.Platform.Services;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 using Orvane.Platform.Time;
 using Orvane.Platform.Tween;
 

@@ -28,7 +28,12 @@ public readonly struct Frustum
 
     public Plane GetPlane(int index) => index switch
     {
-        0 => _left, 1 => _right, 2 => _bottom, 3 => _top, 4 => _near, _ => _far,
+        0 => _left,
+        1 => _right,
+        2 => _bottom,
+        3 => _top,
+        4 => _near,
+        _ => _far,
     };
 
     /// <summary>False only when the sphere lies wholly outside one plane.</summary>

@@ -1,5 +1,5 @@
-using Orvane.Platform.Storage;
 using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Storage;
 
 namespace Orvane.Platform.Services;
 

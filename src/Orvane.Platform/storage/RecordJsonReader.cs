@@ -178,12 +178,12 @@ internal sealed class RecordJsonReader
             case JsonKind.Integer:
                 return shape.Type == typeof(int) ? shape.Boxed(checked((int)ReadInteger())) : Convert.ChangeType(ReadInteger(), shape.Type, inv);
             case JsonKind.Enum:
-            {
-                // Checked whole: a value past the enumeration's own size would otherwise wrap to a known one.
-                long value = ReadInteger();
-                if (!shape.FitsEnum(value)) throw Fail($"{value} is out of range for {shape.Type.Name}");
-                return shape.Boxed(value);
-            }
+                {
+                    // Checked whole: a value past the enumeration's own size would otherwise wrap to a known one.
+                    long value = ReadInteger();
+                    if (!shape.FitsEnum(value)) throw Fail($"{value} is out of range for {shape.Type.Name}");
+                    return shape.Boxed(value);
+                }
             case JsonKind.Single:
                 return (float)ReadFloating();
             case JsonKind.Double:
@@ -193,63 +193,63 @@ internal sealed class RecordJsonReader
             case JsonKind.String:
                 return ReadString();
             case JsonKind.Char:
-            {
-                var s = ReadString();
-                if (s.Length != 1) throw Fail("expected one character");
-                return s[0];
-            }
+                {
+                    var s = ReadString();
+                    if (s.Length != 1) throw Fail("expected one character");
+                    return s[0];
+                }
             case JsonKind.Vector2:
-            {
-                var v = ReadVector(depth);
-                return new Vector2(v.X, v.Y);
-            }
+                {
+                    var v = ReadVector(depth);
+                    return new Vector2(v.X, v.Y);
+                }
             case JsonKind.Vector3:
                 return ReadVector(depth);
             case JsonKind.Nullable:
                 return ReadValue(shape.Element, depth);
             case JsonKind.Array:
-            {
-                var items = new List<object?>();
-                ReadItems(shape.Element, depth, items);
-                var array = Array.CreateInstance(shape.ElementType!, items.Count);
-                for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
-                return array;
-            }
+                {
+                    var items = new List<object?>();
+                    ReadItems(shape.Element, depth, items);
+                    var array = Array.CreateInstance(shape.ElementType!, items.Count);
+                    for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+                    return array;
+                }
             case JsonKind.List:
-            {
-                var list = (IList)Activator.CreateInstance(shape.Type)!;
-                ReadItems(shape.Element, depth, list);
-                return list;
-            }
+                {
+                    var list = (IList)Activator.CreateInstance(shape.Type)!;
+                    ReadItems(shape.Element, depth, list);
+                    return list;
+                }
             case JsonKind.Map:
                 return ReadMap(shape, depth);
             case JsonKind.Record:
-            {
-                var record = shape.Create();
-                Expect('{');
-                SkipWhite();
-                if (TryChar('}')) return record;
-                var fields = shape.Fields;
-                int next = 0;
-                while (true)
                 {
+                    var record = shape.Create();
+                    Expect('{');
                     SkipWhite();
-                    var name = ReadName();
-                    SkipWhite();
-                    Expect(':');
-                    // Our own text has the fields in declaration order: try the next one before a lookup.
-                    JsonField? field = next < fields.Length && name.SequenceEqual(fields[next].Name) ? fields[next] : null;
-                    if (field != null || shape.TryGetField(name, _handWritten, out field))
+                    if (TryChar('}')) return record;
+                    var fields = shape.Fields;
+                    int next = 0;
+                    while (true)
                     {
-                        if (_mend == null) field.Set(record, ReadValue(field.Shape, depth + 1));
-                        else if (TryReadPart(field.Shape, depth + 1, shape, field, 0, out var value)) field.Set(record, value);
-                        next = field.Index + 1;
+                        SkipWhite();
+                        var name = ReadName();
+                        SkipWhite();
+                        Expect(':');
+                        // Our own text has the fields in declaration order: try the next one before a lookup.
+                        JsonField? field = next < fields.Length && name.SequenceEqual(fields[next].Name) ? fields[next] : null;
+                        if (field != null || shape.TryGetField(name, _handWritten, out field))
+                        {
+                            if (_mend == null) field.Set(record, ReadValue(field.Shape, depth + 1));
+                            else if (TryReadPart(field.Shape, depth + 1, shape, field, 0, out var value)) field.Set(record, value);
+                            next = field.Index + 1;
+                        }
+                        else SkipValue(depth + 1);
+                        SkipWhite();
+                        if (TryChar('}') || CommaThenEnd('}')) return record;
                     }
-                    else SkipValue(depth + 1);
-                    SkipWhite();
-                    if (TryChar('}') || CommaThenEnd('}')) return record;
                 }
-            }
             case JsonKind.SceneReference:
                 SkipValue(depth);
                 return null;

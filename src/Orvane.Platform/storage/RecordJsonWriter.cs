@@ -90,49 +90,49 @@ internal static class RecordJsonWriter
                 break;
             case JsonKind.Array:
             case JsonKind.List:
-            {
-                sb.Append('[');
-                var list = (IList)value;
-                var element = shape.Element;
-                for (int i = 0; i < list.Count; i++)
                 {
-                    if (i > 0) sb.Append(',');
-                    WriteValue(sb, list[i], element, depth + 1);
+                    sb.Append('[');
+                    var list = (IList)value;
+                    var element = shape.Element;
+                    for (int i = 0; i < list.Count; i++)
+                    {
+                        if (i > 0) sb.Append(',');
+                        WriteValue(sb, list[i], element, depth + 1);
+                    }
+                    sb.Append(']');
+                    break;
                 }
-                sb.Append(']');
-                break;
-            }
             case JsonKind.Map:
-            {
-                sb.Append('{');
-                bool first = true;
-                var element = shape.Element;
-                foreach (DictionaryEntry entry in (IDictionary)value)
                 {
-                    if (!first) sb.Append(',');
-                    first = false;
-                    WriteString(sb, (string)entry.Key);
-                    sb.Append(':');
-                    WriteValue(sb, entry.Value, element, depth + 1);
+                    sb.Append('{');
+                    bool first = true;
+                    var element = shape.Element;
+                    foreach (DictionaryEntry entry in (IDictionary)value)
+                    {
+                        if (!first) sb.Append(',');
+                        first = false;
+                        WriteString(sb, (string)entry.Key);
+                        sb.Append(':');
+                        WriteValue(sb, entry.Value, element, depth + 1);
+                    }
+                    sb.Append('}');
+                    break;
                 }
-                sb.Append('}');
-                break;
-            }
             case JsonKind.Record:
-            {
-                sb.Append('{');
-                var fields = shape.Fields;
-                for (int i = 0; i < fields.Length; i++)
                 {
-                    if (i > 0) sb.Append(',');
-                    var field = fields[i];
-                    sb.Append(field.JsonPrefix);
-                    if (field.CountWrite() is { } direct) direct.Write(sb, value);
-                    else WriteValue(sb, field.Get(value), field.Shape, depth + 1);
+                    sb.Append('{');
+                    var fields = shape.Fields;
+                    for (int i = 0; i < fields.Length; i++)
+                    {
+                        if (i > 0) sb.Append(',');
+                        var field = fields[i];
+                        sb.Append(field.JsonPrefix);
+                        if (field.CountWrite() is { } direct) direct.Write(sb, value);
+                        else WriteValue(sb, field.Get(value), field.Shape, depth + 1);
+                    }
+                    sb.Append('}');
+                    break;
                 }
-                sb.Append('}');
-                break;
-            }
             case JsonKind.SceneReference:
                 sb.Append("null");
                 break;

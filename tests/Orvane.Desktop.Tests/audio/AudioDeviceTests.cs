@@ -27,7 +27,8 @@ public class AudioDeviceTests
             {
                 Thread.Sleep(3000);
                 return false;
-            },
+            }
+            ,
         };
         var watch = Stopwatch.StartNew();
         using var audio = AudioDevice.Open(start, TimeSpan.FromSeconds(0.3));

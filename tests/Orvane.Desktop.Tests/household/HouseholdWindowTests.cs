@@ -1,6 +1,6 @@
+using System.Numerics;
 using Orvane.Desktop.Render;
 using Orvane.Desktop.Tests.Ui;
-using System.Numerics;
 using Orvane.Desktop.Tests.Window;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Render;

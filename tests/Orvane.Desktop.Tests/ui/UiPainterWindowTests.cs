@@ -1,12 +1,12 @@
 using System.Numerics;
 using Orvane.Desktop.Tests.Window;
 using Orvane.Desktop.Ui;
-using PColor = Orvane.Platform.Render.Color;
+using Orvane.Platform.Input;
 using Orvane.Platform.Services;
 using Orvane.Platform.Ui;
-using Orvane.Platform.Input;
 using Orvane.Testing;
 using Raylib_cs;
+using PColor = Orvane.Platform.Render.Color;
 
 namespace Orvane.Desktop.Tests.Ui;
 

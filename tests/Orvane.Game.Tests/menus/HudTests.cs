@@ -2,8 +2,8 @@ using System.Numerics;
 using Orvane.Content.Ui;
 using Orvane.Core;
 using Orvane.Menus;
-using Orvane.Platform.Particles;
 using Orvane.Platform.Navigation;
+using Orvane.Platform.Particles;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 

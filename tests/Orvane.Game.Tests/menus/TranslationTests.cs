@@ -144,7 +144,11 @@ public class TranslationTests
     }
 
     [Theory]
-    [InlineData("FR")] [InlineData("DE")] [InlineData("ES")] [InlineData("IT")] [InlineData("PT")]
+    [InlineData("FR")]
+    [InlineData("DE")]
+    [InlineData("ES")]
+    [InlineData("IT")]
+    [InlineData("PT")]
     public void No_table_holds_an_english_text_or_lacks_a_key(string code)
     {
         using var f = new SceneFixture();

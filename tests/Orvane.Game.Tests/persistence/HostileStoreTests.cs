@@ -2,8 +2,8 @@ using Orvane.Core;
 using Orvane.Persistence;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Storage;
-using Orvane.Tests.Menus;
 using Orvane.Testing;
+using Orvane.Tests.Menus;
 
 namespace Orvane.Tests.Persistence;
 

@@ -139,7 +139,9 @@ public class AdsPacingTests
     /// second of a first 30 minutes of play and closes each ad as soon as it can: at most 10 ads.
     /// </summary>
     [Theory]
-    [InlineData("1-control")] [InlineData("1-fast-pace")] [InlineData("1-slow-pace")]
+    [InlineData("1-control")]
+    [InlineData("1-fast-pace")]
+    [InlineData("1-slow-pace")]
     public void The_shipped_pacing_shows_at_most_ten_interstitials_in_half_an_hour(string sample)
     {
         var prefs = new PrefsStore();
@@ -155,7 +157,7 @@ public class AdsPacingTests
         f.Add<AdsManager>();
         var ads = f.Hub.adsManager!;
         int shown = 0;
-        for (double play = 0; play < 1800; )
+        for (double play = 0; play < 1800;)
         {
             if (ads.ShowInterstitial(null))
             {

@@ -22,7 +22,9 @@ public class DataFolderTests
         if (!OperatingSystem.IsLinux()) return;
         var vars = new Dictionary<string, string?>
         {
-            [DataFolder.EnvironmentVariable] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home,
+            [DataFolder.EnvironmentVariable] = env,
+            ["XDG_DATA_HOME"] = xdg,
+            ["HOME"] = home,
         };
         Assert.Equal(expected, DataFolder.Resolve(flag, name => vars.GetValueOrDefault(name)));
     }

@@ -181,9 +181,15 @@ public class JsonTests
     {
         var s = new Sample
         {
-            big = long.MaxValue, d = 2, f = 0.25f, text = "a\"b\\c\n\u0001é", pos = new Vector3(1, -2, 0.5f),
-            uv = new Vector2(0, 1), point = new Point { X = -3, Y = 2 },
-            items = new List<Inner> { new() { a = 2, b = "x" }, new() }, numbers = Array.Empty<int>(),
+            big = long.MaxValue,
+            d = 2,
+            f = 0.25f,
+            text = "a\"b\\c\n\u0001é",
+            pos = new Vector3(1, -2, 0.5f),
+            uv = new Vector2(0, 1),
+            point = new Point { X = -3, Y = 2 },
+            items = new List<Inner> { new() { a = 2, b = "x" }, new() },
+            numbers = Array.Empty<int>(),
         };
         Assert.Equal(
             "{\"flag\":true,\"big\":9223372036854775807,\"d\":2.0,\"f\":0.25,\"colour\":5," +
@@ -238,8 +244,14 @@ public class JsonTests
     {
         var s = new Sample
         {
-            flag = false, text = "tab\there \ud83d\ude00", colour = Colour.Red, maybe = 7, pos = new Vector3(0.1f, 2, -3),
-            point = new Point { X = 4, Y = 0.5f }, items = new List<Inner> { new() { a = -1 } }, numbers = new[] { 1, 2 },
+            flag = false,
+            text = "tab\there \ud83d\ude00",
+            colour = Colour.Red,
+            maybe = 7,
+            pos = new Vector3(0.1f, 2, -3),
+            point = new Point { X = 4, Y = 0.5f },
+            items = new List<Inner> { new() { a = -1 } },
+            numbers = new[] { 1, 2 },
             inner = new Inner { b = "" },
         };
         var back = Json.Deserialize<Sample>(Json.Serialize(s));

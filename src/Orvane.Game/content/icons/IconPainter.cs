@@ -64,16 +64,16 @@ public static class IconPainter
                  .Fill(Shape.Circle(V(48, 62), 9 * k), new Color(1, 1, 1, 0.5f));
                 break;
             case IconKind.Money:
-            {
-                // A coin seen slightly from above: its edge under the face, a raised rim and a star struck in the middle.
-                var struck = color == null ? (Paint)new Color(0.8f, 0.53f, 0.05f) : dark;
-                r.Fill(Shape.Circle(V(64, 70), 53 * k), struck)
-                 .Fill(Shape.Circle(V(64, 61), 53 * k), main)
-                 .Stroke(Shape.Circle(V(64, 61), 40 * k), 5 * k, struck)
-                 .Fill(Shape.Polygon(StarPoints(V(64, 64), 25 * k, 11 * k)), struck)
-                 .Fill(Shape.Circle(V(36, 36), 8 * k), new Color(1, 1, 1, 0.6f));
-                break;
-            }
+                {
+                    // A coin seen slightly from above: its edge under the face, a raised rim and a star struck in the middle.
+                    var struck = color == null ? (Paint)new Color(0.8f, 0.53f, 0.05f) : dark;
+                    r.Fill(Shape.Circle(V(64, 70), 53 * k), struck)
+                     .Fill(Shape.Circle(V(64, 61), 53 * k), main)
+                     .Stroke(Shape.Circle(V(64, 61), 40 * k), 5 * k, struck)
+                     .Fill(Shape.Polygon(StarPoints(V(64, 64), 25 * k, 11 * k)), struck)
+                     .Fill(Shape.Circle(V(36, 36), 8 * k), new Color(1, 1, 1, 0.6f));
+                    break;
+                }
             case IconKind.ArrowUp:
                 r.Fill(Shape.Polygon(V(64, 12), V(112, 64), V(84, 64), V(84, 114), V(44, 114), V(44, 64), V(16, 64)), main);
                 break;

@@ -67,11 +67,11 @@ public readonly struct Shape
             case Kind.Circle: return Vector2.Distance(p, _a) - _r;
             case Kind.Ring: return MathF.Abs(Vector2.Distance(p, _a) - _r) - _t / 2;
             case Kind.RoundedRect:
-            {
-                var half = (_b - _a) / 2;
-                var q = Vector2.Abs(p - (_a + half)) - half + new Vector2(_r);
-                return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - _r;
-            }
+                {
+                    var half = (_b - _a) / 2;
+                    var q = Vector2.Abs(p - (_a + half)) - half + new Vector2(_r);
+                    return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - _r;
+                }
             case Kind.Segment: return SegmentDistance(p, _a, _b) - _r;
             case Kind.Arc: return ArcDistance(p);
             default: return PolygonDistance(p);
