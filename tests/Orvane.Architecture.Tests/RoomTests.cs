@@ -1,9 +1,9 @@
 namespace Orvane.Architecture.Tests;
 
 /// <summary>
-/// The rooms of the code (one namespace a folder) and the arrows allowed between them. A room may use
-/// itself and the rooms of its row, nothing else. To let a room use another, add it to the row; a new
-/// folder needs a row of its own.
+/// The rooms of the code (one namespace a folder) and the arrows between them. A room uses itself and
+/// the rooms of its row, nothing else, and every room of its row. To let a room use another, add it to
+/// the row and to the README's table; a new folder needs a row of its own.
 /// </summary>
 public class RoomTests
 {
@@ -115,5 +115,22 @@ public class RoomTests
         }
         report.AddRange(known.Where(k => !found.Contains(k)).Select(k => $"known loop that is no longer one as listed (strike or update it): {k}"));
         Assert.True(report.Count == 0, string.Join(Environment.NewLine, report));
+    }
+
+    [Fact]
+    public void The_readme_table_is_this_table()
+    {
+        var root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Orvane.slnx"))) root = Path.GetDirectoryName(root)!;
+        var layout = File.ReadAllText(Path.Combine(root, "README.md")).Split("## Layout")[1].Split("\n## ")[0];
+        var rows = layout.Split('\n')
+            .Where(line => line.StartsWith("| `", StringComparison.Ordinal))
+            .Select(line => line.Split('|', StringSplitOptions.TrimEntries))
+            .ToDictionary(cells => "Orvane." + cells[1].Trim('`'), cells => cells[3]);
+        var expected = MayUse.ToDictionary(r => r.Key, r => r.Value.Length == 0 ? "nothing" : string.Join(", ", r.Value.Select(u => "`" + u["Orvane.".Length..] + "`")));
+        var wrong = expected.Where(r => !rows.TryGetValue(r.Key, out var got) || got != r.Value)
+            .Select(r => $"| `{r.Key["Orvane.".Length..]}` | ... | {r.Value} |")
+            .Concat(rows.Keys.Except(expected.Keys).Select(r => $"no such room: {r}"));
+        Assert.True(!wrong.Any(), "README's Layout table differs; rows as they should read:" + Environment.NewLine + string.Join(Environment.NewLine, wrong));
     }
 }
