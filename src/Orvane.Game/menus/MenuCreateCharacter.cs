@@ -177,9 +177,7 @@ public class MenuCreateCharacter : AMenu
         var rt = field.GetComponent<RectTransform>();
         if (rt == null) return;
         field.Transform.KillTweens(complete: true);
-        var home = rt.AnchoredPosition;
-        field.Transform.TweenValue(0f, 1f, ShakeDuration, t =>
-            rt.AnchoredPosition = home + new Vector2(MathF.Sin(t * MathF.PI * 2f * ShakeSwings) * ShakeAmplitude * (1f - t), 0f)).SetEase(Ease.Linear);
+        WidgetShake.Play(rt, rt.AnchoredPosition, ShakeDuration, ShakeAmplitude, ShakeSwings, Ease.Linear);
     }
 
     public override void Hide()

@@ -22,7 +22,7 @@ public class UiJoystick : OVBehaviour, IPanSource
     }
 
     /// <summary>Knob travel in reference pixels.</summary>
-    public static float MAX_DISTANCE = 200.0f;
+    public const float MAX_DISTANCE = 200.0f;
 
     public bool isStatic;
     public Image? iBg;
