@@ -17,6 +17,7 @@ namespace Orvane.Menus;
 /// </summary>
 public class MenuCreateCharacter : AMenu
 {
+    /// <summary>The part of the head a creation step dresses, and the step's title.</summary>
     public enum PartBody
     {
         Head = 0,
@@ -25,6 +26,7 @@ public class MenuCreateCharacter : AMenu
     }
 
     [Serializable]
+    /// <summary>One choice button of a creation step: its picture and the accessory it puts on.</summary>
     public class Choise
     {
         public Sprite? Sprite;
@@ -32,6 +34,7 @@ public class MenuCreateCharacter : AMenu
     }
 
     [Serializable]
+    /// <summary>One step of the creation menu: the part of the head it dresses and its choices, in order.</summary>
     public class StructUI
     {
         public PartBody BodyEmplacement;

@@ -14,6 +14,7 @@ namespace Orvane.Menus;
 /// </summary>
 public class UiJoystick : OVBehaviour, IPanSource
 {
+    /// <summary>The phase of a pan, as the joystick reports it with each move.</summary>
     public enum e_Action
     {
         BEGAN = 0,
