@@ -46,6 +46,7 @@ public sealed class Animator : Component, ICullWatcher
     }
 
     private RenderSystem? _renderSystem;
+    /// <summary>The last cull in which a camera saw a renderer of this animator; written by the render system.</summary>
     private int _seenAtCull;
     int ICullWatcher.SeenAtCull { set => _seenAtCull = value; }
 
