@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Orvane.Desktop.Audio;
 using Orvane.Platform;
+using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 
 namespace Orvane.Bench;

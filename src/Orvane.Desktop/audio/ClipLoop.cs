@@ -1,4 +1,4 @@
-using Orvane.Platform.Storage;
+using Orvane.Platform.Services;
 
 namespace Orvane.Desktop.Audio;
 

@@ -1,7 +1,6 @@
+using Raylib_cs;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Services;
-using Orvane.Platform.Storage;
-using Raylib_cs;
 
 namespace Orvane.Desktop.Audio;
 

@@ -16,7 +16,7 @@ namespace Orvane.Actions;
 /// </summary>
 public class BaseAction : OVBehaviour
 {
-    protected static int nbIteration = 5;
+    protected const int nbIteration = 5;
 
     public Sprite? _iconAction;
     /// <summary>Name of the object's icon; the menus resolve it to a picture.</summary>

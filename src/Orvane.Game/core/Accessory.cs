@@ -1,5 +1,6 @@
 namespace Orvane.Core;
 
+/// <summary>What a character wears on its head: the face parts chosen at its creation, then the looks shop's extras.</summary>
 public enum Accessory
 {
     none = 0,

@@ -1,5 +1,6 @@
 namespace Orvane.Core;
 
+/// <summary>The three needs of a character (happiness, hygiene, hunger).</summary>
 public enum NeedType
 {
     Happy = 0,

@@ -3,7 +3,7 @@ using Orvane.Platform.Ui;
 
 namespace Orvane.Menus;
 
-/// <summary>A button with a text label.</summary>
+/// <summary>A plain button with a text label; an offered household object's button is a <see cref="ButtonAction"/>.</summary>
 public class ActionButton : OVBehaviour
 {
     public Label? _text;

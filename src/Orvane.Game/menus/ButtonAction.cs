@@ -6,7 +6,8 @@ using Orvane.Platform.Ui;
 namespace Orvane.Menus;
 
 /// <summary>
-/// One offered household object: its picture, a chip per effect (the needs it raises or lowers and
+/// The action menu's button for one offered household object (a plain text button is an
+/// <see cref="ActionButton"/>): its picture, a chip per effect (the needs it raises or lowers and
 /// the coins it pays) and the time it takes. A row the character refuses (a sulk) is dimmed and marked.
 /// </summary>
 public class ButtonAction : ButtonOrv

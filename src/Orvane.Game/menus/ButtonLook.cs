@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
@@ -15,6 +14,9 @@ namespace Orvane.Menus;
 public class ButtonLook : OVBehaviour
 {
     public const float ShakeTime = 0.45f;
+    /// <summary>Widest swing of a shake of the picture, in reference pixels.</summary>
+    public const float ShakeWidth = 14f;
+    public const int ShakeSwings = 3;
 
     public Button? _but;
     public Image? _picture;
@@ -59,8 +61,7 @@ public class ButtonLook : OVBehaviour
         var rect = _picture?.Transform.Parent?.GameObject.GetComponent<RectTransform>();
         if (rect == null) return;
         _shake?.Kill();
-        var rest = rect.AnchoredPosition with { X = 0 };
-        _shake = Transform.TweenValue(0f, 1f, ShakeTime, t =>
-            rect.AnchoredPosition = rest + new Vector2(MathF.Sin(t * MathF.PI * 6f) * 14f * (1f - t), 0));
+        // The picture stands centred: a shake cut short still comes back there.
+        _shake = WidgetShake.Play(rect, rect.AnchoredPosition with { X = 0 }, ShakeTime, ShakeWidth, ShakeSwings, Easing.Default);
     }
 }

@@ -19,12 +19,13 @@ public class BuyButton : OVBehaviour
     public const float ShakeTime = 0.45f;
     /// <summary>Widest swing of a shake, in reference pixels.</summary>
     public const float ShakeWidth = 28f;
+    public const int ShakeSwings = 3;
 
     public Button? _but;
     public Label? _price;
     private Color? _priceColor;
     private Color? _faceColor;
-    private Vector2? _rest;
+    private Vector2 _rest;
     private Tweener? _shake;
 
     public bool affordable { get; private set; } = true;
@@ -74,14 +75,9 @@ public class BuyButton : OVBehaviour
         var rect = GetComponent<RectTransform>();
         if (rect == null) return;
         // A shake under way keeps the place it started from.
-        _rest ??= rect.AnchoredPosition;
-        var rest = _rest.Value;
+        if (!isShaking) _rest = rect.AnchoredPosition;
         _shake?.Kill();
-        _shake = Transform.TweenValue(0f, 1f, ShakeTime, t =>
-        {
-            rect.AnchoredPosition = rest + new Vector2(MathF.Sin(t * MathF.PI * 6f) * ShakeWidth * (1f - t), 0);
-            if (t >= 1f) _rest = null;
-        });
+        _shake = WidgetShake.Play(rect, _rest, ShakeTime, ShakeWidth, ShakeSwings, Easing.Default);
     }
 
     public bool isShaking => _shake != null && _shake.IsActive;

@@ -17,6 +17,7 @@ namespace Orvane.Menus;
 /// </summary>
 public class MenuCreateCharacter : AMenu
 {
+    /// <summary>The part of the head a creation step dresses, and the step's title.</summary>
     public enum PartBody
     {
         Head = 0,
@@ -25,6 +26,7 @@ public class MenuCreateCharacter : AMenu
     }
 
     [Serializable]
+    /// <summary>One choice button of a creation step: its picture and the accessory it puts on.</summary>
     public class Choise
     {
         public Sprite? Sprite;
@@ -32,6 +34,7 @@ public class MenuCreateCharacter : AMenu
     }
 
     [Serializable]
+    /// <summary>One step of the creation menu: the part of the head it dresses and its choices, in order.</summary>
     public class StructUI
     {
         public PartBody BodyEmplacement;
@@ -177,9 +180,7 @@ public class MenuCreateCharacter : AMenu
         var rt = field.GetComponent<RectTransform>();
         if (rt == null) return;
         field.Transform.KillTweens(complete: true);
-        var home = rt.AnchoredPosition;
-        field.Transform.TweenValue(0f, 1f, ShakeDuration, t =>
-            rt.AnchoredPosition = home + new Vector2(MathF.Sin(t * MathF.PI * 2f * ShakeSwings) * ShakeAmplitude * (1f - t), 0f)).SetEase(Ease.Linear);
+        WidgetShake.Play(rt, rt.AnchoredPosition, ShakeDuration, ShakeAmplitude, ShakeSwings, Ease.Linear);
     }
 
     public override void Hide()

@@ -14,6 +14,7 @@ namespace Orvane.Menus;
 /// </summary>
 public class UiJoystick : OVBehaviour, IPanSource
 {
+    /// <summary>The phase of a pan, as the joystick reports it with each move.</summary>
     public enum e_Action
     {
         BEGAN = 0,
@@ -22,7 +23,7 @@ public class UiJoystick : OVBehaviour, IPanSource
     }
 
     /// <summary>Knob travel in reference pixels.</summary>
-    public static float MAX_DISTANCE = 200.0f;
+    public const float MAX_DISTANCE = 200.0f;
 
     public bool isStatic;
     public Image? iBg;

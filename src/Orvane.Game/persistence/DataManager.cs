@@ -7,24 +7,24 @@ namespace Orvane.Persistence;
 /// <summary>The game's save store: level, upgrades, money, purchases and the character list.</summary>
 public class DataManager : ADataManager
 {
-    public static string PSEUDO = "PSEUDO";
-    public static string LEVEL = "LEVEL";
-    public static string NUMCHARACTER = "NUMCHARACTER";
-    public static string SIMSDATA = "SIMSDATA";
-    public static string UPGRADEDATA = "UPGRADEDATA";
-    public static string MONEYDATA = "MONEYDATA";
-    public static string SIMSBUYDATA = "SIMSBUYDATA";
+    public const string PSEUDO = "PSEUDO";
+    public const string LEVEL = "LEVEL";
+    public const string NUMCHARACTER = "NUMCHARACTER";
+    public const string SIMSDATA = "SIMSDATA";
+    public const string UPGRADEDATA = "UPGRADEDATA";
+    public const string MONEYDATA = "MONEYDATA";
+    public const string SIMSBUYDATA = "SIMSBUYDATA";
     /// <summary>The price of a character paid for whose name is not given yet; absent when there is none.</summary>
-    public static string SIMSPENDING = "SIMSPENDING";
+    public const string SIMSPENDING = "SIMSPENDING";
     /// <summary>How far the player has come through the first-play hints.</summary>
-    public static string TUTORIAL = "TUTORIAL";
+    public const string TUTORIAL = "TUTORIAL";
     /// <summary>Where an unreadable character list is kept aside, so that nothing is destroyed (the name + <see cref="ADataManager.UNREADABLE"/>).</summary>
-    public static string SIMSDATA_UNREADABLE = "SIMSDATA_UNREADABLE";
+    public const string SIMSDATA_UNREADABLE = "SIMSDATA_UNREADABLE";
 
-    public static int DEFAULT_LEVEL = 1;
-    public static int DEFAULT_UPGRADE = 0;
-    public static int DEFAULT_MONEY = 0;
-    public static int DEFAULT_SIMSBUY = 0;
+    public const int DEFAULT_LEVEL = 1;
+    public const int DEFAULT_UPGRADE = 0;
+    public const int DEFAULT_MONEY = 0;
+    public const int DEFAULT_SIMSBUY = 0;
 
     public DataManager() : base("", 1) { }
 

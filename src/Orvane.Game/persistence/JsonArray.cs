@@ -5,6 +5,7 @@ namespace Orvane.Persistence;
 /// <summary>Arrays of records as JSON text, through a one-field wrapper record.</summary>
 public static class JsonArray
 {
+    /// <summary>The one-field record an array is written in.</summary>
     [Serializable]
     public class ObjectJson<T>
     {

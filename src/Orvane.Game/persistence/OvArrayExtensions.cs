@@ -2,6 +2,7 @@ using Orvane.Platform.Scene;
 
 namespace Orvane.Persistence;
 
+/// <summary>Array helpers: shuffles, a copy without one element, the enabled components.</summary>
 public static class OvArrayExtensions
 {
     /// <summary>Shuffles the array in place (Fisher-Yates) and returns it.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Orvane.Persistence;
 
+/// <summary>Seconds written as minutes and seconds.</summary>
 public static class OvFloatExtensions
 {
     /// <summary>Seconds as "mm:ss", truncated toward zero: 125.9 gives 02:05, 6000 gives 100:00, -5.5 gives 00:-05.</summary>

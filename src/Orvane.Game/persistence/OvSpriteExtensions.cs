@@ -3,6 +3,7 @@ using Orvane.Platform.Render;
 
 namespace Orvane.Persistence;
 
+/// <summary>A sprite over its own copy of the picture.</summary>
 public static class OvSpriteExtensions
 {
     /// <summary>A sprite over a copy of the texture, covering all of it, pivot in the centre.</summary>

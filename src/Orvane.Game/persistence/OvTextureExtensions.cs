@@ -2,6 +2,7 @@ using Orvane.Platform.Render;
 
 namespace Orvane.Persistence;
 
+/// <summary>A texture copied pixel for pixel.</summary>
 public static class OvTextureExtensions
 {
     /// <summary>A new texture of the same size with a copy of every pixel.</summary>

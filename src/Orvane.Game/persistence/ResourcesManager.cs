@@ -9,7 +9,7 @@ namespace Orvane.Persistence;
 /// </summary>
 public class ResourcesManager : AResourcesManager
 {
-    public static string PATH_MAP = "Maps/";
+    public const string PATH_MAP = "Maps/";
 
     /// <summary>Lowest index that comes again after the last house; the maps below it come only in the first round.</summary>
     public int ignoreFirstMapRandom = 0;

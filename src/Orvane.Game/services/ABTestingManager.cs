@@ -6,7 +6,7 @@ namespace Orvane.GameUtils;
 /// <summary>The player's A/B test group, drawn once and kept in the preferences store.</summary>
 public class ABTestingManager : BaseManager
 {
-    public static string PLAYER_SAMPLE = "OV_PLAYER_SAMPLE";
+    public const string PLAYER_SAMPLE = "OV_PLAYER_SAMPLE";
 
     private string? _sample;
 

@@ -10,7 +10,7 @@ namespace Orvane.GameUtils;
 public class OVConfig
 {
     public const string RESOURCE = "OVConfigData";
-    public static string VERSION = "1.17.0";
+    public const string VERSION = "1.17.0";
 
     public bool Vibration;
     public bool SoundEffect;

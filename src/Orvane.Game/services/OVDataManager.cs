@@ -8,24 +8,24 @@ namespace Orvane.GameUtils;
 /// </summary>
 public class OVDataManager : ADataManager
 {
-    public static string VIBRATION = "VIBRATION";
-    public static string SOUNDEFFECT = "SOUNDEFFECT";
-    public static string SOUNDMUSIC = "SOUNDMUSIC";
-    public static string LANGUAGE = "LANGUAGE";
-    public static string GDPR_ADS = "GDPR_ADS";
-    public static string GDPR_ANALYTICS = "GDPR_ANALYTICS";
-    public static string INTERSTITIALS_NB = "INTERSTITIALS_NB";
-    public static string REWARDEDS_NB = "REWARDEDS_NB";
-    public static string TIMESTAMP = "TIMESTAMP";
-    public static string ADVERTISING_ID = "ADVERTISING_ID";
-    public static string DEVICE_KEY = "DEVICE_KEY";
+    public const string VIBRATION = "VIBRATION";
+    public const string SOUNDEFFECT = "SOUNDEFFECT";
+    public const string SOUNDMUSIC = "SOUNDMUSIC";
+    public const string LANGUAGE = "LANGUAGE";
+    public const string GDPR_ADS = "GDPR_ADS";
+    public const string GDPR_ANALYTICS = "GDPR_ANALYTICS";
+    public const string INTERSTITIALS_NB = "INTERSTITIALS_NB";
+    public const string REWARDEDS_NB = "REWARDEDS_NB";
+    public const string TIMESTAMP = "TIMESTAMP";
+    public const string ADVERTISING_ID = "ADVERTISING_ID";
+    public const string DEVICE_KEY = "DEVICE_KEY";
     /// <summary>The session records not sent yet, oldest first (JSON list of <c>OutboxRecord</c>).</summary>
-    public static string ANALYTICS_OUTBOX = "ANALYTICS_OUTBOX";
+    public const string ANALYTICS_OUTBOX = "ANALYTICS_OUTBOX";
 
-    public static int DEFAULT_VIBRATION = 1;
-    public static int DEFAULT_SOUNDEFFECT = 1;
-    public static int DEFAULT_SOUNDMUSIC = 1;
-    public static string DEFAULT_LANGUAGE = "EN";
+    public const int DEFAULT_VIBRATION = 1;
+    public const int DEFAULT_SOUNDEFFECT = 1;
+    public const int DEFAULT_SOUNDMUSIC = 1;
+    public const string DEFAULT_LANGUAGE = "EN";
 
     public OVDataManager() : base("", 1) { }
 

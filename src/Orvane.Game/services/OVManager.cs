@@ -17,9 +17,9 @@ namespace Orvane.GameUtils;
 public class OVManager : BaseManager
 {
     public static OVManager? instance;
-    public static string VERSION = "0.1.0";
-    public static string PLAYER_LAUNCH_COUNT = "OV_PLAYER_LAUNCH_COUNT";
-    public static string PLAYER_GAME_COUNT = "OV_PLAYER_GAME_COUNT";
+    public const string VERSION = "0.1.0";
+    public const string PLAYER_LAUNCH_COUNT = "OV_PLAYER_LAUNCH_COUNT";
+    public const string PLAYER_GAME_COUNT = "OV_PLAYER_GAME_COUNT";
 
     public OVConfig? ovConfig;
 

@@ -7,7 +7,7 @@ using Orvane.Platform.Scene;
 
 namespace Orvane.Simulation;
 
-/// <summary>A keyboard-driven test walker; it runs only in debug runs.</summary>
+/// <summary>The debug walker, not a household character (that is <see cref="SimsCharacter"/>): a test body moved by the keyboard, only in debug runs.</summary>
 public class Character : OVBehaviour
 {
     public Transform? movePos;

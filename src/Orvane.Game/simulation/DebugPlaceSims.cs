@@ -7,7 +7,7 @@ using Orvane.Platform.Scene;
 
 namespace Orvane.Simulation;
 
-/// <summary>Where a household object stands its character, and which way it faces.</summary>
+/// <summary>A household object's placement marker, used in play whatever its name says: where the object stands its character, and which way it faces.</summary>
 public class DebugPlaceSims : OVBehaviour
 {
     public static readonly Color BoxColor = Color.Red;

@@ -11,10 +11,9 @@ namespace Orvane.Platform.Animation;
 /// driven by named triggers and booleans. Evaluated once a frame after all updates, in game time.
 /// A disabled animator stands still and keeps its pose.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ICullWatcher
 {
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
-    private static int _ownershipStamp;
 
     private Dictionary<string, bool> _bools = new();
     private HashSet<string> _triggers = new();
@@ -48,7 +47,8 @@ public sealed class Animator : Component
 
     private RenderSystem? _renderSystem;
     /// <summary>The last cull in which a camera saw a renderer of this animator; written by the render system.</summary>
-    internal int seenAtCull;
+    private int _seenAtCull;
+    int ICullWatcher.SeenAtCull { set => _seenAtCull = value; }
 
     /// <summary>
     /// When set, a frame after a cull in which no camera saw any renderer on this object or below it
@@ -57,10 +57,6 @@ public sealed class Animator : Component
     /// coming into view. Hosts that do not cull never skip.
     /// </summary>
     public bool CullWhenUnseen;
-
-    /// <summary>Changes when a parent link changes or an animator comes or goes; renderers then look up their animator again.</summary>
-    internal static int OwnershipStamp => Volatile.Read(ref _ownershipStamp);
-    internal static void OwnershipChanged() => Interlocked.Increment(ref _ownershipStamp);
 
     public string? CurrentStateName => _state?.Name;
     /// <summary>Seconds into the current state divided by its length; passes of a loop count whole (2.5 = middle of the third).</summary>
@@ -95,8 +91,9 @@ public sealed class Animator : Component
         Enter(state);
     }
 
-    protected override void OnCreate() => OwnershipChanged();
-    protected override void OnDestroyed() => OwnershipChanged();
+    // Renderers below look up their watcher again.
+    protected override void OnCreate() => Transform.LookupsAboveChanged();
+    protected override void OnDestroyed() => Transform.LookupsAboveChanged();
     protected override void OnLateUpdate() => Evaluate(Time.DeltaTime);
 
     /// <summary>True when posing is skipped this frame: culling is asked for and the last cull saw none of its renderers.</summary>
@@ -106,7 +103,7 @@ public sealed class Animator : Component
         {
             if (!CullWhenUnseen) return false;
             var rs = _renderSystem ??= Engine.Service<RenderSystem>();
-            return rs.Enabled && rs.CullCount > 0 && seenAtCull != rs.CullCount;
+            return rs.Enabled && rs.CullCount > 0 && _seenAtCull != rs.CullCount;
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Platform.Animation;
 using Orvane.Platform.Scene;
 
 namespace Orvane.Platform.Render;
@@ -36,21 +35,21 @@ public sealed class MeshRenderer : Component
     /// <summary>The culling loop's own copy of the transform: one object fewer to read per renderer.</summary>
     internal Transform CachedTransform => _transform ??= Transform;
 
-    private Animator? _animator;
-    private int _animatorStamp = -1;
+    private ICullWatcher? _watcher;
+    private int _watcherStamp = -1;
 
-    /// <summary>The nearest animator on this object or above it, looked up again after the hierarchy changed.</summary>
-    internal Animator? OwningAnimator
+    /// <summary>The nearest cull watcher on this object or above it, looked up again after the hierarchy changed.</summary>
+    internal ICullWatcher? Watcher
     {
         get
         {
-            int stamp = Animator.OwnershipStamp;
-            if (_animatorStamp == stamp) return _animator;
-            _animator = null;
-            for (var t = CachedTransform; t != null && _animator == null; t = t.Parent)
-                _animator = t.GameObject.GetComponent<Animator>();
-            _animatorStamp = stamp;
-            return _animator;
+            int stamp = Transform.LookupsAboveStamp;
+            if (_watcherStamp == stamp) return _watcher;
+            _watcher = null;
+            for (var t = CachedTransform; t != null && _watcher == null; t = t.Parent)
+                _watcher = t.GameObject.GetComponent<ICullWatcher>();
+            _watcherStamp = stamp;
+            return _watcher;
         }
     }
 
@@ -58,8 +57,8 @@ public sealed class MeshRenderer : Component
     protected override void OnCopied()
     {
         _transform = null;
-        _animator = null;
-        _animatorStamp = -1;
+        _watcher = null;
+        _watcherStamp = -1;
     }
     // Culled only while it runs: the hidden variants and accessories of many characters cost nothing.
     protected override void OnEnabled() => Engine.Service<RenderSystem>().Register(this);

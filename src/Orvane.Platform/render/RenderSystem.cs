@@ -125,8 +125,8 @@ public sealed class RenderSystem : IEngineService
                     continue;
                 }
                 r.IsVisible = true;
-                var animator = r.OwningAnimator;
-                if (animator != null) animator.seenAtCull = CullCount;
+                var watcher = r.Watcher;
+                if (watcher != null) watcher.SeenAtCull = CullCount;
                 var world = r.MeshToWorld;
                 view.Add(new DrawItem { World = world, Shape = r.Shape, Color = color, Emission = r.Material.Emission });
                 if (r.BlobShadow) AddShadow(view, r, world);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Platform.Animation;
 
 namespace Orvane.Platform.Scene;
 
@@ -19,6 +18,14 @@ public sealed class Transform
     // through the parent's stamp when they are next read.
     private bool _dirty = true;
     private static int _worldStamp;
+    private static int _lookupsAboveStamp;
+
+    /// <summary>
+    /// Changes when a parent link changes or a component that objects below it look up comes or goes;
+    /// a cached look-up up the hierarchy (a renderer's cull watcher) is made again when it moved.
+    /// </summary>
+    internal static int LookupsAboveStamp => Volatile.Read(ref _lookupsAboveStamp);
+    internal static void LookupsAboveChanged() => Interlocked.Increment(ref _lookupsAboveStamp);
     private int _worldVersion;
     private int _parentVersionSeen = -1;
     // The engine's count of transform changes when this one was last brought up to date: while it
@@ -188,7 +195,7 @@ public sealed class Transform
         else GameObject._rootScene?.RemoveRoot(GameObject);
 
         _parent = parent;
-        Animator.OwnershipChanged();
+        LookupsAboveChanged();
         if (parent != null)
         {
             parent.children.Add(this);

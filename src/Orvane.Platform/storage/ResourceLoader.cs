@@ -1,6 +1,7 @@
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Storage;
 

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Storage;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Orvane.Desktop.Audio;
 using Orvane.Platform;
 using Orvane.Platform.Services;
-using Orvane.Platform.Storage;
 using Orvane.Testing;
 
 namespace Orvane.Desktop.Tests.Audio;

@@ -1,5 +1,5 @@
 using Orvane.Desktop.Audio;
-using Orvane.Platform.Storage;
+using Orvane.Platform.Services;
 
 namespace Orvane.Desktop.Tests.Audio;
 

@@ -1,6 +1,5 @@
 using Orvane.Core;
 using Orvane.Platform.Services;
-using Orvane.Platform.Storage;
 
 namespace Orvane.Tests.Menus;
 

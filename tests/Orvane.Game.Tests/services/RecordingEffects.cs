@@ -1,5 +1,4 @@
 using Orvane.Platform.Services;
-using Orvane.Platform.Storage;
 
 namespace Orvane.Tests.Services;
 

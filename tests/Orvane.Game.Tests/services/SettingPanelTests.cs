@@ -4,7 +4,6 @@ using Orvane.GameUtils.Sound;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
-using Orvane.Platform.Storage;
 
 namespace Orvane.Tests.Services;
 

@@ -1,6 +1,6 @@
 using Orvane.GameUtils.Sound;
 using Orvane.Platform.Input;
-using Orvane.Platform.Storage;
+using Orvane.Platform.Services;
 using Orvane.Testing;
 
 namespace Orvane.Tests.Services;

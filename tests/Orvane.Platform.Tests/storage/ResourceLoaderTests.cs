@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
+using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 using Orvane.Testing;
 

@@ -1,3 +1,4 @@
+using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 
 namespace Orvane.Platform.Tests.Storage;

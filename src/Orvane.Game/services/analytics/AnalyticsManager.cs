@@ -16,8 +16,8 @@ namespace Orvane.GameUtils.Analytics;
 /// </summary>
 public class AnalyticsManager : BaseManager
 {
-    public static bool SHOW_DEBUG = false;
-    public static int TIME_LOAD_NB = 10;
+    public static readonly bool SHOW_DEBUG = false;
+    public const int TIME_LOAD_NB = 10;
     public const float FIRST_RETRY_DELAY = 1f;
     public const float MAX_RETRY_DELAY = 300f;
 

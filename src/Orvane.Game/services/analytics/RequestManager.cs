@@ -15,8 +15,8 @@ public class RequestManager : BaseManager
 
     public static string URL_PROD = "";
     public static string URL_DEV = "";
-    public static int VERSION = 6;
-    public static bool DEV_MODE = false;
+    public const int VERSION = 6;
+    public static readonly bool DEV_MODE = false;
 
     private readonly List<KeyValuePair<HttpRequest, Action<string?>>> _requests = new();
 

@@ -11,7 +11,7 @@ namespace Orvane.GameUtils.Screens;
 /// </summary>
 public class RateManager : BaseManager
 {
-    public static string RATED = "OV_RATED";
+    public const string RATED = "OV_RATED";
 
     /// <summary>The popup's object: a dimmer, a card with title, message and two buttons.</summary>
     public GameObject? canvas;

@@ -18,8 +18,8 @@ namespace Orvane.GameUtils.Screens;
 /// </summary>
 public class SettingManager : BaseManager
 {
-    public static Color COLOR_ON = new(1f, 1f, 1f, 1f);
-    public static Color COLOR_OFF = new(0.7f, 0.7f, 0.7f, 1f);
+    public static readonly Color COLOR_ON = new(1f, 1f, 1f, 1f);
+    public static readonly Color COLOR_OFF = new(0.7f, 0.7f, 0.7f, 1f);
     public const float DOUBLE_TAP = 0.3f;
 
     public GameObject? bClose;

@@ -1,5 +1,5 @@
 using Orvane.Persistence;
-using Orvane.Platform.Storage;
+using Orvane.Platform.Services;
 
 namespace Orvane.GameUtils.Sound;
 

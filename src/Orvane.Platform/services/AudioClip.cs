@@ -1,4 +1,4 @@
-namespace Orvane.Platform.Storage;
+namespace Orvane.Platform.Services;
 
 /// <summary>A decoded sound: interleaved samples from -1 to 1, frames per second and channel count.</summary>
 public sealed record AudioClip(float[] Samples, int SampleRate, int Channels)
