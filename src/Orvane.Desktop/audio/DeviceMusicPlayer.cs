@@ -1,6 +1,6 @@
-using Raylib_cs;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Services;
+using Raylib_cs;
 
 namespace Orvane.Desktop.Audio;
 

@@ -1,4 +1,3 @@
-using Orvane.Platform.Storage;
 
 namespace Orvane.Platform.Services;
 

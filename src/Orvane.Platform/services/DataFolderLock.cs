@@ -1,5 +1,4 @@
 using Orvane.Platform.Diagnostics;
-using Orvane.Platform.Storage;
 
 namespace Orvane.Platform.Services;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Services;
 using SQLitePCL;
 
 namespace Orvane.Platform.Storage;

@@ -1,6 +1,6 @@
 using Orvane.Platform.Diagnostics;
 
-namespace Orvane.Platform.Storage;
+namespace Orvane.Platform.Services;
 
 /// <summary>
 /// The data folder and its files are the user's alone: on Unix a folder the game makes is 0700 and

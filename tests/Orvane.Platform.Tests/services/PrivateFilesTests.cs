@@ -2,7 +2,7 @@ using Orvane.Platform.Services;
 using Orvane.Platform.Storage;
 using Orvane.Testing;
 
-namespace Orvane.Platform.Tests.Storage;
+namespace Orvane.Platform.Tests.Services;
 
 /// <summary>The data folder and the save are the user's alone: other local users can neither list nor read them.</summary>
 public class PrivateFilesTests
