@@ -57,7 +57,8 @@ public static class SettingsPanelBuilder
         var disc = Child(tile.Transform, "Disc", Middle, new Vector2(0, 40), new Vector2(170, 170));
         Picture(disc, UiSprites.Circle(64), accent, preserveAspect: false);
         Icon(disc.Transform, icon, 110, Color.White);
-        Translated(tile.Transform, "Caption", key, 42, Bottom, new Vector2(0, 55), new Vector2(270, 80), Ink);
+        // Two lines of the caption fit between the disc and the tile's edge.
+        Translated(tile.Transform, "Caption", key, 42, Bottom, new Vector2(0, 58), new Vector2(270, 110), Ink);
         return tile.GameObject;
     }
 
