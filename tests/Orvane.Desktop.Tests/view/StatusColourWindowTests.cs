@@ -30,7 +30,7 @@ public class StatusColourWindowTests
         VirtualDisplay.Ensure();
         using var host = new TestHost();
         var engine = host.Engine;
-        const int width = 540, height = 540;
+        const int width = 540, height = 1164;
         engine.Screen.Width = width;
         engine.Screen.Height = height;
         SharedWindow.Use(width, height, "Orvane status");
@@ -44,11 +44,12 @@ public class StatusColourWindowTests
         {
             var sims = GameObject.Instantiate(template, null).GetComponent<SimsCharacter>()!;
             sims.Init();
-            sims.Transform.Position = new Vector3((i - 1) * 1.1f, 0, 0);
+            sims.Transform.Position = new Vector3((i - 1) * 0.8f, 0, 0);
             foreach (var need in sims.Need) need.Amount = Means[i];
             cubes.Add(sims._cubeSims!);
         }
-        // The first frames refresh each status (its shape and colour) and start the bobbing.
+        // The window keeps the portrait size of the other window tests (a window made smaller first
+        // would not grow back under the virtual screen). The first frames refresh each status (its shape and colour) and start the bobbing.
         host.Steps(3);
 
         var shot = SharedWindow.Capture(() => drawer.Draw(engine));
@@ -84,7 +85,7 @@ public class StatusColourWindowTests
         rig.Transform.Position = new Vector3(0, 2.6f, -3.4f);
         rig.Transform.LookAt(new Vector3(0, 1.6f, 0));
         var camera = rig.AddComponent<Camera>();
-        camera.FieldOfView = 40;
+        camera.FieldOfView = 70;
         camera.Background = PColor.FromHex("#CFE3EE");
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(55, 35, 0);
