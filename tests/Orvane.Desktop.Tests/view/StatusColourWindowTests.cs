@@ -52,7 +52,7 @@ public class StatusColourWindowTests
         // would not grow back under the virtual screen). The first frames refresh each status (its shape and colour) and start the bobbing.
         host.Steps(3);
 
-        var shot = SharedWindow.Capture(() => drawer.Draw(engine));
+        var shot = SharedWindow.Capture(() => drawer.Draw(engine, height));
         var path = Path.Combine(Path.GetTempPath(), "orvane-status.png");
         Raylib.ExportImage(shot, path);
         try
