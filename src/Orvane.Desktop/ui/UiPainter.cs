@@ -153,11 +153,12 @@ public static class UiPainter
     {
         var color = label.DrawColor(item.Alpha);
         if (color.A <= 0.001f || _fonts == null) return;
-        var lines = label.LinesFor(label.RectTransform.Rect.Width);
+        var lines = label.Lines;
         float scale = ui.Scale * item.ContentScale;
-        float pixelSize = label.FontSize * scale;
+        // The size the layout chose: the player's text scale, as far as the label's box holds it.
+        float pixelSize = label.DrawnSize * scale;
         // Lines are laid out in canvas units; line origins are their upper-left corners.
-        float ascentGap = (label.LineHeight - label.FontSize) * 0.5f * item.ContentScale;
+        float ascentGap = (label.LineHeight - label.DrawnSize) * 0.5f * item.ContentScale;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];

@@ -86,7 +86,9 @@ public static class CharacterTemplate
         var cube = Primitives.Add(root.Transform, "StatusCube", PrimitiveShape.BevelCube, new Vector3(0, 1.92f, 0), new Vector3(0.2f), "#6CCB7A", 0.3f);
         cube.AddComponent<StatusCube>();
         sims._cubeSims = cube.GetComponent<MeshRenderer>();
-        sims._cubeColor = new Gradient((0f, Color.FromHex("#E04848")), (0.5f, Color.FromHex("#F2B233")), (1f, Color.FromHex("#4CC36B")));
+        // Red, orange and a light green, darker to lighter, each pure in the middle of its status's third:
+        // without red or green cones the three still differ in lightness (16 L* or more apart), the fuller the lighter.
+        sims._cubeColor = new Gradient((1f / 6, Color.FromHex("#B03030")), (0.5f, Color.FromHex("#E27D28")), (5f / 6, Color.FromHex("#92E296")));
 
         // Looks below the feet, so the character stands in the upper part of the picture, above the action
         // menu; where it stands is chosen at each selection, so that nothing hides the character.

@@ -1,10 +1,13 @@
 using Orvane.Persistence;
+using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Ui;
 
 namespace Orvane.GameUtils;
 
 /// <summary>
-/// The publisher settings: sound, music, vibration, language, consents, ad counters, first start
-/// time, advertising and device identifiers. Stored under the save store's key scheme (name + "1").
+/// The publisher settings: sound, music, vibration, language, text size, consents, ad counters, first
+/// start time, advertising and device identifiers. Stored under the save store's key scheme (name + "1").
+/// The stored text size is handed to the interface at creation and at each change.
 /// </summary>
 public class OVDataManager : ADataManager
 {
@@ -12,6 +15,8 @@ public class OVDataManager : ADataManager
     public const string SOUNDEFFECT = "SOUNDEFFECT";
     public const string SOUNDMUSIC = "SOUNDMUSIC";
     public const string LANGUAGE = "LANGUAGE";
+    /// <summary>The text size in percent, one of <see cref="TEXT_SIZES"/>.</summary>
+    public const string TEXT_SIZE = "TEXT_SIZE";
     public const string GDPR_ADS = "GDPR_ADS";
     public const string GDPR_ANALYTICS = "GDPR_ANALYTICS";
     public const string INTERSTITIALS_NB = "INTERSTITIALS_NB";
@@ -26,6 +31,9 @@ public class OVDataManager : ADataManager
     public const int DEFAULT_SOUNDEFFECT = 1;
     public const int DEFAULT_SOUNDMUSIC = 1;
     public const string DEFAULT_LANGUAGE = "EN";
+    public const int DEFAULT_TEXT_SIZE = 100;
+    /// <summary>The text sizes the settings panel offers, in percent.</summary>
+    public static readonly int[] TEXT_SIZES = { 100, 125, 150 };
 
     public OVDataManager() : base("", 1) { }
 
@@ -33,6 +41,7 @@ public class OVDataManager : ADataManager
     {
         base.OnCreate();
         if (!HasKey(TIMESTAMP)) SetInt(TIMESTAMP, GetTimestamp());
+        ApplyTextSize(GetTextSize());
     }
 
     public bool GetVibration() => GetInt(VIBRATION, DEFAULT_VIBRATION) == 1;
@@ -47,6 +56,25 @@ public class OVDataManager : ADataManager
     public string GetLanguage() => GetString(LANGUAGE, DEFAULT_LANGUAGE);
     public void SetLanguage(string lang) => SetString(LANGUAGE, lang);
     public bool HasLanguage() => HasKey(LANGUAGE);
+
+    /// <summary>The stored text size in percent; a stored value that is not one of <see cref="TEXT_SIZES"/> reads as the default.</summary>
+    public int GetTextSize()
+    {
+        int size = GetInt(TEXT_SIZE, DEFAULT_TEXT_SIZE);
+        if (Array.IndexOf(TEXT_SIZES, size) >= 0) return size;
+        Log.Warning($"[Settings] stored text size {size} is not offered: {DEFAULT_TEXT_SIZE}% is used");
+        return DEFAULT_TEXT_SIZE;
+    }
+
+    /// <summary>Stores a text size of <see cref="TEXT_SIZES"/> and applies it to the interface; another value is ignored.</summary>
+    public void SetTextSize(int percent)
+    {
+        if (Array.IndexOf(TEXT_SIZES, percent) < 0) return;
+        SetInt(TEXT_SIZE, percent);
+        ApplyTextSize(percent);
+    }
+
+    private void ApplyTextSize(int percent) => Engine.Service<UiSystem>().TextScale = percent / 100f;
 
     // A consent never asked for reads as refused.
     public bool GetGdprAds() => GetInt(GDPR_ADS, 0) == 1;

@@ -4,14 +4,17 @@ using Orvane.Platform.Render;
 namespace Orvane.Platform.Ui;
 
 /// <summary>
-/// A text label. Sizes are canvas units (a 48-unit label is 48 reference pixels high). The layout of
-/// its lines is made once and kept until the text, size, weight, wrapping, width or metrics change.
+/// A text label. Sizes are canvas units (a 48-unit label is 48 reference pixels high). The text is drawn
+/// at <see cref="FontSize"/> times the interface's text scale (<see cref="UiSystem.TextScale"/>) where its
+/// box holds it, else at the largest size down to <see cref="FontSize"/> that the box holds (wrapped, when
+/// the label wraps). The layout of its lines is made once and kept until the text, size, weight,
+/// wrapping, box, text scale or metrics change.
 /// </summary>
 public sealed class Label : Graphic
 {
     private List<LabelLine> _lines = new();
     private string? _laidText;
-    private float _laidSize, _laidWidth;
+    private float _laidSize, _laidWidth, _laidHeight, _laidScale, _drawnSize;
     private bool _laidBold, _laidWrap;
     private IFontMetrics? _laidMetrics;
 
@@ -35,28 +38,42 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
-    private IFontMetrics Metrics => Engine.Service<UiSystem>().Fonts;
+    private IFontMetrics Metrics => Ui.Fonts;
+    private UiSystem Ui => Engine.Service<UiSystem>();
 
     /// <summary>The lines for the label's current rectangle.</summary>
-    public IReadOnlyList<LabelLine> Lines => LinesFor(RectTransform.Rect.Width);
+    public IReadOnlyList<LabelLine> Lines
+    {
+        get
+        {
+            var rect = RectTransform.Rect;
+            return LinesFor(rect.Width, rect.Height);
+        }
+    }
 
-    public float LineHeight => Metrics.LineHeight(FontSize) * LineSpacing;
+    /// <summary>The size the last layout chose for the text (see the class summary), in canvas units.</summary>
+    public float DrawnSize => _laidText == null ? FontSize : _drawnSize;
 
-    /// <summary>The lines laid out for a given width.</summary>
-    public IReadOnlyList<LabelLine> LinesFor(float width)
+    public float LineHeight => Metrics.LineHeight(DrawnSize) * LineSpacing;
+
+    /// <summary>The lines laid out for a box of the given width and height.</summary>
+    public IReadOnlyList<LabelLine> LinesFor(float width, float height)
     {
         var metrics = Metrics;
         var text = Text ?? "";
+        float scale = Ui.TextScale;
         if (!ReferenceEquals(text, _laidText) || _laidSize != FontSize || _laidBold != Bold || _laidWrap != Wrap
-            || _laidWidth != width || !ReferenceEquals(metrics, _laidMetrics))
+            || _laidWidth != width || _laidHeight != height || _laidScale != scale || !ReferenceEquals(metrics, _laidMetrics))
         {
             _laidText = text;
             _laidSize = FontSize;
             _laidBold = Bold;
             _laidWrap = Wrap;
             _laidWidth = width;
+            _laidHeight = height;
+            _laidScale = scale;
             _laidMetrics = metrics;
-            Layout(text, width, metrics);
+            Layout(text, width, height, scale, metrics);
         }
         return _lines;
     }
@@ -74,8 +91,34 @@ public sealed class Label : Graphic
         return new Vector2(x, top - index * lineHeight);
     }
 
-    private void Layout(string text, float width, IFontMetrics metrics)
+    // Steps of the search for a size the box holds, as parts of the label's own size.
+    private const float FitStep = 0.05f;
+
+    private void Layout(string text, float width, float height, float scale, IFontMetrics metrics)
     {
+        float size = FontSize * Math.Max(1f, scale);
+        LayoutAt(text, size, width, metrics);
+        float step = FontSize * FitStep;
+        while (size > FontSize && !Holds(width, height, size, metrics))
+        {
+            size = Math.Max(FontSize, size - step);
+            LayoutAt(text, size, width, metrics);
+        }
+    }
+
+    /// <summary>Whether the lines laid out at <paramref name="size"/> stay inside a box of this width and height.</summary>
+    private bool Holds(float width, float height, float size, IFontMetrics metrics)
+    {
+        const float slack = 0.5f;
+        if (_lines.Count * metrics.LineHeight(size) * LineSpacing > height + slack) return false;
+        foreach (var line in _lines)
+            if (line.Width > width + slack) return false;
+        return true;
+    }
+
+    private void LayoutAt(string text, float size, float width, IFontMetrics metrics)
+    {
+        _drawnSize = size;
         _lines = new List<LabelLine>();
         int start = 0;
         for (int i = 0; i <= text.Length; i++)
@@ -89,7 +132,7 @@ public sealed class Label : Graphic
     private void AddParagraph(string text, int start, int length, float width, IFontMetrics metrics)
     {
         var span = text.AsSpan(start, length);
-        if (!Wrap || metrics.MeasureWidth(span, FontSize, Bold) <= width)
+        if (!Wrap || metrics.MeasureWidth(span, _drawnSize, Bold) <= width)
         {
             AddLine(span, metrics);
             return;
@@ -102,7 +145,7 @@ public sealed class Label : Graphic
             {
                 if (end == span.Length || span[end] == ' ')
                 {
-                    if (metrics.MeasureWidth(span[lineStart..end], FontSize, Bold) > width) break;
+                    if (metrics.MeasureWidth(span[lineStart..end], _drawnSize, Bold) > width) break;
                     lastFit = end;
                     if (end == span.Length) break;
                 }
@@ -119,7 +162,7 @@ public sealed class Label : Graphic
     private void AddLine(ReadOnlySpan<char> line, IFontMetrics metrics)
     {
         var trimmed = line.TrimEnd(' ');
-        _lines.Add(new LabelLine(trimmed.ToString(), metrics.MeasureWidth(trimmed, FontSize, Bold)));
+        _lines.Add(new LabelLine(trimmed.ToString(), metrics.MeasureWidth(trimmed, _drawnSize, Bold)));
     }
 
     protected override void OnCopied()

@@ -27,6 +27,17 @@ public sealed class UiSystem : IEngineService, IPointerFilter
     /// <summary>Text metrics for layout; the window replaces the default with its font's.</summary>
     public IFontMetrics Fonts { get; set; } = DefaultFontMetrics.Instance;
 
+    /// <summary>How much larger than their own size labels draw their text (the player's text size: 1, 1.25, 1.5).</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 1f, MaxTextScale) : 1f;
+    }
+    private float _textScale = 1f;
+
+    /// <summary>The largest <see cref="TextScale"/>.</summary>
+    public const float MaxTextScale = 1.5f;
+
     /// <summary>The last refresh's draw list, in draw order.</summary>
     public ReadOnlySpan<UiDrawItem> Items => CollectionsMarshal.AsSpan(_items);
 
@@ -190,7 +201,7 @@ public sealed class UiSystem : IEngineService, IPointerFilter
             if (components[i] is not Graphic graphic || !graphic.Enabled || graphic.IsDestroyed) continue;
             if (graphic is Label label)
             {
-                label.LinesFor(layout.Width);
+                label.LinesFor(layout.Width, layout.Height);
                 _items.Add(new UiDrawItem(UiDrawKind.Label, graphic, drawn, affine.K.Y, alpha, interactable));
                 AddCaret(label, layout, affine, alpha, interactable);
             }
@@ -208,12 +219,13 @@ public sealed class UiSystem : IEngineService, IPointerFilter
     {
         var field = label.CaretOwner;
         if (field == null || field.TextComponent != label || !field.IsAlive() || !field.CaretVisible) return;
-        var lines = label.LinesFor(layout.Width);
+        var lines = label.LinesFor(layout.Width, layout.Height);
         int last = Math.Max(0, lines.Count - 1);
         var origin = label.LineOrigin(last, layout);
         float lineWidth = lines.Count > 0 ? lines[last].Width : 0;
         float height = label.LineHeight;
-        var caret = new UiRect(origin.X + lineWidth + label.FontSize * 0.04f, origin.Y - height * 0.9f, Math.Max(3f, label.FontSize * 0.07f), height * 0.8f);
+        float size = label.DrawnSize;
+        var caret = new UiRect(origin.X + lineWidth + size * 0.04f, origin.Y - height * 0.9f, Math.Max(3f, size * 0.07f), height * 0.8f);
         _items.Add(new UiDrawItem(UiDrawKind.Caret, label, affine.Apply(caret), affine.K.Y, alpha, interactable));
     }
 

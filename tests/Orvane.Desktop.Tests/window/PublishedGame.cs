@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.IO.Compression;
 using System.Runtime.InteropServices;
 
 namespace Orvane.Desktop.Tests.Window;
@@ -6,42 +7,52 @@ namespace Orvane.Desktop.Tests.Window;
 /// <summary>
 /// The release archive as a player gets it (bash tools/package.sh RID), made once per test process
 /// into a temporary folder and unpacked into an empty one; the source tree's build folders are left alone.
+/// This machine's own release; <see cref="WindowsRelease"/> is the Windows one.
 /// </summary>
-public sealed class PublishedGame : IDisposable
+public class PublishedGame : IDisposable
 {
     private static readonly TimeSpan PackageTimeout = TimeSpan.FromMinutes(8);
     private readonly string _work = Directory.CreateTempSubdirectory("orvane-published-").FullName;
 
     /// <summary>The unpacked release: the folder the archive holds.</summary>
     public string Folder { get; } = "";
-    public string Executable => Path.Combine(Folder, OperatingSystem.IsWindows() ? "Orvane.Desktop.exe" : "Orvane.Desktop");
+    public string Executable => Path.Combine(Folder, _rid.StartsWith("win", StringComparison.Ordinal) ? "Orvane.Desktop.exe" : "Orvane.Desktop");
     /// <summary>The archive the script wrote.</summary>
     public string Archive { get; } = "";
     /// <summary>Why there is no release (the script or the unpacking failed), else null.</summary>
     public string? Failure { get; }
 
-    public PublishedGame()
+    private readonly string _rid;
+
+    public PublishedGame() : this(RuntimeInformation.RuntimeIdentifier) { }
+
+    protected PublishedGame(string rid)
     {
+        _rid = rid;
         var root = SourceTree.Root;
         var (code, output) = Run("bash", root, PackageTimeout,
-            Path.Combine(root, "tools", "package.sh"), RuntimeInformation.RuntimeIdentifier, "--out", Path.Combine(_work, "out"));
+            Path.Combine(root, "tools", "package.sh"), rid, "--out", Path.Combine(_work, "out"));
         if (code != 0)
         {
             Failure = $"tools/package.sh exited {code}:\n{output}";
             return;
         }
-        Archive = Directory.GetFiles(Path.Combine(_work, "out"), "Orvane-*.tar.gz").SingleOrDefault() ?? "";
+        Archive = Directory.GetFiles(Path.Combine(_work, "out"), "Orvane-*").SingleOrDefault(f => f.EndsWith(".tar.gz") || f.EndsWith(".zip")) ?? "";
         if (Archive == "")
         {
             Failure = $"tools/package.sh wrote no archive:\n{output}";
             return;
         }
         var unpacked = Directory.CreateDirectory(Path.Combine(_work, "unpacked")).FullName;
-        (code, output) = Run("tar", unpacked, TimeSpan.FromMinutes(2), "-xzf", Archive);
-        if (code != 0)
+        if (Archive.EndsWith(".zip")) ZipFile.ExtractToDirectory(Archive, unpacked);
+        else
         {
-            Failure = $"tar exited {code}:\n{output}";
-            return;
+            (code, output) = Run("tar", unpacked, TimeSpan.FromMinutes(2), "-xzf", Archive);
+            if (code != 0)
+            {
+                Failure = $"tar exited {code}:\n{output}";
+                return;
+            }
         }
         Folder = Directory.GetDirectories(unpacked).Single();
     }
@@ -69,5 +80,6 @@ public sealed class PublishedGame : IDisposable
     {
         try { Directory.Delete(_work, true); }
         catch (IOException) { }
+        GC.SuppressFinalize(this);
     }
 }

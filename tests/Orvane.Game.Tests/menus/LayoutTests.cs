@@ -5,16 +5,17 @@ using Orvane.Platform.Ui;
 
 namespace Orvane.Tests.Menus;
 
-/// <summary>The screens in windows of odd shapes: every label readable, every button in reach.</summary>
+/// <summary>The screens in windows of odd shapes and at every text size: every label readable and inside its box, every button in reach.</summary>
 public class LayoutTests
 {
     private const float SmallestText = 11f;
 
-    private static SceneFixture At(int width, int height)
+    private static SceneFixture At(int width, int height, int textSize = 100)
     {
         var f = new SceneFixture();
         f.Host.Engine.Screen.Width = width;
         f.Host.Engine.Screen.Height = height;
+        Orvane.GameUtils.OVManager.instance!.dataManager!.SetTextSize(textSize);
         f.Host.Step();
         return f;
     }
@@ -31,6 +32,11 @@ public class LayoutTests
         f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
         f.Host.Step();
         look("the HUD", f.Hud.Transform);
+        f.Input.KeyTap(Orvane.Platform.Input.Key.Escape);
+        f.Host.Step();
+        look("the pause menu", f.Hud.pauseMenu!.Transform);
+        f.Hud.pauseMenu.Resume();
+        f.Host.Step();
         f.Select(sims);
         look("the action menu", f.ActionMenu.Transform);
         f.ActionMenu._bNeed!.OnClick.Invoke();
@@ -71,7 +77,7 @@ public class LayoutTests
         ui.Refresh();
         foreach (var item in ui.Items.ToArray())
             if (item.Kind == UiDrawKind.Label && item.Graphic is Label { Text.Length: > 0 } label && item.Alpha > 0.05f)
-                yield return (label, label.FontSize * item.ContentScale * ui.Scale);
+                yield return (label, label.DrawnSize * item.ContentScale * ui.Scale);
     }
 
     private static string PathOf(GameObject go)
@@ -81,13 +87,17 @@ public class LayoutTests
         return string.Join("/", names);
     }
 
-    [Theory]
-    [InlineData(360, 780)]
-    [InlineData(540, 1170)]
-    [InlineData(1280, 720)]
-    public void Every_label_of_every_screen_is_at_least_eleven_pixels_high(int width, int height)
+    public static TheoryData<int, int, int> Windows() => new()
     {
-        using var f = At(width, height);
+        { 360, 780, 100 }, { 540, 1170, 100 }, { 1280, 720, 100 },
+        { 360, 780, 150 }, { 540, 1170, 150 }, { 1280, 720, 150 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_label_of_every_screen_is_at_least_eleven_pixels_high(int width, int height, int textSize)
+    {
+        using var f = At(width, height, textSize);
         var small = new List<string>();
         WalkScreens(f, (screen, _) =>
         {
@@ -98,12 +108,10 @@ public class LayoutTests
     }
 
     [Theory]
-    [InlineData(360, 780)]
-    [InlineData(540, 1170)]
-    [InlineData(1280, 720)]
-    public void Every_button_of_the_top_screen_is_on_screen_and_takes_a_press_at_its_middle(int width, int height)
+    [MemberData(nameof(Windows))]
+    public void Every_button_of_the_top_screen_is_on_screen_and_takes_a_press_at_its_middle(int width, int height, int textSize)
     {
-        using var f = At(width, height);
+        using var f = At(width, height, textSize);
         var ui = f.Host.Engine.Service<UiSystem>();
         var faults = new List<string>();
         int seen = 0;
@@ -125,6 +133,56 @@ public class LayoutTests
         });
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
         Assert.True(seen > 10, $"only {seen} buttons were looked at");
+    }
+
+    /// <summary>How far a label's lines reach past its box, in canvas units (0 inside it).</summary>
+    private static float Spill(Label label)
+    {
+        var box = label.RectTransform.Rect;
+        var lines = label.Lines;
+        float wide = lines.Count == 0 ? 0 : lines.Max(l => l.Width) - box.Width;
+        float tall = lines.Count * label.LineHeight - box.Height;
+        return Math.Max(0, Math.Max(wide, tall));
+    }
+
+    public static TheoryData<int, int, int> LargerText() => new()
+    {
+        { 360, 780, 125 }, { 360, 780, 150 }, { 540, 1170, 150 }, { 1280, 720, 150 },
+    };
+
+    /// <summary>
+    /// Each screen is looked at with the text at 100 % and then at the larger size: no label reaches
+    /// further out of its box than it did at 100 %, none is drawn smaller, and on every screen some text
+    /// grows by at least a quarter of the step (a larger size that no screen shows would pass the rest).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LargerText))]
+    public void At_a_larger_text_size_every_label_stays_in_its_box_and_the_text_grows(int width, int height, int textSize)
+    {
+        using var f = At(width, height);
+        var ui = f.Host.Engine.Service<UiSystem>();
+        float scale = textSize / 100f;
+        var faults = new List<string>();
+        WalkScreens(f, (screen, _) =>
+        {
+            ui.TextScale = 1f;
+            var before = DrawnLabels(f).ToDictionary(d => d.Label, d => (d.Label.DrawnSize, Spill: Spill(d.Label)));
+            ui.TextScale = scale;
+            int grown = 0;
+            foreach (var (label, _) in DrawnLabels(f))
+            {
+                if (!before.TryGetValue(label, out var was)) continue;
+                float spill = Spill(label);
+                if (spill > was.Spill + 1f)
+                    faults.Add($"{screen}: '{label.Text}' ({PathOf(label.GameObject)}) reaches {spill:0} out of its box, {was.Spill:0} at 100 %");
+                if (label.DrawnSize < was.DrawnSize - 0.01f)
+                    faults.Add($"{screen}: '{label.Text}' ({PathOf(label.GameObject)}) is drawn at {label.DrawnSize:0.#}, {was.DrawnSize:0.#} at 100 %");
+                if (label.DrawnSize >= was.DrawnSize * (1 + (scale - 1) / 4)) grown++;
+            }
+            if (grown == 0) faults.Add($"{screen}: no label grows by a quarter of the step");
+            ui.TextScale = 1f;
+        });
+        Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
     public static TheoryData<string> Languages() => new() { "EN", "FR", "DE", "ES", "IT", "PT" };

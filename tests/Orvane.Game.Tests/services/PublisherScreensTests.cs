@@ -62,6 +62,41 @@ public class PublisherScreensTests
         Assert.Equal((true, SettingManager.COLOR_ON), (stored(), image.Color));
     }
 
+    public static TheoryData<int> TextSizes => new() { 100, 125, 150 };
+
+    [Theory]
+    [MemberData(nameof(TextSizes))]
+    public void Each_text_size_button_stores_its_size_applies_it_to_the_interface_and_alone_is_lit(int percent)
+    {
+        using var s = new PublisherScene();
+        var panel = s.Hub.settingManager!;
+        panel.Show();
+        s.Host.Steps(2);
+        var ui = s.Engine.Service<UiSystem>();
+        int index = Array.IndexOf(OVDataManager.TEXT_SIZES, percent);
+        // Start from another size, so that the tap is seen to change it.
+        panel.OnTextSize(percent == 150 ? 100 : 150);
+
+        s.Tap(panel.bTextSizes[index].GameObject);
+        Assert.Equal(percent, s.Data.GetTextSize());
+        Assert.Equal(percent / 100f, ui.TextScale);
+        Assert.Equal(OVDataManager.TEXT_SIZES.Select(p => p == percent ? SettingManager.COLOR_SIZE_CHOSEN : SettingManager.COLOR_SIZE_OTHER),
+            panel.bTextSizes.Select(b => b.GetComponent<Image>()!.Color));
+    }
+
+    [Theory]
+    [InlineData(125, 1.25f, false)]
+    [InlineData(150, 1.5f, false)]
+    [InlineData(130, 1f, true)]     // a size the panel does not offer
+    [InlineData(-100, 1f, true)]
+    [InlineData(100000, 1f, true)]
+    public void A_stored_text_size_is_applied_at_start_and_one_not_offered_reads_as_100(int stored, float scale, bool logged)
+    {
+        using var s = new PublisherScene(beforeStart: prefs => prefs.SetInt(new OVDataManager().GetKey(OVDataManager.TEXT_SIZE), stored));
+        Assert.Equal(scale, s.Engine.Service<UiSystem>().TextScale);
+        Assert.Equal(logged, s.Host.LogLines.Any(l => l.Contains("text size")));
+    }
+
     [Fact]
     public void The_language_button_cycles_the_languages_shows_their_flags_and_retranslates_the_panel()
     {

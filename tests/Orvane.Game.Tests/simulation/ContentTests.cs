@@ -125,10 +125,10 @@ public class ContentTests
         Assert.True(s._Pants.Count >= 4);
         Assert.Equal(Enum.GetValues<Accessory>().Where(a => a != Accessory.none).ToHashSet(), s._accessory.Select(a => a.Type).ToHashSet());
         Assert.Equal(Enum.GetValues<Accessory>().Length - 1, s._accessory.Select(a => a.Visuel).Distinct().Count());
-        Assert.True(s._cubeColor.Evaluate(0).R > 0.8f && s._cubeColor.Evaluate(0).G < 0.4f);
-        Assert.True(s._cubeColor.Evaluate(1).G > 0.7f && s._cubeColor.Evaluate(1).R < 0.4f);
-        var amber = s._cubeColor.Evaluate(0.5f);
-        Assert.True(amber.R > 0.8f && amber.G > 0.5f && amber.B < 0.4f);
+        var (low, mid, full) = (s._cubeColor.Evaluate(0), s._cubeColor.Evaluate(0.5f), s._cubeColor.Evaluate(1));
+        Assert.True(low.R > 2 * low.G && low.R > 2 * low.B, $"low is red: {low}");
+        Assert.True(mid.R > mid.G && mid.G > 1.5f * mid.B, $"mid is orange: {mid}");
+        Assert.True(full.G > full.R && full.G > full.B, $"full is green: {full}");
         var collider = f.CharacterTemplate.GetComponent<CapsuleCollider>()!;
         Assert.Equal(SimsCharacter.SimsLayer, collider.GameObject.Layer);
         Assert.True(f.Player._layerSims.Contains(SimsCharacter.SimsLayer));

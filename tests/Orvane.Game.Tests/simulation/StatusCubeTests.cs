@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvane.Platform.Render;
+using Orvane.Content;
 using Orvane.Simulation;
+using Orvane.Testing;
 
 namespace Orvane.Tests.Simulation;
 
@@ -33,5 +35,23 @@ public class StatusCubeTests
         Assert.Equal(size.X * width, cube.Transform.LocalScale.X, 4);
         Assert.Equal(size.Y * height, cube.Transform.LocalScale.Y, 4);
         Assert.Equal(s._cubeColor.Evaluate((float)need), cube.Material.Color);
+    }
+
+    public static TheoryData<ColourDeficiency?> Sights => new() { null, ColourDeficiency.Deuteranopia, ColourDeficiency.Protanopia };
+
+    /// <summary>Red-green blindness takes the hues, so the statuses must differ in lightness too: the fuller, the lighter.</summary>
+    [Theory]
+    [MemberData(nameof(Sights))]
+    public void The_three_statuses_colours_differ_in_lightness_with_and_without_red_green_blindness(ColourDeficiency? sight)
+    {
+        using var f = new HouseFixture();
+        var ramp = f.CharacterTemplate.GetComponent<SimsCharacter>()!._cubeColor;
+        float Seen(float mean)
+        {
+            var c = ramp.Evaluate(mean);
+            return ColourBlindness.Lightness(sight is { } kind ? ColourBlindness.Simulate(c, kind) : c);
+        }
+        float low = Seen(0.1f), mid = Seen(0.5f), full = Seen(0.9f);
+        Assert.True(mid - low >= 15 && full - mid >= 15, $"L* low {low:0}, mid {mid:0}, full {full:0}");
     }
 }

@@ -44,6 +44,34 @@ public class LabelTests
         Assert.Equal(new System.Numerics.Vector2(x, top), label.LineOrigin(0, label.RectTransform.Rect));
     }
 
+    /// <summary>A 40-unit label under a text scale of 1.5 (60 units where the box holds it).</summary>
+    [Theory]
+    [InlineData("ten chars!", 400f, 400f, true, 60f, 1)]   // room enough: the full scale
+    [InlineData("ten chars!", 250f, 400f, true, 60f, 2)]   // too wide for one line: wraps at the full scale
+    [InlineData("tenchars!!", 250f, 400f, true, 50f, 1)]   // one word too wide: shrinks to the width
+    [InlineData("ten chars!", 250f, 400f, false, 50f, 1)]  // a label that does not wrap shrinks instead
+    [InlineData("ten chars!", 400f, 50f, true, 50f, 1)]    // one line too tall: shrinks to the height
+    [InlineData("ten chars!", 100f, 30f, true, 40f, 2)]    // no room even at its own size: never smaller than it
+    public void A_larger_text_scale_grows_the_text_as_far_as_its_box_holds_it(string text, float width, float height, bool wrap,
+        float drawn, int lines)
+    {
+        using var s = new UiScene();
+        s.Ui.Fonts = new MonoMetrics();
+        s.Ui.TextScale = 1.5f;
+        var label = s.Rect("L", 0, 0, width, height).GameObject.AddComponent<Label>();
+        label.FontSize = 40;
+        label.Wrap = wrap;
+        label.Text = text;
+        Assert.Equal(lines, label.Lines.Count);
+        Assert.Equal(drawn, label.DrawnSize, 0.01f);
+        Assert.Equal(drawn, label.LineHeight, 0.01f);
+        Assert.All(label.Lines, l => Assert.Equal(l.Text.Length * drawn * 0.5f, l.Width, 0.01f));
+
+        s.Ui.TextScale = 1f;
+        _ = label.Lines;
+        Assert.Equal(40f, label.DrawnSize);
+    }
+
     [Fact]
     public void The_layout_is_kept_until_something_changes()
     {

@@ -15,6 +15,8 @@ public static class ConsentDialogBuilder
 {
     private static readonly Vector2 FaceSize = new(1080, 1640);
     private static readonly Vector2 WideButton = new(760, 160);
+    // The question's card grows this much taller at the largest text size, the room its paragraph then takes.
+    private const float TextGrowth = 500;
 
     public static GdprManager Build(Transform parent, int sortOrder)
     {
@@ -47,12 +49,17 @@ public static class ConsentDialogBuilder
     private static RectTransform Step(Transform parent, string name, string title, string text, IconKind emblem)
     {
         var face = Dialog(parent, name, Vector2.Zero, FaceSize);
+        // The card, its shadow and its face: the title stays at the top, the buttons at the bottom.
+        var card = face.Transform.Parent!;
+        GrowsWithText.Add(card.GameObject.GetComponent<RectTransform>()!, new Vector2(0, TextGrowth));
+        foreach (var part in card.Children) GrowsWithText.Add(part.GameObject.GetComponent<RectTransform>()!, new Vector2(0, TextGrowth));
         TitleBar(face, title);
         var disc = Child(face.Transform, "Emblem", Top, new Vector2(0, -400), new Vector2(200, 200));
         Picture(disc, UiSprites.Circle(64), Orange.WithAlpha(0.18f), preserveAspect: false);
         Icon(disc.Transform, emblem, 120, Orange);
         var label = Translated(face.Transform, "Text", text, 56, Top, new Vector2(0, -700), new Vector2(940, 420), Ink, bold: false);
         label.LineSpacing = 1.15f;
+        GrowsWithText.Add(label.RectTransform, new Vector2(0, TextGrowth), new Vector2(0, -TextGrowth / 2));
         return face;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Content.Icons;
+using Orvane.GameUtils;
 using Orvane.GameUtils.Screens;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
@@ -12,11 +13,11 @@ namespace Orvane.Content.Publisher;
 
 /// <summary>
 /// The settings panel: a card with the sound, music and vibration switches, the language flag,
-/// the privacy button, a close button and the version line. The panel starts hidden.
+/// the text sizes, the privacy button, a close button and the version line. The panel starts hidden.
 /// </summary>
 public static class SettingsPanelBuilder
 {
-    private static readonly Vector2 FaceSize = new(1080, 1520);
+    private static readonly Vector2 FaceSize = new(1080, 1760);
 
     public static SettingManager Build(Transform parent, int sortOrder)
     {
@@ -35,6 +36,7 @@ public static class SettingsPanelBuilder
         panel.bSoundMusic = Switch(bts.Transform, "SoundMusic", 0, IconKind.Music, Purple, "SETTINGS_MUSIC", panel.OnSoundMusic);
         panel.bVibration = Switch(bts.Transform, "Vibration", 320, IconKind.Vibration, Orange, "SETTINGS_VIBRATION", panel.OnVibration);
         panel.bLang = LanguageButton(bts.Transform, panel.OnLang);
+        TextSizeRow(face.Transform, panel);
 
         var privacy = TextButton(face.Transform, "Privacy", Bottom, new Vector2(0, 280), new Vector2(680, 170), Blue, "SETTINGS_PRIVACY", panel.OnDataPrivacy);
         panel.bDataPrivacy = privacy.GameObject;
@@ -55,8 +57,26 @@ public static class SettingsPanelBuilder
         var disc = Child(tile.Transform, "Disc", Middle, new Vector2(0, 40), new Vector2(170, 170));
         Picture(disc, UiSprites.Circle(64), accent, preserveAspect: false);
         Icon(disc.Transform, icon, 110, Color.White);
-        Translated(tile.Transform, "Caption", key, 42, Bottom, new Vector2(0, 55), new Vector2(270, 80), Ink);
+        // Two lines of the caption fit between the disc and the tile's edge.
+        Translated(tile.Transform, "Caption", key, 42, Bottom, new Vector2(0, 58), new Vector2(270, 110), Ink);
         return tile.GameObject;
+    }
+
+    /// <summary>The text-size row: its caption over one button per size, each showing its percentage.</summary>
+    private static void TextSizeRow(Transform parent, SettingManager panel)
+    {
+        Translated(parent, "TextSizeCaption", "SETTINGS_TEXT_SIZE", 64, Top, new Vector2(0, -1020), new Vector2(960, 110), Ink);
+        var sizes = OVDataManager.TEXT_SIZES;
+        const float width = 280, gap = 40;
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            int percent = sizes[i];
+            float x = (i - (sizes.Length - 1) / 2f) * (width + gap);
+            var button = GlossyButton(parent, "TextSize" + percent, Top, new Vector2(x, -1170), new Vector2(width, 150),
+                SettingManager.COLOR_SIZE_OTHER, onClick: () => panel.OnTextSize(percent));
+            Text(button.Transform, "Caption", percent + "%", 60, Middle, new Vector2(0, 4), new Vector2(width - 40, 130), Ink);
+            panel.bTextSizes.Add(button);
+        }
     }
 
     /// <summary>The language row: its caption and the current flag in a white frame; the flag image is the button.</summary>

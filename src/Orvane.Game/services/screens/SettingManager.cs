@@ -10,9 +10,10 @@ namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// The settings panel: sound-effect, music and vibration switches tinted on or off, the language
-/// button with the current flag, privacy, close, and a version line whose quick double tap opens
-/// the ad debugger. Labels (I18nElement keys): "SETTINGS_TITLE", "SETTINGS_SOUND",
-/// "SETTINGS_MUSIC", "SETTINGS_VIBRATION", "SETTINGS_LANGUAGE", "SETTINGS_PRIVACY".
+/// button with the current flag, the text sizes (the chosen one lit), privacy, close, and a version
+/// line whose quick double tap opens the ad debugger. Labels (I18nElement keys): "SETTINGS_TITLE",
+/// "SETTINGS_SOUND", "SETTINGS_MUSIC", "SETTINGS_VIBRATION", "SETTINGS_LANGUAGE", "SETTINGS_TEXT_SIZE",
+/// "SETTINGS_PRIVACY".
 /// The switches' images take the tints, <see cref="bLang"/>'s image the flag and <see cref="tVersion"/>
 /// the version text; the buttons call the On… methods.
 /// </summary>
@@ -20,6 +21,9 @@ public class SettingManager : BaseManager
 {
     public static readonly Color COLOR_ON = new(1f, 1f, 1f, 1f);
     public static readonly Color COLOR_OFF = new(0.7f, 0.7f, 0.7f, 1f);
+    /// <summary>The face of the chosen text size; the others keep <see cref="COLOR_SIZE_OTHER"/>.</summary>
+    public static readonly Color COLOR_SIZE_CHOSEN = Color.FromHex("#FF8A5B");
+    public static readonly Color COLOR_SIZE_OTHER = Color.FromHex("#E6DDD0");
     public const float DOUBLE_TAP = 0.3f;
 
     public GameObject? bClose;
@@ -31,6 +35,8 @@ public class SettingManager : BaseManager
     public GameObject? bLang;
     public GameObject? bVersion;
     public Label? tVersion;
+    /// <summary>One button per text size of <see cref="OVDataManager.TEXT_SIZES"/>, in their order.</summary>
+    public List<Button> bTextSizes = new();
 
     public Color soundEffectTint { get; private set; } = COLOR_ON;
     public Color soundMusicTint { get; private set; } = COLOR_ON;
@@ -106,6 +112,13 @@ public class SettingManager : BaseManager
         UpdateIHM();
     }
 
+    /// <summary>Stores and applies a text size in percent (one of <see cref="OVDataManager.TEXT_SIZES"/>).</summary>
+    public void OnTextSize(int percent)
+    {
+        data?.SetTextSize(percent);
+        UpdateIHM();
+    }
+
     public void OnLang()
     {
         var i18n = ovManager?.i18nManager;
@@ -135,6 +148,12 @@ public class SettingManager : BaseManager
         if (config.SoundEffect) soundEffectTint = Tint(bSoundEffect, d.GetSoundEffect());
         if (config.SoundMusic) soundMusicTint = Tint(bSoundMusic, d.GetSoundMusic());
         if (config.Vibration) vibrationTint = Tint(bVibration, d.GetVibration());
+        int chosen = Array.IndexOf(OVDataManager.TEXT_SIZES, d.GetTextSize());
+        for (int i = 0; i < bTextSizes.Count; i++)
+        {
+            var image = bTextSizes[i].GetComponent<Image>();
+            if (image != null) image.Color = i == chosen ? COLOR_SIZE_CHOSEN : COLOR_SIZE_OTHER;
+        }
     }
 
     private static Color Tint(GameObject? button, bool on)
