@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orvane.Platform.Render;
 using Orvane.Content;
+using Orvane.Platform.Render;
 using Orvane.Simulation;
 using Orvane.Testing;
 
