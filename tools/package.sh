@@ -36,6 +36,9 @@ dotnet publish src/Orvane.Desktop -c Release -r "$rid" -o "$program" --nologo -v
 find "$program" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' \) -delete
 
 sed "s/@VERSION@/$version/" packaging/LICENSE.txt > "$stage/LICENSE.txt"
+# Beside the licence, whether the fonts sit in Fonts/ or (on Windows) inside the program file.
+mkdir -p "$stage/licences"
+cp src/Orvane.Desktop/Fonts/*-LICENSE.txt "$stage/licences/"
 dotnet run tools/icon/MakeIcon.cs -- "$stage/orvane.png" >/dev/null
 
 case "$rid" in

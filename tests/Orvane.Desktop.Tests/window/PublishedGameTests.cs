@@ -25,9 +25,10 @@ public sealed class PublishedGameTests : IClassFixture<PublishedGame>, IDisposab
         Assert.True(_game.Failure == null, _game.Failure);
         Assert.Matches(@"Orvane-\d+\.\d+\.\d+-linux-x64\.tar\.gz$", _game.Archive);
         var top = Directory.EnumerateFileSystemEntries(_game.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray();
-        Assert.Equal(new[] { "Fonts", "LICENSE.txt", "Orvane.Desktop", "Resources", "libe_sqlite3.so", "libraylib.so", "orvane.desktop", "orvane.png" }, top);
+        Assert.Equal(new[] { "Fonts", "LICENSE.txt", "Orvane.Desktop", "Resources", "libe_sqlite3.so", "libraylib.so", "licences", "orvane.desktop", "orvane.png" }, top);
         foreach (var file in new[] { "Resources/Maps/Map0.json", "Resources/OVConfigData.json", "Fonts/DejaVuSans.ttf", "Fonts/DejaVuSans-Bold.ttf",
-                     "Fonts/NotoSansCJKsc-Regular.otf", "Fonts/NotoSansCJKsc-Bold.otf", "Fonts/DejaVuSans-LICENSE.txt", "Fonts/NotoSansCJK-LICENSE.txt" })
+                     "Fonts/NotoSansCJKsc-Regular.otf", "Fonts/NotoSansCJKsc-Bold.otf", "Fonts/DejaVuSans-LICENSE.txt", "Fonts/NotoSansCJK-LICENSE.txt",
+                     "licences/DejaVuSans-LICENSE.txt", "licences/NotoSansCJK-LICENSE.txt" })
             Assert.True(File.Exists(Path.Combine(_game.Folder, file)), $"{file} came along");
         Assert.DoesNotContain(Directory.EnumerateFiles(_game.Folder, "*", SearchOption.AllDirectories),
             f => f.EndsWith(".pdb") || f.EndsWith(".dbg"));
