@@ -94,6 +94,9 @@ public class TweenTimingTests
     [InlineData(1, LoopType.Restart, true, 5f)]
     [InlineData(2, LoopType.Yoyo, true, 1f)]
     [InlineData(3, LoopType.Yoyo, true, 5f)]
+    [InlineData(2, LoopType.Restart, true, 5f)]
+    [InlineData(0, LoopType.Yoyo, true, 5f)]
+    [InlineData(-1, LoopType.Yoyo, true, 5f)]
     public void Kill_stops_where_it_is_or_jumps_to_the_end(int loops, LoopType type, bool complete, float endValue)
     {
         using var host = new TestHost();
