@@ -98,6 +98,20 @@ public class RoutineTests
         Assert.False(owner.IsInvoking(nameof(Owner.Tick)));
     }
 
+    [Fact]
+    public void A_call_by_name_waits_game_time()
+    {
+        using var host = new TestHost();
+        var owner = host.Add<Owner>("o");
+        host.Engine.Time.TimeScale = 0;
+        owner.Invoke(nameof(Owner.Tick), 1f);
+        host.RunFor(2f);
+        Assert.Equal(0, owner.Ticks);
+        host.Engine.Time.TimeScale = 1;
+        host.RunFor(1.1f);
+        Assert.Equal(1, owner.Ticks);
+    }
+
     [Theory]
     [InlineData(false, 1f)] // game time
     [InlineData(true, 0f)]  // real time, with game time frozen
