@@ -1,6 +1,7 @@
 using System.Collections;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Time;
+using Orvane.Platform.Tween;
 using Orvane.Testing;
 
 namespace Orvane.Platform.Tests;
@@ -230,5 +231,79 @@ public class EngineTests
     private static IEnumerator Forever()
     {
         while (true) yield return null;
+    }
+
+    private sealed class Busy : Component
+    {
+        protected override void OnUpdate() { }
+        protected override void OnLateUpdate() { }
+        protected override void OnPhysicsStep() { }
+    }
+
+    // A house rebuilt many times must not keep its old characters in memory.
+    [Fact]
+    public void A_destroyed_object_is_held_by_nothing_of_the_engine()
+    {
+        using var host = new TestHost();
+        var gone = MakeBusyAndDestroyIt(host);
+        // Its tween lets go of it at the tweens' next turn, a frame after the destruction.
+        host.Steps(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, "the engine still holds a destroyed object");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeBusyAndDestroyIt(TestHost host)
+    {
+        var busy = host.Add<Busy>("busy");
+        busy.StartRoutine(Forever());
+        busy.Transform.TweenValue(0, 1, 10, _ => { });
+        host.Step(0.05f);
+        GameObject.Destroy(busy.GameObject);
+        return new WeakReference(busy);
+    }
+
+    [Fact]
+    public void An_object_made_during_a_frame_belongs_to_the_engine_stepping_even_when_another_was_made_later()
+    {
+        using var first = new TestHost();
+        var maker = first.Add<Maker>("maker");
+        using var second = new TestHost();
+        first.Step();
+        Assert.Same(first.Engine, maker.Made!.Engine);
+        Assert.Contains(maker.Made, first.Engine.ActiveScene.RootObjects);
+        Assert.Empty(second.Engine.ActiveScene.RootObjects);
+    }
+
+    private sealed class Maker : Component
+    {
+        public GameObject? Made;
+        protected override void OnUpdate() => Made ??= new GameObject("made");
+    }
+
+    [Fact]
+    public void Keeping_a_template_across_scenes_leaves_it_out_of_every_scene()
+    {
+        using var host = new TestHost();
+        var template = GameObject.NewTemplate("template", host.Engine);
+        host.Engine.KeepAcrossScenes(template);
+        Assert.Empty(host.Engine.KeptScene.RootObjects);
+        Assert.True(template.IsTemplate);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_tells_its_inactive_child_no_disable()
+    {
+        using var host = new TestHost();
+        var parent = host.Add<Counter>("p");
+        var child = host.Add<Counter>("c", parent.Transform);
+        child.GameObject.SetActive(false);
+        host.Step();
+        child.Calls.Clear();
+        host.Engine.DestroyNow(parent.GameObject);
+        Assert.Equal(new[] { "destroyed" }, child.Calls);
+        Assert.Contains("disabled", parent.Calls);
     }
 }

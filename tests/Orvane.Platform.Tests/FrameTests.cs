@@ -45,6 +45,7 @@ public class FrameTests
         var b = host.Add<PhaseRecorder>("b");
         b.Log = log;
         engine.AddHook(FramePhase.Input, () => log.Add("input hook"));
+        engine.AddHook(FramePhase.Physics, () => log.Add("physics hook"));
         engine.AddHook(FramePhase.CameraBrain, () => log.Add("camera brain hook"));
         engine.AddHook(FramePhase.Draw, () => log.Add("draw hook"));
         engine.AddHook(FramePhase.FrameEnd, () => log.Add("frame end hook"));
@@ -69,7 +70,7 @@ public class FrameTests
         Assert.Equal(new[]
         {
             "input hook",
-            "physics@Physics", "physics@Physics", "physics@Physics",
+            "physics@Physics", "physics@Physics", "physics@Physics", "physics hook",
             "first@FirstFrame",
             "update@Update", "update@Update", "update@Update", "update@Update",
             "routine@Routines",

@@ -142,6 +142,27 @@ public class HierarchyTests
         Assert.Equal("deep", root.Transform.FindDeep("deep")!.Name);
         Assert.Same(root.Transform, root.Transform.Find("b/deep")!.Root);
         Assert.Equal(0, root.Transform.GetSiblingIndex());
+        // Of two children of one name, a path finds the first.
+        var second = host.Object("a", root.Transform);
+        host.Object("first", a.Transform);
+        Assert.Same(a.Transform, root.Transform.Find("a"));
+        Assert.NotNull(root.Transform.Find("a/first"));
+        Assert.NotSame(second.Transform, root.Transform.Find("a"));
+    }
+
+    [Fact]
+    public void Moving_between_active_parents_leaves_the_old_one_and_tells_the_components_nothing()
+    {
+        using var host = new TestHost();
+        var from = host.Object("from");
+        var to = host.Object("to");
+        var probe = host.Add<Probe>("probe", from.Transform);
+        host.Step();
+        probe.Calls.Clear();
+        probe.Transform.SetParent(to.Transform);
+        Assert.Equal(0, from.Transform.ChildCount);
+        Assert.Same(probe.Transform, to.Transform.GetChild(0));
+        Assert.Empty(probe.Calls);
     }
 
     [Fact]

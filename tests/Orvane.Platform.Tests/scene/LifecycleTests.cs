@@ -186,6 +186,8 @@ public class LifecycleTests
         a.SetActive(false);
         Assert.Same(rb, root.GetComponentInChildren<Holder>());
         Assert.Same(ra1, root.GetComponentInChildren<Holder>(includeInactive: true));
+        Assert.Null(a.GetComponentInChildren<Holder>());
+        Assert.Same(ra1, a.GetComponentInChildren<Holder>(includeInactive: true));
         Assert.Equal(new[] { ra1, rb }, root.GetComponentsInChildren<Holder>(true));
     }
 
@@ -298,4 +300,31 @@ public class LifecycleTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    private sealed class Switches : Component
+    {
+        public readonly List<string> Calls = new();
+        protected override void OnEnabled() => Calls.Add("enabled");
+        protected override void OnDisabled() => Calls.Add("disabled");
+    }
+
+    [Fact]
+    public void Switching_a_component_or_an_object_that_stays_unseen_tells_it_nothing()
+    {
+        using var host = new TestHost();
+        var parent = host.Object("parent");
+        var c = host.Object("child", parent.Transform).AddComponent<Switches>();
+        host.Step();
+        parent.SetActive(false);
+        c.Calls.Clear();
+
+        c.Enabled = false;
+        c.Enabled = true;
+        c.GameObject.SetActive(false);
+        c.GameObject.SetActive(true);
+        Assert.Empty(c.Calls);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "enabled" }, c.Calls);
+    }
 }

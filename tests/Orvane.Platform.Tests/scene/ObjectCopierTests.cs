@@ -179,4 +179,34 @@ public class ObjectCopierTests
         var copy = GameObject.Instantiate(original);
         Assert.Equal("survivor", Assert.Single(copy.GetComponentsInChildren<Rich>()).Label);
     }
+
+    private sealed class Runner : Component
+    {
+        public List<string> Calls = new();
+        protected override void OnCreate() => Calls.Add("create");
+        protected override void OnFirstFrame() => Calls.Add("first");
+        protected override void OnUpdate() => Calls.Add("update");
+    }
+
+    [Fact]
+    public void A_copy_of_an_object_that_already_ran_starts_afresh_children_included()
+    {
+        using var host = new TestHost();
+        var original = host.Add<Runner>("original");
+        var child = host.Add<Runner>("child", original.Transform);
+        host.Steps(2);
+
+        // The copy carries the calls heard so far, as it carries every field.
+        int heard = original.Calls.Count;
+        var copy = GameObject.Instantiate(original.GameObject);
+        var copies = new[] { copy.GetComponent<Runner>()!, copy.Transform.Find("child")!.GameObject.GetComponent<Runner>()! };
+        host.Step();
+
+        foreach (var c in copies)
+        {
+            Assert.False(c.GameObject.IsTemplate);
+            Assert.Equal(new[] { "create", "first", "update" }, c.Calls.Skip(heard));
+        }
+        Assert.Equal(new[] { "create", "first", "update", "update", "update" }, child.Calls);
+    }
 }

@@ -97,4 +97,55 @@ public class RoutineTests
         Assert.Equal(3, owner.Ticks);
         Assert.False(owner.IsInvoking(nameof(Owner.Tick)));
     }
+
+    [Fact]
+    public void A_call_by_name_waits_game_time()
+    {
+        using var host = new TestHost();
+        var owner = host.Add<Owner>("o");
+        host.Engine.Time.TimeScale = 0;
+        owner.Invoke(nameof(Owner.Tick), 1f);
+        host.RunFor(2f);
+        Assert.Equal(0, owner.Ticks);
+        host.Engine.Time.TimeScale = 1;
+        host.RunFor(1.1f);
+        Assert.Equal(1, owner.Ticks);
+    }
+
+    [Theory]
+    [InlineData(false, 1f)] // game time
+    [InlineData(true, 0f)]  // real time, with game time frozen
+    public void A_wait_lasts_its_seconds(bool realTime, float timeScale)
+    {
+        using var host = new TestHost();
+        var owner = host.Add<Owner>("o");
+        host.Engine.Time.TimeScale = timeScale;
+        var log = new List<string>();
+        owner.StartRoutine(Record(log, () => realTime ? Wait.RealSeconds(1f) : Wait.Seconds(1f), "w"));
+        host.RunFor(0.9f);
+        Assert.Equal(new[] { "w:start" }, log);
+        host.RunFor(0.2f);
+        Assert.Equal(new[] { "w:start", "w:end" }, log);
+    }
+
+    private sealed class StartsInUpdate : Component
+    {
+        public readonly List<string> Log = new();
+        protected override void OnUpdate()
+        {
+            if (Log.Count == 0) StartRoutine(Record(Log, () => Wait.NextFrame, $"frame {Engine.Time.FrameCount}"));
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_a_frame_takes_its_next_step_in_the_next_frame()
+    {
+        using var host = new TestHost();
+        var c = host.Add<StartsInUpdate>("c");
+        host.Step();
+        Assert.Single(c.Log);
+        host.Step();
+        Assert.Equal(2, c.Log.Count);
+        Assert.EndsWith(":end", c.Log[1]);
+    }
 }

@@ -94,6 +94,9 @@ public class TweenTimingTests
     [InlineData(1, LoopType.Restart, true, 5f)]
     [InlineData(2, LoopType.Yoyo, true, 1f)]
     [InlineData(3, LoopType.Yoyo, true, 5f)]
+    [InlineData(2, LoopType.Restart, true, 5f)]
+    [InlineData(0, LoopType.Yoyo, true, 5f)]
+    [InlineData(-1, LoopType.Yoyo, true, 5f)]
     public void Kill_stops_where_it_is_or_jumps_to_the_end(int loops, LoopType type, bool complete, float endValue)
     {
         using var host = new TestHost();
@@ -182,5 +185,30 @@ public class TweenTimingTests
         host.Step();
         Assert.Equal(new Vector3(2f), t.LocalScale);
         Assert.True(tween.IsComplete);
+    }
+
+    /// <summary>
+    /// Vibrato points a second over the shake's duration, its two ends at rest and the kicks between,
+    /// side to side, the first one outwards.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, 10, 4)]
+    [InlineData(2f, 4, 7)]
+    [InlineData(1f, 6, 5)]
+    public void A_shake_kicks_at_its_vibrato_growing_first(float duration, int vibrato, int kicks)
+    {
+        using var host = new TestHost();
+        var t = host.Object("o").Transform;
+        t.ShakeScale(duration, new Vector3(0.5f), vibrato, randomness: 0, fadeOut: false);
+        var offsets = new List<float>();
+        for (float time = 0; time < duration; time += 1f / 256)
+        {
+            host.Step(1f / 256);
+            offsets.Add(t.LocalScale.X - 1f);
+        }
+        var sides = offsets.Where(o => MathF.Abs(o) > 1e-4f).Select(MathF.Sign).ToList();
+        Assert.Equal(1, sides[0]);
+        int changes = sides.Zip(sides.Skip(1)).Count(p => p.First != p.Second);
+        Assert.Equal(kicks - 1, changes);
     }
 }
