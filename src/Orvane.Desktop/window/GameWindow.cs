@@ -157,7 +157,8 @@ public sealed class GameWindow
 
     private bool Open()
     {
-        if (DisplayProbe.WhyNoDisplay() is string why)
+        using var probe = DisplayProbe.Open();
+        if (probe.WhyNot is string why)
         {
             Console.Error.WriteLine($"orvane: cannot open a window: {why} (on a machine without a screen: xvfb-run -a)");
             Log.Error($"cannot open a window: {why}");
