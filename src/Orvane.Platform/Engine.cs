@@ -131,8 +131,6 @@ public sealed class Engine
 
     private void NotifyActive(GameObject go, bool active)
     {
-        // Children that are themselves inactive do not change.
-        if (!go.ActiveSelf && active) return;
         foreach (var c in go.components)
         {
             if (c.IsDestroyed || !c.Enabled) continue;
@@ -143,6 +141,7 @@ public sealed class Engine
                 c.CallDisabled();
             }
         }
+        // Children that are themselves inactive do not change.
         foreach (var child in go.Transform.children)
             if (child.GameObject.ActiveSelf) NotifyActive(child.GameObject, active);
     }

@@ -306,4 +306,17 @@ public class EngineTests
         Assert.Equal(new[] { "destroyed" }, child.Calls);
         Assert.Contains("disabled", parent.Calls);
     }
+
+    [Fact]
+    public void Destroying_a_child_at_once_takes_it_from_its_parent_and_a_second_time_does_nothing()
+    {
+        using var host = new TestHost();
+        var parent = host.Add<Counter>("p");
+        var child = host.Add<Counter>("c", parent.Transform);
+        host.Engine.DestroyNow(child.GameObject);
+        host.Engine.DestroyNow(child.GameObject);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Equal(new[] { "enabled", "disabled", "destroyed" }, child.Calls);
+        Assert.False(parent.IsDestroyed);
+    }
 }

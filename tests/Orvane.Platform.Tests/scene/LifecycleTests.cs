@@ -326,5 +326,13 @@ public class LifecycleTests
 
         parent.SetActive(true);
         Assert.Equal(new[] { "enabled" }, c.Calls);
+
+        // A component switched off stays silent while its object goes and comes.
+        var off = c.GameObject.AddComponent<Switches>();
+        off.Enabled = false;
+        off.Calls.Clear();
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Empty(off.Calls);
     }
 }
