@@ -42,7 +42,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         _locViewPos = Raylib.GetShaderLocation(litShader, "viewPos");
         _locEmission = Raylib.GetShaderLocation(litShader, "emission");
 
-        var shadowShader = Raylib.LoadShaderFromMemory(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        var shadowShader = Raylib.LoadShaderFromMemory(ShaderSources.QuadVertex, ShaderSources.ShadowFragment);
         _shadow = Raylib.LoadMaterialDefault();
         _shadow.Shader = shadowShader;
         _locOpacity = Raylib.GetShaderLocation(shadowShader, "opacity");

@@ -47,7 +47,8 @@ internal static class ShaderSources
         }
         """;
 
-    public const string ShadowVertex = """
+    /// <summary>A flat quad with its texture coordinates: the blob shadows and the 3D pass's picture.</summary>
+    public const string QuadVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -70,18 +71,6 @@ internal static class ShaderSources
             float d = length(fragUv - vec2(0.5)) * 2.0;
             float a = opacity * (1.0 - smoothstep(0.25, 1.0, d));
             finalColor = vec4(0.05, 0.06, 0.1, a);
-        }
-        """;
-    public const string PictureVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        out vec2 fragUv;
-        void main()
-        {
-            fragUv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 

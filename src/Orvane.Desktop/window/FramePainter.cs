@@ -25,7 +25,7 @@ public sealed class FramePainter : IDisposable
     public FramePainter(AntiAliasing mode)
     {
         Mode = mode;
-        _edgeFilter = Raylib.LoadShaderFromMemory(ShaderSources.PictureVertex, ShaderSources.EdgeFilterFragment);
+        _edgeFilter = Raylib.LoadShaderFromMemory(ShaderSources.QuadVertex, ShaderSources.EdgeFilterFragment);
         _locTexel = Raylib.GetShaderLocation(_edgeFilter, "texel");
     }
 
