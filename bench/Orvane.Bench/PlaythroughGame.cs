@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Content;
 using Orvane.Core;
 using Orvane.GameUtils;
+using Orvane.Menus.Hud;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
@@ -115,8 +116,8 @@ public sealed class PlaythroughGame
     public static bool InPlayArea(Vector2 p)
     {
         float s = ScreenHeight / 2688f;
-        float top = (Orvane.Content.Screens.HudScreen.CoveredTop + 80) * s;
-        float bottom = ScreenHeight - (Orvane.Content.Screens.HudScreen.CoveredBottom + 80) * s;
+        float top = (HudScreen.CoveredTop + 80) * s;
+        float bottom = ScreenHeight - (HudScreen.CoveredBottom + 80) * s;
         return p.X > 40 && p.X < ScreenWidth - 40 && p.Y > top && p.Y < bottom;
     }
 

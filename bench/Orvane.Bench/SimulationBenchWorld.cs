@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using Orvane.Content;
-using Orvane.Content.Screens;
 using Orvane.Core;
+using Orvane.Menus.Hud;
 using Orvane.Persistence;
 using Orvane.Platform;
 using Orvane.Platform.Navigation;

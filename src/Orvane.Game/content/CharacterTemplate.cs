@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Content.Animations;
-using Orvane.Content.Screens;
 using Orvane.Content.Visuals;
 using Orvane.Core;
 using Orvane.Menus;

@@ -1,4 +1,7 @@
-using Orvane.Menus;
+using Orvane.Menus.Home;
+using Orvane.Menus.Hud;
+using Orvane.Menus.Lose;
+using Orvane.Menus.Win;
 using Orvane.Persistence;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;

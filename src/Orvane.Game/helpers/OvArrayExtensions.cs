@@ -1,6 +1,6 @@
 using Orvane.Platform.Scene;
 
-namespace Orvane.Persistence;
+namespace Orvane.Helpers;
 
 /// <summary>Array helpers: shuffles, a copy without one element, the enabled components.</summary>
 public static class OvArrayExtensions

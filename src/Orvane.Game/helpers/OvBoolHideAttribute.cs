@@ -1,4 +1,4 @@
-namespace Orvane.Persistence;
+namespace Orvane.Helpers;
 
 /// <summary>Hides a field when authoring while the named bool field equals the given value.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

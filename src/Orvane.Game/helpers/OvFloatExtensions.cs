@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvane.Persistence;
+namespace Orvane.Helpers;
 
 /// <summary>Seconds written as minutes and seconds.</summary>
 public static class OvFloatExtensions

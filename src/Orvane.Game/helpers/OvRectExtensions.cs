@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Persistence;
+namespace Orvane.Helpers;
 
 /// <summary>Edge setters for a rectangle laid out by anchors: offsets of its corners from the anchors.</summary>
 public static class OvRectExtensions

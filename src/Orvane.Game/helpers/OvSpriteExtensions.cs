@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Platform.Render;
 
-namespace Orvane.Persistence;
+namespace Orvane.Helpers;
 
 /// <summary>A sprite over its own copy of the picture.</summary>
 public static class OvSpriteExtensions

@@ -1,6 +1,6 @@
 using Orvane.Platform.Render;
 
-namespace Orvane.Persistence;
+namespace Orvane.Helpers;
 
 /// <summary>A texture copied pixel for pixel.</summary>
 public static class OvTextureExtensions

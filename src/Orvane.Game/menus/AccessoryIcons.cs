@@ -3,7 +3,7 @@ using Orvane.Core;
 using Orvane.Platform.Render;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Icons;
+namespace Orvane.Menus;
 
 /// <summary>
 /// One picture per accessory for the creation menu's choice buttons: a round face wearing the

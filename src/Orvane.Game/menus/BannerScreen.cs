@@ -6,7 +6,7 @@ using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus;
 
 /// <summary>
 /// The shape of the screens around play: a sky backdrop, a card with a title, a badge, a line of text

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.Core;
-using Orvane.Menus;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus;
 
 /// <summary>The template of the floating sign a character shows over an effect: what changed and how.</summary>
 public static class FeedbackSign

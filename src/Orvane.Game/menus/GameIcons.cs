@@ -1,9 +1,10 @@
 using System.Numerics;
+using Orvane.Content.Icons;
 using Orvane.Core;
 using Orvane.Platform.Render;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Icons;
+namespace Orvane.Menus;
 
 /// <summary>
 /// The game's pictures for needs, money and effect directions. Shared kinds come from the icon set;
@@ -12,8 +13,6 @@ namespace Orvane.Content.Icons;
 /// </summary>
 public static class GameIcons
 {
-    public const int Size = 128;
-
     public static Sprite Need(NeedType type) => type switch
     {
         NeedType.Happy => IconPainter.Get(IconKind.Happiness),
@@ -35,7 +34,7 @@ public static class GameIcons
 
     private static Sprite Badge(Color color, bool plus)
     {
-        var r = new Raster(Size, Size);
+        var r = new Raster(IconPainter.Size, IconPainter.Size);
         r.Fill(Shape.Circle(new Vector2(64, 64), 52), color)
          .Fill(Shape.Circle(new Vector2(46, 42), 12), new Color(1, 1, 1, 0.35f));
         if (plus)

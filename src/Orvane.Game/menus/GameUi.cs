@@ -2,13 +2,12 @@ using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.GameUtils.I18n;
-using Orvane.Menus;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus;
 
 /// <summary>What only the game's own screens use, built on <see cref="UiKit"/>: the need colours, round icon buttons, framed pictures, hints.</summary>
 public static class GameUi

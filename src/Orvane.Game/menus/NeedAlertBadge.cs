@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.Core;
 using Orvane.Platform.Render;
@@ -7,7 +6,7 @@ using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus;
 
 /// <summary>
 /// The alert over a character in need: a red badge with a white "!", kept on screen over the

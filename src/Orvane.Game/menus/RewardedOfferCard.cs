@@ -1,13 +1,12 @@
 using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Menus;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus;
 
 /// <summary>
 /// A rewarded video on offer (inactive until offered): a dark rounded bubble with a play disc on the

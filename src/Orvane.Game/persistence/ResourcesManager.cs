@@ -1,3 +1,4 @@
+using Orvane.Helpers;
 using Orvane.Simulation;
 
 namespace Orvane.Persistence;

@@ -2,10 +2,11 @@ using Orvane.GameUtils;
 using Orvane.GameUtils.Ads;
 using Orvane.GameUtils.Analytics;
 using Orvane.GameUtils.I18n;
+using Orvane.GameUtils.Screens;
 using Orvane.GameUtils.Sound;
 using Orvane.Platform.Scene;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils;
 
 /// <summary>
 /// Makes the publisher services: the hub <see cref="OVManager"/> (kept across scene changes) with

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvane.Content.Icons;
-using Orvane.Content.Publisher;
 using Orvane.Content.Ui;
 using Orvane.Core;
 using Orvane.Desktop.Ui;

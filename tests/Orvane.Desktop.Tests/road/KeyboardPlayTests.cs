@@ -2,6 +2,7 @@ using Orvane.Content;
 using Orvane.Core;
 using Orvane.Desktop.Tests.Window;
 using Orvane.GameUtils;
+using Orvane.Menus.Create;
 using Orvane.Persistence;
 using Orvane.Platform.Render;
 using Orvane.Platform.Storage;
@@ -67,7 +68,7 @@ public sealed class KeyboardPlayTests : IDisposable
             "1.0 key Enter", "1.3 key Enter",
         };
         // Each creation step: the ring on the first choice, then Enter.
-        for (int step = 0; step < Orvane.Content.Screens.CreateMenuScreen.Steps.Length; step++)
+        for (int step = 0; step < CreateMenuScreen.Steps.Length; step++)
             keys.AddRange(new[] { $"{2 + step}.0 key Enter", $"{2 + step}.3 key Enter" });
         keys.AddRange(new[]
         {

@@ -1,8 +1,8 @@
 using Microsoft.Data.Sqlite;
-using Orvane.Content.Screens;
 using Orvane.Core;
 using Orvane.Desktop.Tests.Window;
 using Orvane.GameUtils;
+using Orvane.Menus.Hud;
 using Orvane.Persistence;
 using Orvane.Platform.Storage;
 

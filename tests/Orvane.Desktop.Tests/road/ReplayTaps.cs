@@ -1,5 +1,6 @@
 using System.Globalization;
-using Orvane.Content.Screens;
+using Orvane.Menus.Create;
+using Orvane.Menus.Hud;
 
 namespace Orvane.Desktop.Tests.Road;
 

@@ -1,6 +1,7 @@
-using Orvane.Content.Screens;
 using Orvane.Core;
 using Orvane.Desktop.Tests.Window;
+using Orvane.Menus.Choice;
+using Orvane.Menus.Hud;
 using Orvane.Persistence;
 using Orvane.Platform.Storage;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Orvane.Content.Screens;
 using Orvane.Desktop.Tests.Window;
+using Orvane.Menus.Create;
+using Orvane.Menus.Hud;
 
 namespace Orvane.Desktop.Tests.View;
 

@@ -1,6 +1,7 @@
-using Orvane.Content.Screens;
 using Orvane.Content.Ui;
 using Orvane.Desktop.Tests.Window;
+using Orvane.Menus.Choice;
+using Orvane.Menus.Hud;
 using Orvane.Persistence;
 using Orvane.Platform.Storage;
 using PColor = Orvane.Platform.Render.Color;

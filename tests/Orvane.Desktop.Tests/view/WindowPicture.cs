@@ -1,5 +1,5 @@
 using Orvane.Content;
-using Orvane.Content.Screens;
+using Orvane.Menus.Hud;
 using Raylib_cs;
 using PColor = Orvane.Platform.Render.Color;
 

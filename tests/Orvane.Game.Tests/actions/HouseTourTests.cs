@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Actions;
 using Orvane.Core;
-using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Platform.Navigation;
 using Orvane.Simulation;
 using Orvane.Tests.Simulation;

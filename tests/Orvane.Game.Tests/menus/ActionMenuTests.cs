@@ -1,6 +1,7 @@
 using Orvane.Actions;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 

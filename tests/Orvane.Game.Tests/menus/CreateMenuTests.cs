@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvane.Core;
-using Orvane.Menus;
+using Orvane.Menus.Create;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Menus.Home;
 using Orvane.Persistence;
 using Orvane.Platform.Particles;
 using Orvane.Simulation;

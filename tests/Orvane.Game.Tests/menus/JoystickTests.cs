@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvane.Core;
-using Orvane.Menus;
+using Orvane.Menus.Hud;
 
 namespace Orvane.Tests.Menus;
 

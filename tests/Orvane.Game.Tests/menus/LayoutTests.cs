@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Core;
+using Orvane.Menus.Hud;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
@@ -202,7 +203,7 @@ public class LayoutTests
             float width = caption.RectTransform.Rect.Width;
             if (lines.Count != 1 || lines[0].Width > width + 0.01f)
                 faults.Add($"'{caption.Text}' takes {lines.Count} lines, the widest {lines.Max(l => l.Width):0} of {width:0}");
-            if (caption.FontSize < Orvane.Content.Screens.HudScreen.CaptionMinSize)
+            if (caption.FontSize < HudScreen.CaptionMinSize)
                 faults.Add($"'{caption.Text}' is drawn at {caption.FontSize}");
             // The caption's lines are centred in its box; the price's pill is its label's parent.
             var box = caption.RectTransform.Rect;

@@ -1,6 +1,6 @@
-using Orvane.Content.Screens;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Menus.Looks;
 using Orvane.Persistence;
 using Orvane.Platform.Storage;
 using Orvane.Simulation;

@@ -2,6 +2,7 @@ using Orvane.Core;
 using Orvane.GameUtils;
 using Orvane.GameUtils.Ads;
 using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Platform.Services.Ads;
 
 namespace Orvane.Tests.Menus;

@@ -1,7 +1,7 @@
-using Orvane.Content.Icons;
-using Orvane.Content.Screens;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Menus.Hud;
+using Orvane.Menus.Needs;
 using Orvane.Platform.Input;
 using Orvane.Platform.Services.Ads;
 

@@ -1,8 +1,9 @@
 using System.Text.RegularExpressions;
 using Orvane.Core;
 using Orvane.GameUtils;
-using Orvane.GameUtils.Ads;
 using Orvane.GameUtils.I18n;
+using Orvane.GameUtils.Screens;
+using Orvane.Menus.Hud;
 using Orvane.Platform.Services.Ads;
 using Orvane.Platform.Ui;
 
@@ -48,7 +49,7 @@ public class TranslationTests
     {
         var faults = new List<string>();
         // Every friend bought, so that the purchase button reads "Full".
-        using var f = new SceneFixture(d => { while (d.GetSimsBuy() < Orvane.Content.Screens.HudScreen.SimsPrices.Length) d.NextSimsBuy(); }, language: stored);
+        using var f = new SceneFixture(d => { while (d.GetSimsBuy() < HudScreen.SimsPrices.Length) d.NextSimsBuy(); }, language: stored);
         var hub = OVManager.instance!;
         var i18n = hub.i18nManager!;
         Assert.Equal(shown, i18n.GetLanguage());
@@ -136,7 +137,7 @@ public class TranslationTests
     [Fact]
     public void Texts_set_by_the_menus_follow_a_change_of_language()
     {
-        using var f = new SceneFixture(d => { while (d.GetSimsBuy() < Orvane.Content.Screens.HudScreen.SimsPrices.Length) d.NextSimsBuy(); }, language: "EN");
+        using var f = new SceneFixture(d => { while (d.GetSimsBuy() < HudScreen.SimsPrices.Length) d.NextSimsBuy(); }, language: "EN");
         var i18n = OVManager.instance!.i18nManager!;
         Assert.Equal(("Head", "Full"), (f.CreateMenu._textTitle!.Text, f.Hud.bCreate!._price!.Text));
         while (i18n.GetLanguage() != "FR") i18n.NextLanguages();

@@ -1,6 +1,7 @@
 using Orvane.Core;
 using Orvane.GameUtils.I18n;
 using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 

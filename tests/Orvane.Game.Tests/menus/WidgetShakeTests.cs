@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Menus;
+using Orvane.Menus.Create;
+using Orvane.Menus.Looks;
 using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 using Orvane.Testing;

@@ -1,4 +1,5 @@
 using Orvane.Core;
+using Orvane.Helpers;
 using Orvane.Persistence;
 using Orvane.Platform.Render;
 using Orvane.Platform.Storage;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Orvane.Actions;
 using Orvane.Core;
-using Orvane.Menus;
+using Orvane.Menus.Notice;
 using Orvane.Persistence;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Storage;

@@ -1,4 +1,4 @@
-using Orvane.GameUtils.Ads;
+using Orvane.GameUtils.Screens;
 using Orvane.Platform.Scene;
 
 namespace Orvane.Tests.Services;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Content.Publisher;
 using Orvane.Core;
 using Orvane.GameUtils;
 using Orvane.GameUtils.Ads;

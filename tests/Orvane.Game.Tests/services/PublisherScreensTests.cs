@@ -1,7 +1,5 @@
 using System.Numerics;
-using Orvane.Content.Publisher;
 using Orvane.GameUtils;
-using Orvane.GameUtils.Ads;
 using Orvane.GameUtils.I18n;
 using Orvane.GameUtils.Screens;
 using Orvane.Platform.Input;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Orvane.Menus;
+using Orvane.Menus.Hud;
 using Orvane.Platform.Input;
 
 namespace Orvane.Tests.Simulation;

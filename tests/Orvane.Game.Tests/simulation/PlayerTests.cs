@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvane.Core;
-using Orvane.Menus;
+using Orvane.Menus.Hud;
 using Orvane.Platform.Input;
 
 namespace Orvane.Tests.Simulation;

@@ -11,7 +11,7 @@ public static class ClockIcon
 
     private static Sprite Draw()
     {
-        var r = new Raster(GameIcons.Size, GameIcons.Size);
+        var r = new Raster(IconPainter.Size, IconPainter.Size);
         var ink = Color.FromHex("#3A3350");
         var centre = new Vector2(64, 64);
         r.Fill(Shape.Circle(centre, 56), ink)

@@ -11,9 +11,12 @@ namespace Orvane.Content.Icons;
 /// </summary>
 public static class IconPainter
 {
+    /// <summary>The pixels on a side that icons are drawn at unless a caller asks for another size.</summary>
+    public const int Size = 128;
+
     private static readonly Color Ink = new(0.22f, 0.2f, 0.3f);
 
-    public static Sprite Get(IconKind kind, Color? color = null, int size = 128)
+    public static Sprite Get(IconKind kind, Color? color = null, int size = Size)
     {
         size = Math.Clamp(size, 16, 512);
         var key = color is { } c ? $"icon:{kind}:{size}:{c.R8:x2}{c.G8:x2}{c.B8:x2}{c.A8:x2}" : $"icon:{kind}:{size}";

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Orvane.Content.Icons;
-using Orvane.GameUtils;
-using Orvane.GameUtils.Sound;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -136,11 +134,9 @@ public static class UiKit
     /// <summary>Makes <paramref name="button"/> tick as a press lands on it (while sound effects are on).</summary>
     public static Button PressSound(Button button)
     {
-        button.OnPress.AddListener(PlayPress);
+        button.OnPress.AddListener(() => button.GameObject.Engine.Service<PressTick>().Play?.Invoke());
         return button;
     }
-
-    private static void PlayPress() => OVManager.instance?.soundManager?.PlaySound(SoundNames.ButtonPress);
 
     /// <summary>Makes the children of <paramref name="rt"/> a centred row.</summary>
     public static HorizontalLayoutGroup Row(RectTransform rt, float spacing)

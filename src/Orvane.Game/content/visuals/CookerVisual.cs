@@ -23,7 +23,7 @@ public static class CookerVisual
 
     private static Sprite Draw()
     {
-        var r = new Raster(GameIcons.Size, GameIcons.Size);
+        var r = new Raster(IconPainter.Size, IconPainter.Size);
         var steel = Color.FromHex("#5A6378");
         r.Fill(Shape.Line(new Vector2(84, 70), new Vector2(120, 40), 14), Color.FromHex("#B8875A"))
          .Fill(Shape.Circle(new Vector2(56, 74), 42), steel)

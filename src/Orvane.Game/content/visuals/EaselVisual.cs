@@ -23,7 +23,7 @@ public static class EaselVisual
 
     private static Sprite Draw()
     {
-        var r = new Raster(GameIcons.Size, GameIcons.Size);
+        var r = new Raster(IconPainter.Size, IconPainter.Size);
         var wood = Color.FromHex("#B8875A");
         r.Fill(Shape.Line(new Vector2(40, 120), new Vector2(58, 20), 9), wood)
          .Fill(Shape.Line(new Vector2(88, 120), new Vector2(70, 20), 9), wood)

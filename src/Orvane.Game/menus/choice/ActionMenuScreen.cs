@@ -1,15 +1,17 @@
 using System.Numerics;
 using Orvane.Content.Icons;
-using Orvane.Content.Publisher;
 using Orvane.Content.Ui;
 using Orvane.Core;
-using Orvane.Menus;
+using Orvane.GameUtils.Screens;
+using Orvane.Menus.Hud;
+using Orvane.Menus.Looks;
+using Orvane.Menus.Needs;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Choice;
 
 /// <summary>
 /// The action menu: a card at the bottom with the character's name, its need bars and up to three

@@ -3,7 +3,7 @@ using Orvane.Actions;
 using Orvane.Core;
 using Orvane.Simulation;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Choice;
 
 /// <summary>
 /// What one household object will do for a character, as its button in the action menu shows it:

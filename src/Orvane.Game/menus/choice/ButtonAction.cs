@@ -3,7 +3,7 @@ using Orvane.Platform.Scene;
 using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Choice;
 
 /// <summary>
 /// The action menu's button for one offered household object (a plain text button is an

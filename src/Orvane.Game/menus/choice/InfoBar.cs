@@ -2,7 +2,7 @@ using Orvane.Core;
 using Orvane.Platform.Render;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Choice;
 
 /// <summary>One need bar: the need's icon and its level as a fill.</summary>
 public class InfoBar : OVBehaviour

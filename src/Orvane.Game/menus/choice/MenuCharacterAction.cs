@@ -1,5 +1,7 @@
 using Orvane.Actions;
 using Orvane.Core;
+using Orvane.Menus.Looks;
+using Orvane.Menus.Needs;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
@@ -8,7 +10,7 @@ using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Choice;
 
 /// <summary>
 /// The action menu of a selected character: sinks the walls, then shows its name, one bar per need

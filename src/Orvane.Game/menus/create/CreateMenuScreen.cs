@@ -1,14 +1,12 @@
 using System.Numerics;
-using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.Core;
-using Orvane.Menus;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Create;
 
 /// <summary>
 /// The creation menu: the step's title at the top, the preview room in the middle, and at the bottom a

@@ -9,7 +9,7 @@ using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Create;
 
 /// <summary>
 /// The character creation menu: a preview room far above the house with a new character in it, one

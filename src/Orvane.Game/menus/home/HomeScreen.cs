@@ -1,10 +1,9 @@
 using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Menus;
 using Orvane.Platform.Scene;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Home;
 
 /// <summary>The home screen: the game's name, the houses of the round, how far the player has come, play and settings.</summary>
 public static class HomeScreen

@@ -3,7 +3,7 @@ using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Home;
 
 /// <summary>One house of the round on the home and win screens: its name, and whether it is finished, under way (its rooms) or still ahead.</summary>
 public class HouseCard : OVBehaviour

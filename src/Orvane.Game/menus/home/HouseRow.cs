@@ -5,7 +5,7 @@ using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Home;
 
 /// <summary>
 /// The houses of the current round side by side: those finished, the one under way with its rooms

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Menus;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Home;
 
 /// <summary>The row of houses of the home and win screens, in the place of a banner screen's badge, with the round's badge under it.</summary>
 public static class HouseRowBuilder

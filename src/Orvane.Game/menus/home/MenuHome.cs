@@ -3,7 +3,7 @@ using Orvane.GameUtils.I18n;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Home;
 
 /// <summary>
 /// The home screen: the houses of the round (finished, under way with its rooms, ahead), how many

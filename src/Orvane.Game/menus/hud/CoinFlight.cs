@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Core;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Hud;
 
 /// <summary>
 /// Coins earned flying across the screen to the money counter: a fixed set of coin pictures (in

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Orvane.Content.Icons;
-using Orvane.Content.Publisher;
 using Orvane.Content.Ui;
-using Orvane.Menus;
+using Orvane.GameUtils.Screens;
+using Orvane.Menus.Choice;
+using Orvane.Menus.Create;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Hud;
 
 /// <summary>
 /// The HUD of play: the money at the top, back and settings in the corners, the two purchases at the

@@ -1,11 +1,10 @@
 using System.Numerics;
 using Orvane.Content.Ui;
-using Orvane.Menus;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Hud;
 
 /// <summary>The joystick's disc and knob, shown while a pan lasts.</summary>
 public static class JoystickScreen

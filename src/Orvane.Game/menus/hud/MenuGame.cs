@@ -4,6 +4,10 @@ using System.Numerics;
 using Orvane.Core;
 using Orvane.GameUtils.I18n;
 using Orvane.GameUtils.Sound;
+using Orvane.Menus.Choice;
+using Orvane.Menus.Create;
+using Orvane.Menus.Notice;
+using Orvane.Menus.Pause;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
@@ -14,7 +18,7 @@ using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Hud;
 
 /// <summary>
 /// The HUD of play: the money, the purchases of a character and of the next room, the back button and

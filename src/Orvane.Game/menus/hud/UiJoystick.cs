@@ -6,7 +6,7 @@ using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Hud;
 
 /// <summary>
 /// The floating joystick: turns a one-finger pan anywhere on the screen into a direction and a phase,

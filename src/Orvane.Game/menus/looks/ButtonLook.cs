@@ -5,7 +5,7 @@ using Orvane.Platform.Scene;
 using Orvane.Platform.Tween;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Looks;
 
 /// <summary>
 /// The button of one look in the looks shop: its picture, its price while it is not the character's,

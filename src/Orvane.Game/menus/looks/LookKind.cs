@@ -1,4 +1,4 @@
-namespace Orvane.Menus;
+namespace Orvane.Menus.Looks;
 
 /// <summary>What a look of the shop changes on a character.</summary>
 public enum LookKind

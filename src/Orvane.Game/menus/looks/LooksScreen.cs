@@ -2,13 +2,13 @@ using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.Core;
-using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Looks;
 
 /// <summary>
 /// The looks shop: a card over the action menu's, titled where the name stands, with a row of T-shirt

@@ -5,7 +5,7 @@ using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Looks;
 
 /// <summary>
 /// The looks shop of the selected character, opened from its action menu: T-shirts, trousers and

@@ -1,7 +1,7 @@
 using Orvane.Core;
 using Orvane.Platform.Render;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Looks;
 
 /// <summary>One look of the shop: what it changes, its price and how its button shows it.</summary>
 [Serializable]

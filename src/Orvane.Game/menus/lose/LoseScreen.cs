@@ -1,9 +1,8 @@
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Menus;
 using Orvane.Platform.Scene;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Lose;
 
 /// <summary>The lose screen.</summary>
 public static class LoseScreen

@@ -1,7 +1,7 @@
 using Orvane.Core;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Lose;
 
 /// <summary>The lose screen: its button leads back home.</summary>
 public class MenuLose : AMenu

@@ -2,7 +2,7 @@ using Orvane.Core;
 using Orvane.Platform.Render;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Needs;
 
 /// <summary>One need icon on a background tinted by the need's level.</summary>
 public class InfoIcon : OVBehaviour

@@ -2,7 +2,7 @@ using Orvane.Core;
 using Orvane.Platform.Scene;
 using Orvane.Simulation;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Needs;
 
 /// <summary>
 /// Shows one coloured icon per need of the selected character; rebuilt on every opening. While one of

@@ -2,12 +2,11 @@ using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.Core;
-using Orvane.Menus;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Needs;
 
 /// <summary>The need screen: one big icon per need on a background coloured by its level.</summary>
 public static class NeedScreen

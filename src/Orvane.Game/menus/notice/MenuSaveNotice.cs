@@ -5,7 +5,7 @@ using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Notice;
 
 /// <summary>
 /// Tells the player, once a session, that progress cannot be saved and why: a card over the game with the

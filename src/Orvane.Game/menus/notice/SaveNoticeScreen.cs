@@ -1,12 +1,11 @@
 using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Menus;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Notice;
 
 /// <summary>The notice that progress cannot be saved: a veil, a card with a title, the reason, what it means, and OK.</summary>
 public static class SaveNoticeScreen

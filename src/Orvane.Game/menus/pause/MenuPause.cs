@@ -4,7 +4,7 @@ using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Pause;
 
 /// <summary>
 /// The pause menu, opened by Escape at the house view: game time stands still while it is up (needs,

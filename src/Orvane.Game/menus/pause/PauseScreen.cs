@@ -1,13 +1,12 @@
 using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
-using Orvane.Menus;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Pause;
 
 /// <summary>The pause menu: a veil over the house, a card with its title, the pause badge and three buttons (resume, settings, quit).</summary>
 public static class PauseScreen

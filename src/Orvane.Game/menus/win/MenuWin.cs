@@ -1,8 +1,9 @@
 using Orvane.Core;
 using Orvane.GameUtils.I18n;
+using Orvane.Menus.Home;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Win;
 
 /// <summary>
 /// The win screen: the house just finished among those of the round and the one up next; after the

@@ -1,8 +1,8 @@
 using Orvane.Content.Ui;
-using Orvane.Menus;
+using Orvane.Menus.Home;
 using Orvane.Platform.Scene;
 
-namespace Orvane.Content.Screens;
+namespace Orvane.Menus.Win;
 
 /// <summary>The win screen: the house finished among those of the round, the one up next, and the way into it.</summary>
 public static class WinScreen

@@ -1,6 +1,6 @@
 using Orvane.Platform.Scene;
 
-namespace Orvane.GameUtils.Ads;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>The bottom banner strip: drawn while the banner is asked for and has an ad. Label key: "ADS_BANNER".</summary>
 public class AdBannerStrip : AdScreen

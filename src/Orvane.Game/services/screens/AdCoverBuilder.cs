@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.GameUtils.Ads;
 using Orvane.Platform.Render;
-using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
+using static Orvane.GameUtils.Screens.PublisherUi;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>The cover the ads service puts up while a delayed interstitial is on its way, with its loader.</summary>
 public static class AdCoverBuilder

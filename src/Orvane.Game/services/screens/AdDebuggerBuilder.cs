@@ -1,12 +1,11 @@
 using System.Numerics;
-using Orvane.GameUtils.Ads;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
-using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
+using static Orvane.GameUtils.Screens.PublisherUi;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>The ad debugger overlay: a card listing the ad units and their states, and a close button.</summary>
 public static class AdDebuggerBuilder

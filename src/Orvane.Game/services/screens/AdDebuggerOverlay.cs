@@ -1,7 +1,7 @@
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
-namespace Orvane.GameUtils.Ads;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// The ad debugger overlay: one line per ad unit with its state, refreshed twice a second in real

@@ -3,7 +3,7 @@ using Orvane.Platform.Input;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services.Ads;
 
-namespace Orvane.GameUtils.Ads;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>A screen up while a full-screen ad of its format is on screen; the player may close or tap it.</summary>
 public abstract class AdFullScreen : AdScreen

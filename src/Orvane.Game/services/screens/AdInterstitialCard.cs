@@ -1,6 +1,6 @@
 using Orvane.Platform.Services.Ads;
 
-namespace Orvane.GameUtils.Ads;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// The full-screen interstitial card: up while an interstitial is on screen, with a close button

@@ -2,7 +2,7 @@ using Orvane.Platform.Scene;
 using Orvane.Platform.Services.Ads;
 using Orvane.Platform.Ui;
 
-namespace Orvane.GameUtils.Ads;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// The rewarded video: a countdown of the seconds left to earn the reward and a close button that

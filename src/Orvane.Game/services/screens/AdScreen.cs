@@ -2,7 +2,7 @@ using Orvane.Platform;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services.Ads;
 
-namespace Orvane.GameUtils.Ads;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>Base of the screens the simulated ad network draws over the game.</summary>
 public abstract class AdScreen : BaseManager

@@ -5,10 +5,10 @@ using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
-using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
+using static Orvane.GameUtils.Screens.PublisherUi;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>The bottom banner: a light strip (the ads service's banner background) and the banner ad on it.</summary>
 public static class BannerStripBuilder

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Orvane.Content.Icons;
-using Orvane.GameUtils.Screens;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
-using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
+using static Orvane.GameUtils.Screens.PublisherUi;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>The consent dialog: the question with accept, refuse and choose, then the two choices. Starts hidden.</summary>
 public static class ConsentDialogBuilder

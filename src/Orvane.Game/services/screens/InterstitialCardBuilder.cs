@@ -1,11 +1,10 @@
 using System.Numerics;
-using Orvane.GameUtils.Ads;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
+using static Orvane.GameUtils.Screens.PublisherUi;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>The full-screen interstitial: the ad on a dark backdrop, marked as an ad, with a close button that comes after a delay.</summary>
 public static class InterstitialCardBuilder

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Orvane.GameUtils.Screens;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
+using static Orvane.GameUtils.Screens.PublisherUi;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>The offline cover: a veil over everything with a card saying the connection is gone.</summary>
 public static class OfflineCoverBuilder

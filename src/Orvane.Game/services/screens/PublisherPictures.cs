@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Ui.Pictures;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>Code-drawn pictures of the publisher screens, drawn once and shared.</summary>
 public static class PublisherPictures

@@ -7,7 +7,7 @@ using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
 using static Orvane.Content.Ui.UiKit;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// What only the publisher screens use, built on <see cref="Ui.UiKit"/>: veils, dialog cards with an

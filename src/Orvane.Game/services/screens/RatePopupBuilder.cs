@@ -1,12 +1,11 @@
 using System.Numerics;
 using Orvane.Content.Icons;
-using Orvane.GameUtils.Screens;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
-using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
+using static Orvane.GameUtils.Screens.PublisherUi;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>The rate-the-game popup: five stars, a short message, rate or later. Hidden unless shown.</summary>
 public static class RatePopupBuilder

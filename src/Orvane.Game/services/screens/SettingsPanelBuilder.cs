@@ -1,15 +1,14 @@
 using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.GameUtils;
-using Orvane.GameUtils.Screens;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Platform.Ui.Pictures;
-using static Orvane.Content.Publisher.PublisherUi;
 using static Orvane.Content.Ui.UiKit;
+using static Orvane.GameUtils.Screens.PublisherUi;
 
-namespace Orvane.Content.Publisher;
+namespace Orvane.GameUtils.Screens;
 
 /// <summary>
 /// The settings panel: a card with the sound, music and vibration switches, the language flag,

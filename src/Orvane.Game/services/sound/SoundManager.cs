@@ -1,3 +1,4 @@
+using Orvane.Content.Ui;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
@@ -31,7 +32,19 @@ public class SoundManager : BaseManager
     {
         base.OnCreate();
         soundResourcesManager = new GameObject("SoundResources", Transform).AddComponent<SoundResourcesManager>();
+        var tick = Engine.Service<PressTick>();
+        tick.Play ??= PlayPress;
     }
+
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        var tick = Engine.Service<PressTick>();
+        if (tick.Play == PlayPress) tick.Play = null;
+    }
+
+    /// <summary>The tick of a button as a press lands on it.</summary>
+    private void PlayPress() => PlaySound(SoundNames.ButtonPress);
 
     /// <summary>Readies the effects on the window's player, set up by now, so that no play loads anything.</summary>
     protected override void OnFirstFrame()
