@@ -98,7 +98,7 @@ public sealed class PlaythroughPlayer
                 yield return Reaction();
                 _g.Tap(near);
                 yield return 0.6f;
-                if (hud.rewardedOffer is { isOffering: true } offer && _g.CanTap(offer._bWatch))
+                if (hud.RewardedOffer is { isOffering: true } offer && _g.CanTap(offer._bWatch))
                 {
                     yield return Reaction() + 0.5f;
                     _g.Tap(offer._bWatch);

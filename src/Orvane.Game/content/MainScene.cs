@@ -8,8 +8,6 @@ using Orvane.Menus;
 using Orvane.Menus.Home;
 using Orvane.Menus.Hud;
 using Orvane.Menus.Lose;
-using Orvane.Menus.Notice;
-using Orvane.Menus.Pause;
 using Orvane.Menus.Win;
 using Orvane.Persistence;
 using Orvane.Platform;
@@ -55,13 +53,11 @@ public static class MainScene
         game._templateSims = templateSims;
         if (DebugSettings.Enabled) BuildDebugWalker(templateSims);
         var canvas = UiKit.Canvas("Screens", 0, gameObject.Transform);
-        game.menuGame = HudScreen.Build(canvas.Transform, BuildCreatingRoom(templateSims), out var tuto);
+        game.menuGame = HudScreen.Build(canvas.Transform, gameObject.Transform, BuildCreatingRoom(templateSims), out var tuto);
         game.tuto = tuto;
         game.menuHome = HomeScreen.Build(canvas.Transform);
         game.menuWin = WinScreen.Build(canvas.Transform);
         game.menuLose = LoseScreen.Build(canvas.Transform);
-        game.menuGame.saveNotice = SaveNoticeScreen.Build(gameObject.Transform);
-        game.menuGame.pauseMenu = PauseScreen.Build(gameObject.Transform);
 
         var player = new GameObject("Player").AddComponent<Player>();
         player._layerSims = LayerMask.Of(SimsCharacter.SimsLayer);

@@ -22,12 +22,12 @@ public class DefaultButtonTests
                 return f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!;
             case "save notice":
                 f.CreateCharacter("Ada");
-                f.Hud.saveNotice!.ShowNotBought();
-                return f.Hud.saveNotice._screen!.GetComponentsInChildren<Button>().Single();
+                f.Hud.SaveNotice!.ShowNotBought();
+                return f.Hud.SaveNotice._screen!.GetComponentsInChildren<Button>().Single();
             case "pause":
                 f.CreateCharacter("Ada");
-                f.Hud.pauseMenu!.Open();
-                return f.Hud.pauseMenu.bResume!;
+                f.Hud.PauseMenu!.Open();
+                return f.Hud.PauseMenu.bResume!;
         }
         f.CreateCharacter("Ada");
         f.Hud.GameObject.SetActive(false);

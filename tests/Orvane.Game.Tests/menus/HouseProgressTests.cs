@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Core;
 using Orvane.Menus;
 using Orvane.Menus.Home;
+using Orvane.Menus.Hud;
 using Orvane.Persistence;
 using Orvane.Platform.Particles;
 using Orvane.Simulation;
@@ -65,7 +66,7 @@ public class HouseProgressTests
         Assert.True(f.Hud.bCreate!.GameObject.ActiveSelf);
 
         f.Events.Clear();
-        f.Host.RunFor(f.Hud.houseCompleteDelay - 0.2f);
+        f.Host.RunFor(MenuGame.HouseCompleteDelay - 0.2f);
         Assert.Empty(f.Events);
         f.Host.RunFor(0.4f);
         Assert.Equal(new[] { Game.States.Win }, f.Events);
@@ -86,7 +87,7 @@ public class HouseProgressTests
         f.Host.Step();
         BuyRoom(f);
         f.Select(f.Player.allSims[0]);
-        f.Host.RunFor(f.Hud.houseCompleteDelay + 1f);
+        f.Host.RunFor(MenuGame.HouseCompleteDelay + 1f);
         Assert.Equal(Game.States.ChoiceAction, f.Game.state);
         f.ActionMenu.Back();
         f.Host.Steps(2);
@@ -102,7 +103,7 @@ public class HouseProgressTests
         BuyRoom(f);
         f.Player.AddMoney(37);
         float money = f.Player.currentMoney;
-        f.Host.RunFor(f.Hud.houseCompleteDelay + 0.5f);
+        f.Host.RunFor(MenuGame.HouseCompleteDelay + 0.5f);
         var old = f.Game.map!;
         f.Events.Clear();
         f.Game.menuWin!.bNext!.OnClick.Invoke();
@@ -161,7 +162,7 @@ public class HouseProgressTests
         using var g = Saved(level: 3, upgrade: 2);
         g.Host.Step();
         BuyRoom(g);
-        g.Host.RunFor(g.Hud.houseCompleteDelay + 0.5f);
+        g.Host.RunFor(MenuGame.HouseCompleteDelay + 0.5f);
         Assert.Equal(Game.States.Win, g.Game.state);
         Assert.Equal("Every house is finished! They come back, with dearer rooms.", g.Game.menuWin!._line!.Text);
         g.Game.menuWin.bNext!.OnClick.Invoke();
@@ -180,7 +181,7 @@ public class HouseProgressTests
         using var f = Saved(level: 1, upgrade: 3);
         f.Host.Step();
         Assert.False(f.Hud.bUpHouse!.GameObject.ActiveSelf);
-        f.Host.RunFor(f.Hud.houseCompleteDelay + 0.5f);
+        f.Host.RunFor(MenuGame.HouseCompleteDelay + 0.5f);
         Assert.Equal(Game.States.Win, f.Game.state);
         Assert.Equal((2, 0), (f.Data.GetLevel(), f.Data.GetUpgrade()));
     }

@@ -119,10 +119,10 @@ public class HudTests
         Assert.Equal(0, f.Data.GetSimsBuy());
         Assert.Equal(0, f.Data.GetUpgrade());
         Assert.Equal(new[] { GameSounds.CannotAffordClip, GameSounds.CannotAffordClip }, heard.Names);
-        Assert.True(f.Hud.earnHint!.isShown);
-        Assert.Equal("Send a friend to the computer to earn coins", f.Hud.earnHint.GetComponentInChildren<Label>()!.Text);
-        f.Host.RunFor(f.Hud.earnHintTime);
-        Assert.False(f.Hud.earnHint.isShown);
+        Assert.True(f.Hud.EarnHint!.isShown);
+        Assert.Equal("Send a friend to the computer to earn coins", f.Hud.EarnHint.GetComponentInChildren<Label>()!.Text);
+        f.Host.RunFor(MenuGame.EarnHintTime);
+        Assert.False(f.Hud.EarnHint.isShown);
 
         // Once the money covers the price the button looks as authored, and a tap buys without a bump.
         f.Player.AddMoney(1);
@@ -132,7 +132,7 @@ public class HudTests
         button._but.OnClick.Invoke();
         Assert.Equal(0, f.Player.currentMoney);
         Assert.Equal(2, heard.Names.Count(n => n == GameSounds.CannotAffordClip));
-        Assert.False(f.Hud.earnHint.isShown);
+        Assert.False(f.Hud.EarnHint.isShown);
     }
 
     [Theory]
@@ -175,7 +175,7 @@ public class HudTests
 
         // While the coins fly the counter waits.
         f.Host.RunFor(0.3f);
-        Assert.Equal(MenuGame.CoinCount(5), f.Hud.coinFlight!.inFlight);
+        Assert.Equal(MenuGame.CoinCount(5), f.Hud.CoinFlight!.inFlight);
         Assert.Equal("100", MoneyLabel(f).Text);
         Assert.Empty(heard.Names);
         f.Host.RunFor(0.5f);
@@ -183,7 +183,7 @@ public class HudTests
         Assert.NotEqual("105", MoneyLabel(f).Text);
         f.Host.RunFor(MenuGame.CountTime + 0.3f);
         Assert.Equal("105", MoneyLabel(f).Text);
-        Assert.Equal(0, f.Hud.coinFlight.inFlight);
+        Assert.Equal(0, f.Hud.CoinFlight.inFlight);
 
         // Money that is not earned (a purchase) shows at once and stops a count under way.
         sims.ApplyEffectAction(earn, 5);

@@ -35,8 +35,8 @@ public class LayoutTests
         look("the HUD", f.Hud.Transform);
         f.Input.KeyTap(Orvane.Platform.Input.Key.Escape);
         f.Host.Step();
-        look("the pause menu", f.Hud.pauseMenu!.Transform);
-        f.Hud.pauseMenu.Resume();
+        look("the pause menu", f.Hud.PauseMenu!.Transform);
+        f.Hud.PauseMenu.Resume();
         f.Host.Step();
         f.Select(sims);
         look("the action menu", f.ActionMenu.Transform);
@@ -62,7 +62,7 @@ public class LayoutTests
             menu.Hide();
         }
         f.Hud.GameObject.SetActive(true);
-        f.Hud.bSetting!.OnClick.Invoke();
+        f.Hud.SettingsButton!.OnClick.Invoke();
         f.Host.Step();
         var services = Orvane.GameUtils.OVManager.instance!;
         look("the settings panel", services.settingManager!.Transform);

@@ -76,7 +76,7 @@ public class LooksShopTests
         {
             first.CreateCharacter("Ada");
             first.Player.AddMoney(Start);
-            first.Hud.saveNotice!.Hide();
+            first.Hud.SaveNotice!.Hide();
         }
         using var f = new SceneFixture(prefs: PrefsStore.Open(folder.Path));
         var (ada, shop) = OpenShop(f, create: false);
@@ -91,8 +91,8 @@ public class LooksShopTests
             Assert.Empty(ada.looks);
             Assert.True(shop.ButtonOf(look)!.isShaking);
             Assert.True(shop.ButtonOf(look)!._pricePill!.ActiveSelf);
-            Assert.True(f.Hud.saveNotice!.isShown);
-            f.Hud.saveNotice.Hide();
+            Assert.True(f.Hud.SaveNotice!.isShown);
+            f.Hud.SaveNotice.Hide();
         }
         // Let go: the same look is bought, in the game and in the save alike.
         Assert.True(shop.Choose(look));

@@ -21,7 +21,7 @@ public class PauseMenuTests
     {
         using var f = new SceneFixture();
         var sims = f.CreateCharacter("Ada");
-        var pause = f.Hud.pauseMenu!;
+        var pause = f.Hud.PauseMenu!;
         f.Events.Clear();
 
         Escape(f);
@@ -51,7 +51,7 @@ public class PauseMenuTests
         Assert.Equal(0f, f.Host.Engine.Time.TimeScale);
         f.Input.KeyTap(Key.Enter);
         f.Host.Step();
-        Assert.False(f.Hud.pauseMenu!.isOpen);
+        Assert.False(f.Hud.PauseMenu!.isOpen);
         Assert.Equal(2f, f.Host.Engine.Time.TimeScale);
     }
 
@@ -61,7 +61,7 @@ public class PauseMenuTests
         using var f = new SceneFixture();
         // The creation menu has no way back, and no pause over it.
         Escape(f);
-        Assert.False(f.Hud.pauseMenu!.isOpen);
+        Assert.False(f.Hud.PauseMenu!.isOpen);
         var sims = f.CreateCharacter("Ada");
         f.Select(sims);
         f.ActionMenu._bNeed!.OnClick.Invoke();
@@ -71,9 +71,9 @@ public class PauseMenuTests
         Assert.True(f.ActionMenu.GameObject.ActiveSelf);
         Escape(f);
         Assert.False(f.ActionMenu.GameObject.ActiveSelf);
-        Assert.False(f.Hud.pauseMenu.isOpen);
+        Assert.False(f.Hud.PauseMenu.isOpen);
         Escape(f);
-        Assert.True(f.Hud.pauseMenu.isOpen);
+        Assert.True(f.Hud.PauseMenu.isOpen);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class PauseMenuTests
         using var f = new SceneFixture();
         f.CreateCharacter("Ada");
         Escape(f);
-        var pause = f.Hud.pauseMenu!;
+        var pause = f.Hud.PauseMenu!;
         pause.bSettings!.OnClick.Invoke();
         f.Host.Step();
         var settings = OVBehaviour.OVMANAGER!.settingManager!;
@@ -102,7 +102,7 @@ public class PauseMenuTests
         using var f = new SceneFixture();
         f.CreateCharacter("Ada");
         Escape(f);
-        f.Hud.pauseMenu!.bQuit!.OnClick.Invoke();
+        f.Hud.PauseMenu!.bQuit!.OnClick.Invoke();
         f.Host.Step();
         Assert.True(f.Host.Engine.HasQuit);
         var saved = f.Host.Engine.Service<Orvane.Platform.Storage.PrefsStore>().GetString(new DataManager().GetKey(DataManager.SIMSDATA), "");

@@ -53,11 +53,11 @@ public class RewardedOfferTests
         int price = f.Hud.priceSimsBuy[f.Data.GetSimsBuy()];
         f.Player.AddMoney(price - 13 - f.Player.currentMoney);
         f.Hud.bCreate!._but!.OnClick.Invoke();
-        var offer = f.Hud.rewardedOffer!;
+        var offer = f.Hud.RewardedOffer!;
         Assert.True(offer.isOffering);
         Assert.Equal(RewardedOffer.Text(RewardedOffer.COINS_KEY, "15"), offer._text!.Text);
         Assert.Contains("15", offer._text.Text);
-        Assert.False(f.Hud.earnHint!.isShown);
+        Assert.False(f.Hud.EarnHint!.isShown);
 
         float before = f.Player.currentMoney;
         Watch(f, offer, outcome);
@@ -85,7 +85,7 @@ public class RewardedOfferTests
         using var f = WithVideo(out _);
         int cap = OVManager.instance!.ovConfig!.RewardedOffersPerHour;
         Assert.InRange(cap, 1, 6);
-        var offer = f.Hud.rewardedOffer!;
+        var offer = f.Hud.RewardedOffer!;
         for (int i = 0; i < cap; i++)
         {
             f.Hud.bCreate!._but!.OnClick.Invoke();
@@ -95,14 +95,14 @@ public class RewardedOfferTests
         }
         f.Hud.bCreate!._but!.OnClick.Invoke();
         Assert.False(offer.isShown);
-        Assert.True(f.Hud.earnHint!.isShown);
+        Assert.True(f.Hud.EarnHint!.isShown);
     }
 
     [Fact]
     public void An_offer_left_alone_goes_away_and_opening_a_menu_takes_it_away()
     {
         using var f = WithVideo(out var sims);
-        var offer = f.Hud.rewardedOffer!;
+        var offer = f.Hud.RewardedOffer!;
         f.Hud.bCreate!._but!.OnClick.Invoke();
         Assert.True(offer.isOffering);
         f.Host.RunFor(offer._offerTime + 0.1f);

@@ -48,7 +48,7 @@ public class ScreenTests
         f.Hud.uiJoystick!.onMove += (_, p) => { if (p == UiJoystick.e_Action.BEGAN) began++; };
         var house = f.Game.map;
         int settings = 0;
-        f.Hud.bSetting!.OnClick.AddListener(() => settings++);
+        f.Hud.SettingsButton!.OnClick.AddListener(() => settings++);
         // The HUD's settings button stays in sight beside the menu; the house shows above the card.
         f.Tap(f.Pixel(1248 - 120, 130));
         f.Tap(f.Pixel(624, 300));
@@ -75,8 +75,8 @@ public class ScreenTests
         f.Input.KeyTap(Key.Escape);
         f.Host.Step();
         Assert.Empty(f.Events);
-        Assert.True(f.Hud.pauseMenu!.isOpen);
-        f.Hud.pauseMenu.Resume();
+        Assert.True(f.Hud.PauseMenu!.isOpen);
+        f.Hud.PauseMenu.Resume();
 
         f.Hud.bBack!.OnClick.Invoke();
         f.Host.Step();
@@ -105,7 +105,7 @@ public class ScreenTests
         f.Input.KeyTap(Key.Escape);
         f.Host.Step();
         Assert.Empty(f.Events);
-        Assert.True(f.Hud.pauseMenu!.isOpen);
+        Assert.True(f.Hud.PauseMenu!.isOpen);
     }
 
     [Fact]

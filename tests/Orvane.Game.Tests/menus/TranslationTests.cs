@@ -110,10 +110,10 @@ public class TranslationTests
         f.Host.Step();
         Check(f, "offline", table, faults);
         hub.noInternetManager.canvas.SetActive(false);
-        f.Hud.saveNotice!.ShowNotBought();
+        f.Hud.SaveNotice!.ShowNotBought();
         f.Host.Step();
         Check(f, "save notice", table, faults);
-        f.Hud.saveNotice.Hide();
+        f.Hud.SaveNotice.Hide();
 
         var ads = hub.adsManager!;
         var network = f.Host.Engine.Service<AdNetwork>();

@@ -2,6 +2,7 @@ using Orvane.Core;
 using Orvane.GameUtils.I18n;
 using Orvane.Menus;
 using Orvane.Menus.Choice;
+using Orvane.Menus.Hud;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
@@ -15,7 +16,7 @@ public class TutorialTests
     public void The_hints_come_one_after_the_other_each_until_its_step_is_done_and_the_step_is_kept()
     {
         using var f = new SceneFixture();
-        var tutorial = f.Hud.tutorial!;
+        var tutorial = f.Hud.Tutorial!;
         var (select, choose, money) = (tutorial._selectHint!, tutorial._objectHint!, tutorial._moneyHint!);
 
         // Nothing over the creation menu; the first hint once the character is in the house.
@@ -72,7 +73,7 @@ public class TutorialTests
     public void A_hint_already_seen_never_shows_again(Tutorial.Steps stored, bool select, bool choose, bool money)
     {
         using var f = new SceneFixture(data => data.SetTutorial((int)stored));
-        var tutorial = f.Hud.tutorial!;
+        var tutorial = f.Hud.Tutorial!;
         var sims = f.CreateCharacter("Ada");
         Assert.Equal(select, tutorial._selectHint!.isShown);
         f.Select(sims);
@@ -88,13 +89,13 @@ public class TutorialTests
     {
         using var f = new SceneFixture();
         f.CreateCharacter("Ada");
-        var select = f.Hud.tutorial!._selectHint!;
+        var select = f.Hud.Tutorial!._selectHint!;
         Assert.True(select.isShown);
         f.Hud.bUpHouse!._but!.OnClick.Invoke();
         f.Host.Step();
-        Assert.True(f.Hud.earnHint!.isShown);
+        Assert.True(f.Hud.EarnHint!.isShown);
         Assert.False(select.isShown);
-        f.Host.RunFor(f.Hud.earnHintTime + 0.1f);
+        f.Host.RunFor(MenuGame.EarnHintTime + 0.1f);
         Assert.True(select.isShown);
     }
 
@@ -107,7 +108,7 @@ public class TutorialTests
         using var f = new SceneFixture();
         f.Host.Engine.Screen.Width = width;
         f.Host.Engine.Screen.Height = height;
-        var tutorial = f.Hud.tutorial!;
+        var tutorial = f.Hud.Tutorial!;
         var sims = f.CreateCharacter("Ada");
         var faults = new List<string>();
         Covered(f, tutorial._selectHint!, faults);
@@ -156,7 +157,7 @@ public class TutorialTests
         using var f = new SceneFixture();
         var i18n = OVBehaviour.OVMANAGER!.i18nManager!;
         var tables = i18n.i18NResourcesManager!;
-        var hints = new[] { f.Hud.earnHint!, f.Hud.tutorial!._selectHint!, f.Hud.tutorial._objectHint!, f.Hud.tutorial._moneyHint! };
+        var hints = new[] { f.Hud.EarnHint!, f.Hud.Tutorial!._selectHint!, f.Hud.Tutorial._objectHint!, f.Hud.Tutorial._moneyHint! };
         var english = tables.GetStrings("EN")!;
         var table = tables.GetStrings(language)!;
         foreach (var hint in hints)

@@ -29,7 +29,7 @@ public sealed class SaveRefusedTests : IDisposable
         {
             first.CreateCharacter("Ada");
             first.Player.AddMoney(Money);
-            first.Hud.saveNotice!.Hide();
+            first.Hud.SaveNotice!.Hide();
         }
         return new SceneFixture(prefs: PrefsStore.Open(_folder.Path));
     }
@@ -60,7 +60,7 @@ public sealed class SaveRefusedTests : IDisposable
             Assert.False(f.CreateMenu.GameObject.ActiveSelf, "no friend arrives");
             Assert.False(f.Data.HasPendingSims());
             Assert.True(button.isShaking);
-            var notice = f.Hud.saveNotice!;
+            var notice = f.Hud.SaveNotice!;
             Assert.True(notice.isShown);
             Assert.Equal(MenuSaveNotice.NOT_BOUGHT_KEY, notice._meaning!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
             Assert.Equal(MenuSaveNotice.LOCKED_KEY, notice._reason!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
@@ -94,7 +94,7 @@ public sealed class SaveRefusedTests : IDisposable
             Assert.False(action.isTaken);
             Assert.True(f.Player.currentMoney > Money);
             Assert.Equal(Money, StoredMoney(_folder.Path));
-            Assert.True(f.Hud.saveNotice!.isShown);
+            Assert.True(f.Hud.SaveNotice!.isShown);
         }
         f.Data.SetTutorial(f.Data.GetTutorial());
         Assert.Equal((int)f.Player.currentMoney, StoredMoney(_folder.Path));
@@ -104,7 +104,7 @@ public sealed class SaveRefusedTests : IDisposable
     public void The_player_is_told_once_a_session_and_not_at_all_when_the_next_write_already_saved_it()
     {
         using var f = StartWithHousehold();
-        var notice = f.Hud.saveNotice!;
+        var notice = f.Hud.SaveNotice!;
         using (new WriteLock(File)) f.Player.AddMoney(1);
         f.Player.AddMoney(1);
         f.Host.Step();
@@ -142,7 +142,7 @@ public sealed class SaveRefusedTests : IDisposable
         f.Host.Step();
         Assert.Equal(Money, f.Player.currentMoney);
         Assert.Equal(new[] { "Ada" }, f.Player.allSims.Select(s => s.name));
-        Assert.True(f.Hud.saveNotice!.isShown);
-        Assert.Equal(MenuSaveNotice.KEPT_KEY, f.Hud.saveNotice._meaning!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
+        Assert.True(f.Hud.SaveNotice!.isShown);
+        Assert.Equal(MenuSaveNotice.KEPT_KEY, f.Hud.SaveNotice._meaning!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
     }
 }

@@ -411,7 +411,7 @@ public class MenuCharacterAction : AMenu
         if (!sims.IsAlive()) return;
         sims!.EndSelectionAction();
         if (action.IsAlive()) action.StartAction(sims);
-        GAME?.menuGame?.tutorial?.ActionChosen();
+        GAME?.menuGame?.Tutorial?.ActionChosen();
         Hide();
     });
 }

@@ -4,6 +4,8 @@ using Orvane.Content.Ui;
 using Orvane.GameUtils.Screens;
 using Orvane.Menus.Choice;
 using Orvane.Menus.Create;
+using Orvane.Menus.Notice;
+using Orvane.Menus.Pause;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -37,40 +39,46 @@ public static class HudScreen
     public const float CoveredTop = 230f;
     public const float CoveredBottom = 320f + BannerStripBuilder.HEIGHT;
 
-    public static MenuGame Build(Transform parent, GameObject templateRoom, out GameObject tuto)
+    /// <summary>
+    /// Builds the HUD under <paramref name="parent"/>, and the pause menu and the save notice, each a
+    /// screen of its own over every other, under <paramref name="overlays"/>.
+    /// </summary>
+    public static MenuGame Build(Transform parent, Transform overlays, GameObject templateRoom, out GameObject tuto)
     {
         var root = UiKit.Stretch(parent, "MenuGame");
         var menu = root.GameObject.AddComponent<MenuGame>();
-        menu.priceSimsBuy.AddRange(SimsPrices);
 
         // The joystick lies under every widget, so presses on widgets never start a pan.
-        menu.uiJoystick = JoystickScreen.Build(root.Transform);
+        var joystick = JoystickScreen.Build(root.Transform);
 
         var money = UiKit.Panel(root.Transform, "Money", UiKit.Top, new Vector2(0, -130), new Vector2(460, 150), UiKit.Cream, 75, drop: 10);
         UiKit.Picture(UiKit.Child(money.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(85, 0), new Vector2(116)), GameIcons.Money());
         var amount = UiKit.Text(money.Transform, "Amount", "0", 80, UiKit.Middle, new Vector2(50, 2), new Vector2(300, 130), UiKit.Ink);
         amount.Alignment = UiAlign.MiddleCenter;
-        menu.MoneyEmplacement = money.Transform.Parent!.GameObject;
 
-        menu.bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, BackPosition, 160, UiKit.Orange, IconKind.Home);
-        menu.bSetting = GameUi.RoundButton(root.Transform, "Settings", UiKit.TopRight, new Vector2(-120, -130), 160, UiKit.Purple, IconKind.Settings);
+        var back = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, BackPosition, 160, UiKit.Orange, IconKind.Home);
+        var settings = GameUi.RoundButton(root.Transform, "Settings", UiKit.TopRight, new Vector2(-120, -130), 160, UiKit.Purple, IconKind.Settings);
 
-        menu.bCreate = BuyButton(root.Transform, "BuyCharacter", CreatePosition, UiKit.Green, IconKind.Person, "HUD_NEW_FRIEND");
-        menu.bUpHouse = BuyButton(root.Transform, "BuyRoom", UpgradePosition, UiKit.Blue, IconKind.House, "HUD_NEW_ROOM");
+        var create = BuyButton(root.Transform, "BuyCharacter", CreatePosition, UiKit.Green, IconKind.Person, "HUD_NEW_FRIEND");
+        var upHouse = BuyButton(root.Transform, "BuyRoom", UpgradePosition, UiKit.Blue, IconKind.House, "HUD_NEW_ROOM");
 
-        menu.earnHint = GameUi.Hint(root.Transform, "EarnHint", UiKit.Bottom, HintPosition, HintSize, "HINT_EARN", GameIcons.Money());
+        var earnHint = GameUi.Hint(root.Transform, "EarnHint", UiKit.Bottom, HintPosition, HintSize, "HINT_EARN", GameIcons.Money());
         // Above the hints, which keep their place.
-        menu.rewardedOffer = RewardedOfferCard.Build(root.Transform, "RewardedOffer", UiKit.Bottom, HintPosition + new Vector2(0, 230), new Vector2(HintSize.X, 200));
+        var rewardedOffer = RewardedOfferCard.Build(root.Transform, "RewardedOffer", UiKit.Bottom, HintPosition + new Vector2(0, 230), new Vector2(HintSize.X, 200));
         var tutorial = root.GameObject.AddComponent<Tutorial>();
         tutorial._selectHint = GameUi.Hint(root.Transform, "Tuto", UiKit.Bottom, HintPosition, HintSize, "TUTO_SELECT", IconPainter.Get(IconKind.Person, GameUi.HintGold));
         tutorial._moneyHint = GameUi.Hint(root.Transform, "TutoMoney", UiKit.Top, new Vector2(0, -360), new Vector2(1000, 150), "TUTO_MONEY", null, arrow: 1);
-        tutorial._earnHint = menu.earnHint;
-        menu.tutorial = tutorial;
+        tutorial._earnHint = earnHint;
         tuto = tutorial._selectHint.GameObject;
-        menu.coinFlight = CoinLayer(root.Transform);
-        menu.menuAction = ActionMenuScreen.Build(root.Transform, out tutorial._objectHint);
-        menu.menuCreate = CreateMenuScreen.Build(root.Transform, templateRoom);
+        var coinFlight = CoinLayer(root.Transform);
+        var menuAction = ActionMenuScreen.Build(root.Transform, out tutorial._objectHint);
+        var menuCreate = CreateMenuScreen.Build(root.Transform, templateRoom);
         root.GameObject.SetActive(false);
+
+        var saveNotice = SaveNoticeScreen.Build(overlays);
+        var pauseMenu = PauseScreen.Build(overlays);
+        menu.Wire(new MenuGame.Parts(back, settings, create, upHouse, SimsPrices, money.Transform.Parent!.GameObject, joystick,
+            earnHint, rewardedOffer, coinFlight, tutorial, menuAction, menuCreate, saveNotice, pauseMenu));
         return menu;
     }
 

@@ -45,8 +45,13 @@ public class MenuGame : AMenu, IHouseholdHud
     /// <summary>The key of <see cref="FullText"/> in the translation tables.</summary>
     public const string FULL_KEY = "HUD_FULL";
 
+    /// <summary>The widgets the HUD's layout makes, handed to the HUD once (<see cref="Wire"/>).</summary>
+    public sealed record Parts(
+        Button Back, Button Settings, BuyButton Create, BuyButton UpHouse, IEnumerable<int> Prices, GameObject Money,
+        UiJoystick Joystick, HintBubble EarnHint, RewardedOffer RewardedOffer, CoinFlight CoinFlight, Tutorial Tutorial,
+        MenuCharacterAction MenuAction, MenuCreateCharacter MenuCreate, MenuSaveNotice SaveNotice, MenuPause PauseMenu);
+
     public Button? bBack;
-    public Button? bSetting;
     public BuyButton? bCreate;
     public BuyButton? bUpHouse;
     public UiJoystick? uiJoystick;
@@ -55,19 +60,31 @@ public class MenuGame : AMenu, IHouseholdHud
     public GameObject? MoneyEmplacement;
     private Label? _moneyText;
     public List<int> priceSimsBuy = new();
-    /// <summary>How to earn, shown when a purchase cannot be paid.</summary>
-    public HintBubble? earnHint;
-    public float earnHintTime = 2.5f;
-    /// <summary>A video for the coins missing, offered in place of the earn hint now and then.</summary>
-    public RewardedOffer? rewardedOffer;
+    private Button? _bSetting;
+    // How to earn, shown when a purchase cannot be paid.
+    private HintBubble? _earnHint;
+    // A video for the coins missing, offered in place of the earn hint now and then.
+    private RewardedOffer? _rewardedOffer;
+    private CoinFlight? _coinFlight;
+    private Tutorial? _tutorial;
+    private MenuSaveNotice? _saveNotice;
+    private MenuPause? _pauseMenu;
+
+    /// <summary>Seconds the earn hint stays up.</summary>
+    public const float EarnHintTime = 2.5f;
     /// <summary>Seconds of celebration between the last room of a house and the win screen.</summary>
-    public float houseCompleteDelay = 3f;
-    public CoinFlight? coinFlight;
-    public Tutorial? tutorial;
+    public const float HouseCompleteDelay = 3f;
+
+    public Button? SettingsButton => _bSetting;
+    public HintBubble? EarnHint => _earnHint;
+    public RewardedOffer? RewardedOffer => _rewardedOffer;
+    public CoinFlight? CoinFlight => _coinFlight;
+    /// <summary>The first-play hints.</summary>
+    public Tutorial? Tutorial => _tutorial;
     /// <summary>Tells the player when progress cannot be saved.</summary>
-    public MenuSaveNotice? saveNotice;
+    public MenuSaveNotice? SaveNotice => _saveNotice;
     /// <summary>Opened by Escape at the house view.</summary>
-    public MenuPause? pauseMenu;
+    public MenuPause? PauseMenu => _pauseMenu;
     /// <summary>Seconds the counter takes to count up to money earned, once the coins land.</summary>
     public const float CountTime = 0.6f;
     private Tweener? _pulse;
@@ -87,6 +104,27 @@ public class MenuGame : AMenu, IHouseholdHud
         FindMoneyText();
     }
 
+    /// <summary>Takes the widgets of the layout; called once, before the HUD's first frame.</summary>
+    public void Wire(Parts parts)
+    {
+        bBack = parts.Back;
+        _bSetting = parts.Settings;
+        bCreate = parts.Create;
+        bUpHouse = parts.UpHouse;
+        priceSimsBuy.AddRange(parts.Prices);
+        MoneyEmplacement = parts.Money;
+        uiJoystick = parts.Joystick;
+        _earnHint = parts.EarnHint;
+        _rewardedOffer = parts.RewardedOffer;
+        _coinFlight = parts.CoinFlight;
+        _tutorial = parts.Tutorial;
+        menuAction = parts.MenuAction;
+        menuCreate = parts.MenuCreate;
+        _saveNotice = parts.SaveNotice;
+        _pauseMenu = parts.PauseMenu;
+        FindMoneyText();
+    }
+
     private void FindMoneyText()
     {
         if (_moneyText == null && MoneyEmplacement != null) _moneyText = MoneyEmplacement.GetComponentInChildren<Label>(true);
@@ -96,7 +134,7 @@ public class MenuGame : AMenu, IHouseholdHud
     {
         FindMoneyText();
         bBack?.OnClick.AddListener(() => Interstitial.Request(() => { if (GAME != null) GAME.state = Game.States.Home; }));
-        bSetting?.OnClick.AddListener(() => OVMANAGER?.settingManager?.Show());
+        _bSetting?.OnClick.AddListener(() => OVMANAGER?.settingManager?.Show());
         UpdateButtonCreate();
         UpdateButtonBuy();
         _i18n = OVMANAGER?.i18nManager;
@@ -127,9 +165,9 @@ public class MenuGame : AMenu, IHouseholdHud
         }
         // The creation menu has no way back.
         if (menuCreate != null && menuCreate.GameObject.ActiveInHierarchy) return;
-        if (pauseMenu != null)
+        if (_pauseMenu != null)
         {
-            if (GAME != null && GAME.state == Game.States.Playing && Engine.Service<InputState>().ConsumeKeyDown(Key.Escape)) pauseMenu.Open();
+            if (GAME != null && GAME.state == Game.States.Playing && Engine.Service<InputState>().ConsumeKeyDown(Key.Escape)) _pauseMenu.Open();
             return;
         }
         if (bBack != null && bBack.GameObject.ActiveInHierarchy && bBack.Interactable && Engine.Service<InputState>().ConsumeKeyDown(Key.Escape))
@@ -165,7 +203,7 @@ public class MenuGame : AMenu, IHouseholdHud
     {
         bCreate?.GameObject.SetActive(a);
         bUpHouse?.GameObject.SetActive(a && NextRoom() != null);
-        if (!a) rewardedOffer?.Close();
+        if (!a) _rewardedOffer?.Close();
     }
 
     public void UpdateMoney()
@@ -184,18 +222,18 @@ public class MenuGame : AMenu, IHouseholdHud
     {
         FindMoneyText();
         RefreshAffordable();
-        tutorial?.Earned();
+        _tutorial?.Earned();
         _counting = true;
         _countHeld = true;
         var camera = Camera.Main;
         var counter = MoneyEmplacement?.GetComponent<RectTransform>();
         bool flying = false;
-        if (coinFlight != null && coinFlight.GameObject.ActiveInHierarchy && camera != null && counter != null)
+        if (_coinFlight != null && _coinFlight.GameObject.ActiveInHierarchy && camera != null && counter != null)
         {
             var p = camera.WorldToScreenPoint(from);
             float scale = Engine.Service<UiSystem>().Scale;
             if (p.Z > camera.NearClip)
-                flying = coinFlight.Launch(new Vector2(p.X, p.Y) / scale, counter.CanvasRect.Center, CoinCount(amount), () => CoinsLanded(amount));
+                flying = _coinFlight.Launch(new Vector2(p.X, p.Y) / scale, counter.CanvasRect.Center, CoinCount(amount), () => CoinsLanded(amount));
         }
         if (!flying) CoinsLanded(amount);
     }
@@ -253,8 +291,8 @@ public class MenuGame : AMenu, IHouseholdHud
         button.Shake();
         GameSounds.CannotAfford();
         float shortfall = price - (PLAYER?.currentMoney ?? 0);
-        if (rewardedOffer != null && rewardedOffer.OfferCoins(RewardedOffer.CoinsFor(shortfall))) earnHint?.Hide();
-        else earnHint?.Show(earnHintTime);
+        if (_rewardedOffer != null && _rewardedOffer.OfferCoins(RewardedOffer.CoinsFor(shortfall))) _earnHint?.Hide();
+        else _earnHint?.Show(EarnHintTime);
     }
 
     /// <summary>A purchase the save refused: nothing was bought; the button shakes and the notice says why.</summary>
@@ -263,7 +301,7 @@ public class MenuGame : AMenu, IHouseholdHud
         Log.Warning("purchase not made: the save refused it");
         button?.Shake();
         GameSounds.CannotAfford();
-        saveNotice?.ShowNotBought();
+        _saveNotice?.ShowNotBought();
     }
 
     /// <summary>The price of the next character, or null once every listed purchase has been made.</summary>
@@ -379,7 +417,7 @@ public class MenuGame : AMenu, IHouseholdHud
             _finishedAt = Time.GameTime;
             Celebration.PlayHouse(Engine);
         }
-        yield return Wait.Until(() => Time.GameTime >= _finishedAt + houseCompleteDelay);
+        yield return Wait.Until(() => Time.GameTime >= _finishedAt + HouseCompleteDelay);
         // An open menu (a character's, a new friend's) is finished first.
         yield return Wait.Until(() => GAME == null || GAME.state == Game.States.Playing);
         if (GAME == null || !IsHouseComplete()) yield break;

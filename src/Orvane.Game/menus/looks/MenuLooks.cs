@@ -121,7 +121,7 @@ public class MenuLooks : AMenu
             Log.Warning($"{look.Id} not bought: the save refused it");
             ButtonOf(look)?.Shake();
             GameSounds.CannotAfford();
-            GAME?.menuGame?.saveNotice?.ShowNotBought();
+            GAME?.menuGame?.SaveNotice?.ShowNotBought();
             Refresh();
             return false;
         }
