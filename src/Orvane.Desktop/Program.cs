@@ -3,6 +3,7 @@ using Orvane.Core;
 using Orvane.Desktop.Cli;
 using Orvane.Desktop.Replay;
 using Orvane.Desktop.Window;
+using Orvane.GameUtils.Sound;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Input;
@@ -87,7 +88,15 @@ public static class Program
     {
         var engine = new Engine();
         engine.Service<DebugMode>().Enabled = options.Debug;
+        // The sound clips (the tune is most of it) are decoded while the store opens; the scene finds them loaded.
+        var loader = engine.Service<ResourceLoader>();
+        var sounds = Task.Run(() =>
+        {
+            loader.LoadFolder<AudioClip>(SoundResourcesManager.EFFECTS);
+            loader.LoadFolder<AudioClip>(SoundResourcesManager.MUSICS);
+        });
         OpenStores(engine, dataDir);
+        sounds.Wait();
         MainScene.Build(engine);
         // The level's house template too: the game's first frame then only copies it.
         OVBehaviour.RESOURCESMANAGER?.GetMap();

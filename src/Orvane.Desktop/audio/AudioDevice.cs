@@ -34,6 +34,12 @@ public sealed class AudioDevice : IDisposable
 
     public static AudioDevice Open() => Open(StartDevice, OpenTimeout);
 
+    /// <summary>
+    /// Opens the device on a worker: it needs no window, so it can open while the window does. Wait
+    /// for the task before the game's first frame, so that its first sounds are heard.
+    /// </summary>
+    public static Task<AudioDevice> OpenInBackground() => Task.Run(Open);
+
     /// <summary>Opens with <paramref name="start"/> (true when a device answered), waiting at most <paramref name="timeout"/>.</summary>
     internal static AudioDevice Open(Func<bool> start, TimeSpan timeout)
     {

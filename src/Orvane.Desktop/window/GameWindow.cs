@@ -49,23 +49,24 @@ public sealed class GameWindow
     {
         var started = Stopwatch.StartNew();
 
-        // The engine, the store, the scene and the fonts' glyphs need no window: they are made while it opens.
+        // The engine, the store, the scene, the fonts' glyphs, the pictures the screens ask for and the
+        // audio device need no window: they are made while it opens.
         UiFonts.PrepareInBackground();
+        var audioOpening = AudioDevice.OpenInBackground();
         long builtAt = 0;
         var building = Task.Run(() =>
         {
             var built = buildEngine();
             builtAt = started.ElapsedMilliseconds;
-            // While the window is still opening, the pictures the first screens asked for are drawn
-            // here. The window's thread draws none until this task is done, so one thread draws at a time.
-            while (!_windowOpened && SpriteCache.DrawPending(PictureBudget)) { }
             return built;
         });
+        var drawing = Task.Run(DrawPicturesWhileOpening);
         if (_signals.Requested)
         {
             // Asked to quit before the window was: no window, but the quit path all the same.
             _windowOpened = true;
             building.GetAwaiter().GetResult().Quit();
+            audioOpening.GetAwaiter().GetResult().Dispose();
             return 0;
         }
         bool opened = Open();
@@ -75,12 +76,14 @@ public sealed class GameWindow
             // Without a window nothing runs; the window's failure is the one reported.
             try { building.Wait(); }
             catch (AggregateException) { }
+            audioOpening.GetAwaiter().GetResult().Dispose();
             return 1;
         }
         long openedAt = started.ElapsedMilliseconds;
-        using var audio = AudioDevice.Open();
+        using var audio = audioOpening.GetAwaiter().GetResult();
 
         var engine = building.GetAwaiter().GetResult();
+        drawing.Wait();
         audio.Attach(engine);
         UpdateScreen(engine);
         UiPainter.Prepare(engine);
@@ -150,6 +153,17 @@ public sealed class GameWindow
         painter.Dispose();
         Raylib.CloseWindow();
         return shotFailed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Until the window is open, draws the pictures the screens ask for as they are built, in the
+    /// order asked for: those of the first screen come first. The window's thread draws none before
+    /// this is done, so that two threads do not share the cores the window opening needs.
+    /// </summary>
+    private void DrawPicturesWhileOpening()
+    {
+        while (!_windowOpened)
+            if (!SpriteCache.DrawPending(PictureBudget)) Thread.Sleep(1);
     }
 
     private bool ShouldStop(Engine engine, int frame) =>
