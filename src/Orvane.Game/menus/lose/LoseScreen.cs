@@ -11,7 +11,7 @@ public static class LoseScreen
     {
         var (root, _, retry, _) = BannerScreen.Build(parent, "MenuLose", "LOSE_TITLE", "LOSE_LINE", IconKind.Happiness, "LOSE_RETRY", UiKit.Orange);
         var menu = root.GameObject.AddComponent<MenuLose>();
-        menu.bRetry = retry;
+        menu.Wire(retry);
         root.GameObject.SetActive(false);
         return menu;
     }
