@@ -74,10 +74,10 @@ public class HouseProgressTests
         Assert.False(f.Hud.GameObject.ActiveSelf);
         // The next house is the saved one now, from its first room.
         Assert.Equal((2, 0), (f.Data.GetLevel(), f.Data.GetUpgrade()));
-        var cards = f.Game.menuWin.houses!.cards;
+        var cards = f.Game.menuWin.Houses!.cards;
         Assert.Equal(new[] { HouseCard.Stage.Finished, HouseCard.Stage.Current, HouseCard.Stage.Ahead }, cards.Select(c => c.stage));
         Assert.Equal("Up next", cards[1]._status!.Text);
-        Assert.Equal("Your house is complete. A new one is waiting.", f.Game.menuWin._line!.Text);
+        Assert.Equal("Your house is complete. A new one is waiting.", f.Game.menuWin.Line!.Text);
     }
 
     [Fact]
@@ -164,7 +164,7 @@ public class HouseProgressTests
         BuyRoom(g);
         g.Host.RunFor(MenuGame.HouseCompleteDelay + 0.5f);
         Assert.Equal(Game.States.Win, g.Game.state);
-        Assert.Equal("Every house is finished! They come back, with dearer rooms.", g.Game.menuWin!._line!.Text);
+        Assert.Equal("Every house is finished! They come back, with dearer rooms.", g.Game.menuWin!.Line!.Text);
         g.Game.menuWin.bNext!.OnClick.Invoke();
         g.Host.Steps(3);
 
@@ -199,15 +199,15 @@ public class HouseProgressTests
         var home = f.Game.menuHome!;
         Assert.True(home.GameObject.ActiveSelf);
         Assert.False(f.Hud.GameObject.ActiveSelf);
-        var cards = home.houses!.cards;
+        var cards = home.Houses!.cards;
         Assert.Equal(new[] { HouseCard.Stage.Finished, HouseCard.Stage.Current, HouseCard.Stage.Ahead }, cards.Select(c => c.stage));
         Assert.Equal(new[] { "House 1", "House 2", "House 3" }, cards.Select(c => c._name!.Text));
         Assert.Equal(new[] { "Finished", "2/4 rooms", "" }, cards.Select(c => c._status!.Text));
         Assert.Equal(0.5f, cards[1]._bar!.FillAmount, 3);
         Assert.True(cards[0]._done!.ActiveSelf);
         Assert.True(cards[2]._locked!.ActiveSelf);
-        Assert.False(home.houses._roundBadge!.ActiveSelf);
-        Assert.Equal("Houses finished: 1", home._line!.Text);
+        Assert.False(home.Houses._roundBadge!.ActiveSelf);
+        Assert.Equal("Houses finished: 1", home.Line!.Text);
 
         home.bPlay!.OnClick.Invoke();
         f.Host.Step();
@@ -226,16 +226,16 @@ public class HouseProgressTests
         {
             f.Game.state = Game.States.Home;
             var home = f.Game.menuHome!;
-            Assert.True(home.houses!._roundBadge!.ActiveSelf);
-            Assert.Equal("Round 2", home.houses._round!.Text);
-            Assert.Equal(new[] { HouseCard.Stage.Finished, HouseCard.Stage.Current, HouseCard.Stage.Ahead }, home.houses.cards.Select(c => c.stage));
-            Assert.Equal("Houses finished: 4", home._line!.Text);
+            Assert.True(home.Houses!._roundBadge!.ActiveSelf);
+            Assert.Equal("Round 2", home.Houses._round!.Text);
+            Assert.Equal(new[] { HouseCard.Stage.Finished, HouseCard.Stage.Current, HouseCard.Stage.Ahead }, home.Houses.cards.Select(c => c.stage));
+            Assert.Equal("Houses finished: 4", home.Line!.Text);
         }
         using (var f = Saved(level: 1, upgrade: 0))
         {
             f.Game.state = Game.States.Home;
-            Assert.Equal("Make little friends and keep them happy", f.Game.menuHome!._line!.Text);
-            Assert.Equal("1/4 rooms", f.Game.menuHome.houses!.cards[0]._status!.Text);
+            Assert.Equal("Make little friends and keep them happy", f.Game.menuHome!.Line!.Text);
+            Assert.Equal("1/4 rooms", f.Game.menuHome.Houses!.cards[0]._status!.Text);
         }
     }
 

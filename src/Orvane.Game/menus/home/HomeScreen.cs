@@ -13,10 +13,7 @@ public static class HomeScreen
         var (root, card, play, line) = BannerScreen.Build(parent, "MenuHome", "Orvane", null, null, "HOME_PLAY", UiKit.Green);
         var settings = GameUi.RoundButton(card.Transform, "Settings", UiKit.TopRight, new Vector2(-40, 40), 150, UiKit.Purple, IconKind.Settings);
         var menu = root.GameObject.AddComponent<MenuHome>();
-        menu.bPlay = play;
-        menu.bSetting = settings;
-        menu.houses = HouseRowBuilder.Build(card.Transform);
-        menu._line = line;
+        menu.Wire(play, settings, HouseRowBuilder.Build(card.Transform), line);
         root.GameObject.SetActive(false);
         return menu;
     }

@@ -16,10 +16,23 @@ public class MenuHome : AMenu
 
     public Button? bPlay;
     public Button? bSetting;
-    public HouseRow? houses;
-    /// <summary>The line under the houses: the game's motto at first, then how many houses are finished.</summary>
-    public Label? _line;
+    private HouseRow? _houses;
+    private Label? _line;
     private I18nManager? _i18n;
+
+    /// <summary>The houses of the round.</summary>
+    public HouseRow? Houses => _houses;
+    /// <summary>The line under the houses: the game's motto at first, then how many houses are finished.</summary>
+    public Label? Line => _line;
+
+    /// <summary>Takes the widgets of the layout; called once, before the screen's first frame.</summary>
+    public void Wire(Button play, Button setting, HouseRow houses, Label line)
+    {
+        bPlay = play;
+        bSetting = setting;
+        _houses = houses;
+        _line = line;
+    }
 
     public override void Display()
     {
@@ -33,7 +46,7 @@ public class MenuHome : AMenu
         if (DATAMANAGER == null) return;
         int level = DATAMANAGER.GetLevel();
         int total = RESOURCESMANAGER?.GetMap()?.rooms.Count ?? 0;
-        houses?.Show(level, DATAMANAGER.GetUpgrade() + 1, total, upNext: false);
+        _houses?.Show(level, DATAMANAGER.GetUpgrade() + 1, total, upNext: false);
         int finished = Math.Max(level - 1, 0);
         if (_line != null) _line.Text = finished == 0 ? HouseRow.Text(LINE_KEY) : HouseRow.Format(FINISHED_KEY, finished);
     }

@@ -15,9 +15,22 @@ public class MenuWin : AMenu
     public const string ROUND_KEY = "WIN_LINE_ROUND";
 
     public Button? bNext;
-    public HouseRow? houses;
-    public Label? _line;
+    private HouseRow? _houses;
+    private Label? _line;
     private I18nManager? _i18n;
+
+    /// <summary>The house just finished among those of the round, and the one up next.</summary>
+    public HouseRow? Houses => _houses;
+    /// <summary>The line under the houses.</summary>
+    public Label? Line => _line;
+
+    /// <summary>Takes the widgets of the layout; called once, before the screen's first frame.</summary>
+    public void Wire(Button next, HouseRow houses, Label line)
+    {
+        bNext = next;
+        _houses = houses;
+        _line = line;
+    }
 
     public override void Display()
     {
@@ -31,7 +44,7 @@ public class MenuWin : AMenu
         if (DATAMANAGER == null) return;
         int level = DATAMANAGER.GetLevel();
         // The next house is not chosen before its first rebuild: it shows as up next, without its rooms.
-        houses?.Show(level, 0, 0, upNext: true);
+        _houses?.Show(level, 0, 0, upNext: true);
         bool newRound = RESOURCESMANAGER != null && RESOURCESMANAGER.Round(level) > RESOURCESMANAGER.Round(level - 1);
         if (_line != null) _line.Text = HouseRow.Text(newRound ? ROUND_KEY : LINE_KEY);
     }

@@ -11,9 +11,7 @@ public static class WinScreen
     {
         var (root, card, next, line) = BannerScreen.Build(parent, "MenuWin", "WIN_TITLE", null, null, "WIN_NEXT", UiKit.Green);
         var menu = root.GameObject.AddComponent<MenuWin>();
-        menu.bNext = next;
-        menu.houses = HouseRowBuilder.Build(card.Transform);
-        menu._line = line;
+        menu.Wire(next, HouseRowBuilder.Build(card.Transform), line);
         root.GameObject.SetActive(false);
         return menu;
     }
