@@ -122,7 +122,7 @@ public class RewardedOfferTests
         f.Select(sims);
         f.ActionMenu._bNeed!.OnClick.Invoke();
         f.Host.Step();
-        var offer = f.ActionMenu._menuNeed!._offer!;
+        var offer = f.ActionMenu._menuNeed!.Offer!;
         Assert.True(offer.isOffering);
         Assert.Equal(RewardedOffer.Text(RewardedOffer.REFILL_KEY, "Ada"), offer._text!.Text);
 
@@ -145,7 +145,7 @@ public class RewardedOfferTests
         f.Select(sims);
         f.ActionMenu._bNeed!.OnClick.Invoke();
         f.Host.Step();
-        Assert.False(f.ActionMenu._menuNeed!._offer!.isShown);
+        Assert.False(f.ActionMenu._menuNeed!.Offer!.isShown);
         Assert.Equal(0, Ads.rewardedOffersMade);
     }
 }

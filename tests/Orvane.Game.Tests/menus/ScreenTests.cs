@@ -20,11 +20,11 @@ public class ScreenTests
         f.ActionMenu._bNeed!.OnClick.Invoke();
         needs.Display();
         f.Host.Step();
-        Assert.Equal(3, needs._bars.Count);
-        Assert.Equal(3, needs._layerGroup!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
-        Assert.Equal(GameUi.NeedRamp.Evaluate(0), needs._bars[0].GetComponent<InfoIcon>()!._background!.Color);
+        Assert.Equal(3, needs.Bars.Count);
+        Assert.Equal(3, needs.LayerGroup!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
+        Assert.Equal(GameUi.NeedRamp.Evaluate(0), needs.Bars[0].GetComponent<InfoIcon>()!._background!.Color);
         needs.Hide();
-        Assert.Empty(needs._bars);
+        Assert.Empty(needs.Bars);
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class ScreenTests
         var needs = f.ActionMenu._menuNeed!;
         needs.Display();
         Assert.False(needs.GameObject.ActiveSelf);
-        Assert.Empty(needs._bars);
+        Assert.Empty(needs.Bars);
     }
 
     [Fact]

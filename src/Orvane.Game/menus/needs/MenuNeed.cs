@@ -13,12 +13,31 @@ public class MenuNeed : AMenu
     /// <summary>The refill is offered while the lowest need is under this.</summary>
     public const double RefillOfferBelow = 0.5;
 
+    /// <summary>The widgets the need screen's layout makes, handed to it once (<see cref="Wire"/>).</summary>
+    public sealed record Parts(RewardedOffer Offer, GameObject LayerGroup, GameObject TemplateBar, IEnumerable<StructIconNeed> Icons);
+
+    // A video that refills the character's needs.
+    private RewardedOffer? _offer;
+    private GameObject? _layerGroup;
+    private GameObject? _templateBar;
+    private readonly List<StructIconNeed> _icons = new();
+    private readonly List<GameObject> _bars = new();
+
     /// <summary>A video that refills the character's needs.</summary>
-    public RewardedOffer? _offer;
-    public GameObject? _layerGroup;
-    public GameObject? _templateBar;
-    public List<StructIconNeed> _icons = new();
-    public List<GameObject> _bars = new();
+    public RewardedOffer? Offer => _offer;
+    /// <summary>Where the bars are made.</summary>
+    public GameObject? LayerGroup => _layerGroup;
+    /// <summary>The bars made by the last opening.</summary>
+    public IReadOnlyList<GameObject> Bars => _bars;
+
+    /// <summary>Takes the widgets of the layout; called once, before the screen's first frame.</summary>
+    public void Wire(Parts parts)
+    {
+        _offer = parts.Offer;
+        _layerGroup = parts.LayerGroup;
+        _templateBar = parts.TemplateBar;
+        _icons.AddRange(parts.Icons);
+    }
 
     public override void Display()
     {

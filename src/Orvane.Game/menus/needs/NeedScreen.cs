@@ -16,8 +16,8 @@ public static class NeedScreen
         var root = UiKit.Stretch(parent, "MenuNeed");
         UiKit.Sliced(root, UiSprites.RoundedRect(4), new Color(0.1f, 0.08f, 0.18f, 0.45f), raycast: true);
         var menu = root.GameObject.AddComponent<MenuNeed>();
-        foreach (NeedType need in new[] { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry })
-            menu._icons.Add(new StructIconNeed { Icon = GameIcons.Need(need), type = need });
+        var icons = new[] { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry }
+            .Select(need => new StructIconNeed { Icon = GameIcons.Need(need), type = need }).ToArray();
 
         var card = UiKit.Card(root.Transform, "Card", UiKit.Middle, Vector2.Zero, new Vector2(1100, 900));
         var header = UiKit.Child(card.Transform, "Header", UiKit.Top, new Vector2(0, -110), new Vector2(1020, 170));
@@ -25,10 +25,9 @@ public static class NeedScreen
         GameUi.Translated(UiKit.Text(header.Transform, "Title", "NEED_TITLE", 80, UiKit.Middle, new Vector2(0, 4), new Vector2(980, 150)));
         var row = UiKit.Child(card.Transform, "Needs", UiKit.Middle, new Vector2(0, -80), new Vector2(1000, 300));
         UiKit.Row(row, 60);
-        menu._layerGroup = row.GameObject;
-        menu._templateBar = IconTemplate();
         // Offered under the icons while a need is low.
-        menu._offer = RewardedOfferCard.Build(card.Transform, "RewardedOffer", UiKit.Bottom, new Vector2(0, 130), new Vector2(1020, 190));
+        var offer = RewardedOfferCard.Build(card.Transform, "RewardedOffer", UiKit.Bottom, new Vector2(0, 130), new Vector2(1020, 190));
+        menu.Wire(new MenuNeed.Parts(offer, row.GameObject, IconTemplate(), icons));
 
         var close = GameUi.RoundButton(card.Transform, "Close", UiKit.TopRight, new Vector2(-10, 10), 140, UiKit.Orange, IconKind.Close);
         close.OnClick.AddListener(menu.Hide);
