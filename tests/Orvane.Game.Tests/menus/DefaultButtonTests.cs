@@ -23,11 +23,11 @@ public class DefaultButtonTests
             case "save notice":
                 f.CreateCharacter("Ada");
                 f.Hud.SaveNotice!.ShowNotBought();
-                return f.Hud.SaveNotice._screen!.GetComponentsInChildren<Button>().Single();
+                return f.Hud.SaveNotice.Screen!.GetComponentsInChildren<Button>().Single();
             case "pause":
                 f.CreateCharacter("Ada");
                 f.Hud.PauseMenu!.Open();
-                return f.Hud.PauseMenu.bResume!;
+                return f.Hud.PauseMenu.ResumeButton!;
         }
         f.CreateCharacter("Ada");
         f.Hud.GameObject.SetActive(false);

@@ -83,7 +83,7 @@ public class PauseMenuTests
         f.CreateCharacter("Ada");
         Escape(f);
         var pause = f.Hud.PauseMenu!;
-        pause.bSettings!.OnClick.Invoke();
+        pause.SettingsButton!.OnClick.Invoke();
         f.Host.Step();
         var settings = OVBehaviour.OVMANAGER!.settingManager!;
         Assert.True(settings.GameObject.ActiveSelf);
@@ -102,7 +102,7 @@ public class PauseMenuTests
         using var f = new SceneFixture();
         f.CreateCharacter("Ada");
         Escape(f);
-        f.Hud.PauseMenu!.bQuit!.OnClick.Invoke();
+        f.Hud.PauseMenu!.QuitButton!.OnClick.Invoke();
         f.Host.Step();
         Assert.True(f.Host.Engine.HasQuit);
         var saved = f.Host.Engine.Service<Orvane.Platform.Storage.PrefsStore>().GetString(new DataManager().GetKey(DataManager.SIMSDATA), "");

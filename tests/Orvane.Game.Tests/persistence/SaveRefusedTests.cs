@@ -62,8 +62,8 @@ public sealed class SaveRefusedTests : IDisposable
             Assert.True(button.isShaking);
             var notice = f.Hud.SaveNotice!;
             Assert.True(notice.isShown);
-            Assert.Equal(MenuSaveNotice.NOT_BOUGHT_KEY, notice._meaning!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
-            Assert.Equal(MenuSaveNotice.LOCKED_KEY, notice._reason!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
+            Assert.Equal(MenuSaveNotice.NOT_BOUGHT_KEY, notice.Meaning!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
+            Assert.Equal(MenuSaveNotice.LOCKED_KEY, notice.Reason!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
             notice.Hide();
         }
         Assert.Equal(Money, StoredMoney(_folder.Path));
@@ -143,6 +143,6 @@ public sealed class SaveRefusedTests : IDisposable
         Assert.Equal(Money, f.Player.currentMoney);
         Assert.Equal(new[] { "Ada" }, f.Player.allSims.Select(s => s.name));
         Assert.True(f.Hud.SaveNotice!.isShown);
-        Assert.Equal(MenuSaveNotice.KEPT_KEY, f.Hud.SaveNotice._meaning!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
+        Assert.Equal(MenuSaveNotice.KEPT_KEY, f.Hud.SaveNotice.Meaning!.GetComponent<Orvane.GameUtils.I18n.I18nElement>()!._key);
     }
 }

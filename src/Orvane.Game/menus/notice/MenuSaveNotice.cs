@@ -24,11 +24,26 @@ public class MenuSaveNotice : OVBehaviour
     public const string NOT_BOUGHT_KEY = "SAVE_NOT_BOUGHT";
     public const string OK_KEY = "SAVE_OK";
 
-    /// <summary>The modal screen with the card; hidden until there is something to tell.</summary>
-    public GameObject? _screen;
-    public Label? _reason;
-    public Label? _meaning;
+    // The modal screen with the card; hidden until there is something to tell.
+    private GameObject? _screen;
+    private Label? _reason;
+    private Label? _meaning;
     private bool _told;
+
+    /// <summary>The modal screen with the card.</summary>
+    public GameObject? Screen => _screen;
+    /// <summary>Why progress cannot be saved.</summary>
+    public Label? Reason => _reason;
+    /// <summary>What it means for the household.</summary>
+    public Label? Meaning => _meaning;
+
+    /// <summary>Takes the widgets of the layout; called once, before the notice's first frame.</summary>
+    public void Wire(GameObject screen, Label reason, Label meaning)
+    {
+        _screen = screen;
+        _reason = reason;
+        _meaning = meaning;
+    }
 
     public bool isShown => _screen != null && _screen.ActiveSelf;
 

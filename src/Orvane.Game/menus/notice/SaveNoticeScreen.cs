@@ -19,7 +19,6 @@ public static class SaveNoticeScreen
         var notice = new GameObject("SaveNotice", parent).AddComponent<MenuSaveNotice>();
         var screen = UiKit.Canvas("SaveNoticeScreen", SortOrder, notice.Transform, modal: true).GameObject;
         UiKit.Rounded(UiKit.Stretch(screen.Transform, "Veil"), 2, new Color(0.09f, 0.07f, 0.16f, 0.62f), raycast: true);
-        notice._screen = screen;
 
         var face = UiKit.Card(screen.Transform, "Card", UiKit.Middle, Vector2.Zero, FaceSize, drop: 18);
         var header = UiKit.Child(face.Transform, "Header", UiKit.Top, new Vector2(0, -130), new Vector2(FaceSize.X - 80, 200));
@@ -31,10 +30,11 @@ public static class SaveNoticeScreen
         UiKit.Picture(sign, UiSprites.Circle(64), UiKit.Track);
         UiKit.Icon(sign.Transform, IconKind.Lock, 100, UiKit.Orange);
 
-        notice._reason = GameUi.Translated(face.Transform, "Reason", MenuSaveNotice.DISK_KEY, 58, UiKit.Top, new Vector2(0, -520), new Vector2(940, 200), UiKit.Ink);
-        notice._meaning = GameUi.Translated(face.Transform, "Meaning", MenuSaveNotice.KEPT_KEY, 50, UiKit.Top, new Vector2(0, -780), new Vector2(940, 300), UiKit.Ink);
-        notice._meaning.Bold = false;
-        notice._meaning.LineSpacing = 1.15f;
+        var reason = GameUi.Translated(face.Transform, "Reason", MenuSaveNotice.DISK_KEY, 58, UiKit.Top, new Vector2(0, -520), new Vector2(940, 200), UiKit.Ink);
+        var meaning = GameUi.Translated(face.Transform, "Meaning", MenuSaveNotice.KEPT_KEY, 50, UiKit.Top, new Vector2(0, -780), new Vector2(940, 300), UiKit.Ink);
+        meaning.Bold = false;
+        meaning.LineSpacing = 1.15f;
+        notice.Wire(screen, reason, meaning);
 
         var ok = UiKit.GlossyButton(face.Transform, "Ok", UiKit.Bottom, new Vector2(0, 140), new Vector2(620, 170), UiKit.Green, onClick: notice.Hide);
         ok.IsDefault = true;

@@ -18,13 +18,28 @@ public class MenuPause : OVBehaviour
     public const string SETTINGS_KEY = "PAUSE_SETTINGS";
     public const string QUIT_KEY = "PAUSE_QUIT";
 
-    /// <summary>The modal screen with the card; hidden until the menu opens.</summary>
-    public GameObject? _screen;
-    public Button? bResume;
-    public Button? bSettings;
-    public Button? bQuit;
+    // The modal screen with the card; hidden until the menu opens.
+    private GameObject? _screen;
+    private Button? _bResume;
+    private Button? _bSettings;
+    private Button? _bQuit;
     // The time scale found at opening, given back at resuming.
     private float _timeScale = 1f;
+
+    /// <summary>The modal screen with the card.</summary>
+    public GameObject? Screen => _screen;
+    public Button? ResumeButton => _bResume;
+    public Button? SettingsButton => _bSettings;
+    public Button? QuitButton => _bQuit;
+
+    /// <summary>Takes the widgets of the layout; called once, before the menu's first frame.</summary>
+    public void Wire(GameObject screen, Button resume, Button settings, Button quit)
+    {
+        _screen = screen;
+        _bResume = resume;
+        _bSettings = settings;
+        _bQuit = quit;
+    }
 
     public bool isOpen => _screen != null && _screen.ActiveSelf;
 

@@ -21,7 +21,6 @@ public static class PauseScreen
         var menu = new GameObject("MenuPause", parent).AddComponent<MenuPause>();
         var screen = UiKit.Canvas("PauseScreen", SortOrder, menu.Transform, modal: true).GameObject;
         UiKit.Rounded(UiKit.Stretch(screen.Transform, "Veil"), 2, new Color(0.09f, 0.07f, 0.16f, 0.55f), raycast: true);
-        menu._screen = screen;
 
         var face = UiKit.Card(screen.Transform, "Card", UiKit.Middle, Vector2.Zero, FaceSize, drop: 18);
         var header = UiKit.Child(face.Transform, "Header", UiKit.Top, new Vector2(0, -130), new Vector2(FaceSize.X - 80, 200));
@@ -33,11 +32,12 @@ public static class PauseScreen
         UiKit.Picture(badge, UiSprites.Circle(64), Color.FromHex("#FFE9D6"));
         UiKit.Icon(badge.Transform, IconKind.Pause, 108, UiKit.Orange);
 
-        menu.bResume = Choice(face.Transform, "Resume", -540, UiKit.Green, IconKind.Play, MenuPause.RESUME_KEY, menu.Resume);
+        var resume = Choice(face.Transform, "Resume", -540, UiKit.Green, IconKind.Play, MenuPause.RESUME_KEY, menu.Resume);
         // Enter resumes: the way back to play is the menu's main choice.
-        menu.bResume.IsDefault = true;
-        menu.bSettings = Choice(face.Transform, "Settings", -755, UiKit.Purple, IconKind.Settings, MenuPause.SETTINGS_KEY, menu.OpenSettings);
-        menu.bQuit = Choice(face.Transform, "Quit", -970, UiKit.Orange, IconKind.Close, MenuPause.QUIT_KEY, menu.Quit);
+        resume.IsDefault = true;
+        var settings = Choice(face.Transform, "Settings", -755, UiKit.Purple, IconKind.Settings, MenuPause.SETTINGS_KEY, menu.OpenSettings);
+        var quit = Choice(face.Transform, "Quit", -970, UiKit.Orange, IconKind.Close, MenuPause.QUIT_KEY, menu.Quit);
+        menu.Wire(screen, resume, settings, quit);
 
         screen.SetActive(false);
         return menu;
