@@ -133,7 +133,7 @@ public sealed class PlaythroughPlayer
     /// <summary>The creation menu: a choice at each step, then the name, typed into its field, and the confirm button.</summary>
     private IEnumerable<float> Create(MenuCreateCharacter create)
     {
-        if (create._nameGroup is { } nameGroup && nameGroup.ActiveInHierarchy)
+        if (create.NameGroup is { } nameGroup && nameGroup.ActiveInHierarchy)
         {
             var field = nameGroup.GetComponentInChildren<InputField>(true);
             var confirm = nameGroup.GetComponentInChildren<Button>(true);
@@ -146,7 +146,7 @@ public sealed class PlaythroughPlayer
             yield return 0.5f;
             yield break;
         }
-        var choices = create._layerGroup?.GetComponentsInChildren<Button>() ?? new List<Button>();
+        var choices = create.LayerGroup?.GetComponentsInChildren<Button>() ?? new List<Button>();
         var reachable = choices.Where(_g.CanTap).ToList();
         if (reachable.Count == 0) { yield return 0.2f; yield break; }
         yield return Reaction();

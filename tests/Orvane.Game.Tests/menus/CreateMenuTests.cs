@@ -20,15 +20,15 @@ public class CreateMenuTests
         var chosen = new List<Accessory>();
         for (int step = 0; step < 3; step++)
         {
-            titles.Add(f.CreateMenu._textTitle!.Text);
-            Assert.Equal(f.CreateMenu._dataTable[step].Choise.Count, f.Choices().Count);
-            chosen.Add(f.CreateMenu._dataTable[step].Choise[1].accessory);
+            titles.Add(f.CreateMenu.TextTitle!.Text);
+            Assert.Equal(f.CreateMenu.DataTable[step].Choise.Count, f.Choices().Count);
+            chosen.Add(f.CreateMenu.DataTable[step].Choise[1].accessory);
             f.ClickChoice(1);
         }
-        titles.Add(f.CreateMenu._textTitle!.Text);
+        titles.Add(f.CreateMenu.TextTitle!.Text);
         Assert.Equal(new[] { "Head", "Eye", "Mouth", "Name Him" }, titles);
         Assert.Empty(f.Choices());
-        Assert.True(f.CreateMenu._nameGroup!.ActiveSelf);
+        Assert.True(f.CreateMenu.NameGroup!.ActiveSelf);
         Assert.Equal(chosen, sims.GetData().Accessory.OrderBy(a => chosen.IndexOf(a)));
     }
 
@@ -40,9 +40,9 @@ public class CreateMenuTests
     {
         using var f = new SceneFixture();
         var sims = f.CreateMenu.Sims!;
-        while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
-        var field = f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!;
-        var confirm = f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!;
+        while (!f.CreateMenu.NameGroup!.ActiveSelf) f.ClickChoice(0);
+        var field = f.CreateMenu.NameGroup.GetComponentInChildren<InputField>(true)!;
+        var confirm = f.CreateMenu.NameGroup.GetComponentInChildren<Button>(true)!;
         Assert.Equal(16, field.CharacterLimit);
         field.Text = empty;
         confirm.OnClick.Invoke();
@@ -105,9 +105,9 @@ public class CreateMenuTests
     public void Enter_on_an_empty_name_keeps_the_focus_and_shakes_the_field_back_to_its_place()
     {
         using var f = new SceneFixture();
-        while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
+        while (!f.CreateMenu.NameGroup!.ActiveSelf) f.ClickChoice(0);
         f.Host.Step();
-        var field = f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!;
+        var field = f.CreateMenu.NameGroup.GetComponentInChildren<InputField>(true)!;
         var rt = field.GetComponent<RectTransform>()!;
         var home = rt.AnchoredPosition;
         Assert.True(field.IsFocused);
@@ -136,12 +136,12 @@ public class CreateMenuTests
         f.CreateMenu.Display();
         Assert.Equal(Game.States.Menu, f.Game.state);
         Assert.NotSame(first, f.CreateMenu.Sims);
-        Assert.Equal("Head", f.CreateMenu._textTitle!.Text);
-        while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
-        Assert.Equal("", f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Text);
-        Assert.Equal(1, f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.ListenerCount);
-        f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Text = "Bo";
-        f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
+        Assert.Equal("Head", f.CreateMenu.TextTitle!.Text);
+        while (!f.CreateMenu.NameGroup!.ActiveSelf) f.ClickChoice(0);
+        Assert.Equal("", f.CreateMenu.NameGroup.GetComponentInChildren<InputField>(true)!.Text);
+        Assert.Equal(1, f.CreateMenu.NameGroup.GetComponentInChildren<Button>(true)!.OnClick.ListenerCount);
+        f.CreateMenu.NameGroup.GetComponentInChildren<InputField>(true)!.Text = "Bo";
+        f.CreateMenu.NameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
         // Back in play with no character selected yet, the first hint is up again.
         f.Host.Step();
         Assert.True(f.Game.tuto.ActiveSelf);

@@ -15,11 +15,11 @@ public class DefaultButtonTests
         switch (screen)
         {
             case "naming":
-                while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
+                while (!f.CreateMenu.NameGroup!.ActiveSelf) f.ClickChoice(0);
                 f.Host.Step();
                 // The field left: Enter no longer belongs to it.
-                f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Blur();
-                return f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!;
+                f.CreateMenu.NameGroup.GetComponentInChildren<InputField>(true)!.Blur();
+                return f.CreateMenu.NameGroup.GetComponentInChildren<Button>(true)!;
             case "save notice":
                 f.CreateCharacter("Ada");
                 f.Hud.SaveNotice!.ShowNotBought();

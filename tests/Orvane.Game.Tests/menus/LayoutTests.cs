@@ -26,11 +26,11 @@ public class LayoutTests
     {
         look("the creation menu", f.CreateMenu.Transform);
         var sims = f.CreateMenu.Sims!;
-        while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
+        while (!f.CreateMenu.NameGroup!.ActiveSelf) f.ClickChoice(0);
         f.Host.Step();
         look("the naming step", f.CreateMenu.Transform);
-        f.CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Text = "Ada";
-        f.CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
+        f.CreateMenu.NameGroup.GetComponentInChildren<InputField>(true)!.Text = "Ada";
+        f.CreateMenu.NameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
         f.Host.Step();
         look("the HUD", f.Hud.Transform);
         f.Input.KeyTap(Orvane.Platform.Input.Key.Escape);

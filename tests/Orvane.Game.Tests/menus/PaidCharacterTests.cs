@@ -35,7 +35,7 @@ public class PaidCharacterTests
             f.Hud.bCreate!._but!.OnClick.Invoke();
             Assert.True(f.CreateMenu.GameObject.ActiveSelf);
             for (int i = 0; i < choices; i++) f.ClickChoice(0);
-            if (typed != "") f.CreateMenu._nameGroup!.GetComponentInChildren<InputField>(true)!.Text = typed;
+            if (typed != "") f.CreateMenu.NameGroup!.GetComponentInChildren<InputField>(true)!.Text = typed;
             f.Host.Step();
             if (quit) f.Host.Engine.Quit();
             else f.Host.Kill();

@@ -50,15 +50,15 @@ public sealed class SceneFixture : IDisposable
     public SimsCharacter CreateCharacter(string name)
     {
         var sims = CreateMenu.Sims!;
-        while (CreateMenu._nameGroup!.ActiveSelf == false) ClickChoice(0);
-        CreateMenu._nameGroup.GetComponentInChildren<InputField>(true)!.Text = name;
-        CreateMenu._nameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
+        while (CreateMenu.NameGroup!.ActiveSelf == false) ClickChoice(0);
+        CreateMenu.NameGroup.GetComponentInChildren<InputField>(true)!.Text = name;
+        CreateMenu.NameGroup.GetComponentInChildren<Button>(true)!.OnClick.Invoke();
         Host.Step();
         return sims;
     }
 
     public List<Button> Choices() =>
-        CreateMenu._layerGroup!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
+        CreateMenu.LayerGroup!.Transform.Children.Select(c => c.GameObject).Where(g => g.ActiveSelf)
             .Select(g => g.GetComponent<Button>()!).ToList();
 
     public void ClickChoice(int index) => Choices()[index].OnClick.Invoke();

@@ -57,7 +57,7 @@ public class TranslationTests
         f.Host.Step();
 
         var create = f.CreateMenu;
-        for (int step = 0; step < create._dataTable.Count; step++)
+        for (int step = 0; step < create.DataTable.Count; step++)
         {
             Check(f, "creation step " + step, table, faults);
             f.ClickChoice(0);
@@ -139,9 +139,9 @@ public class TranslationTests
     {
         using var f = new SceneFixture(d => { while (d.GetSimsBuy() < HudScreen.SimsPrices.Length) d.NextSimsBuy(); }, language: "EN");
         var i18n = OVManager.instance!.i18nManager!;
-        Assert.Equal(("Head", "Full"), (f.CreateMenu._textTitle!.Text, f.Hud.bCreate!._price!.Text));
+        Assert.Equal(("Head", "Full"), (f.CreateMenu.TextTitle!.Text, f.Hud.bCreate!._price!.Text));
         while (i18n.GetLanguage() != "FR") i18n.NextLanguages();
-        Assert.Equal(("Tête", "Complet"), (f.CreateMenu._textTitle.Text, f.Hud.bCreate._price.Text));
+        Assert.Equal(("Tête", "Complet"), (f.CreateMenu.TextTitle.Text, f.Hud.bCreate._price.Text));
     }
 
     [Theory]

@@ -72,7 +72,7 @@ public class HouseKeysTests
         using var f = new SceneFixture();
         f.Host.RunFor(2f);
         // The creation menu's naming field has the keys.
-        while (!f.CreateMenu._nameGroup!.ActiveSelf) f.ClickChoice(0);
+        while (!f.CreateMenu.NameGroup!.ActiveSelf) f.ClickChoice(0);
         f.Host.Step();
         Assert.True(Hold(f, 0.3f, Key.W, Key.A).Length() < 0.01f);
         var sims = f.CreateCharacter("Ada");

@@ -35,19 +35,18 @@ public static class CreateMenuScreen
         var root = UiKit.Stretch(parent, "MenuCreate");
         root.GameObject.AddComponent<UiGroup>().Modal = true;
         var menu = root.GameObject.AddComponent<MenuCreateCharacter>();
-        menu._templateRoom = templateRoom;
+        var steps = new List<MenuCreateCharacter.StructUI>();
         foreach (var (part, choices) in Steps)
         {
             var step = new MenuCreateCharacter.StructUI { BodyEmplacement = part };
             foreach (var a in choices) step.Choise.Add(new MenuCreateCharacter.Choise { Sprite = AccessoryIcons.Get(a), accessory = a });
-            menu._dataTable.Add(step);
+            steps.Add(step);
         }
 
         var banner = UiKit.Panel(root.Transform, "Banner", UiKit.Top, new Vector2(0, -330), new Vector2(900, 200), UiKit.Orange, 80, drop: 12);
         var title = UiKit.Text(banner.Transform, "Title", "", 100, UiKit.Middle, new Vector2(0, 4), new Vector2(860, 180));
         title.ShadowOffset = new Vector2(0, -5);
         title.ShadowColor = new Color(0.55f, 0.25f, 0.1f, 0.5f);
-        menu._textTitle = title;
         GameUi.Translated(UiKit.Text(root.Transform, "Hint", "CREATE_HINT", 60, UiKit.Top, new Vector2(0, -490), new Vector2(1000, 90), UiKit.Ink));
 
         var card = UiKit.Card(root.Transform, "Card", UiKit.Bottom, CardPosition + new Vector2(0, CardSize.Y / 2), CardSize);
@@ -57,9 +56,8 @@ public static class CreateMenuScreen
         grid.CellSpacing = new Vector2(ChoiceSpacing);
         grid.ColumnCount = ChoiceColumns;
         grid.ChildAlignment = UiAlign.MiddleCenter;
-        menu._layerGroup = row.GameObject;
-        menu._templateButton = ChoiceTemplate();
-        menu._nameGroup = NamePanel(card.Transform);
+        var templateButton = ChoiceTemplate();
+        menu.Wire(new MenuCreateCharacter.Parts(NamePanel(card.Transform), title, row.GameObject, templateButton, steps, templateRoom));
         root.GameObject.SetActive(false);
         return menu;
     }

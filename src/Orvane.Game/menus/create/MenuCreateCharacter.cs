@@ -51,20 +51,43 @@ public class MenuCreateCharacter : AMenu
     public const float ShakeAmplitude = 24f;
     public const int ShakeSwings = 4;
 
-    public GameObject? _nameGroup;
-    public Label? _textTitle;
-    public GameObject? _layerGroup;
-    public GameObject? _templateButton;
-    public List<StructUI> _dataTable = new();
-    public GameObject? _templateRoom;
+    /// <summary>The widgets and the steps the creation menu's layout makes, handed to it once (<see cref="Wire"/>).</summary>
+    public sealed record Parts(
+        GameObject NameGroup, Label TextTitle, GameObject LayerGroup, GameObject TemplateButton, IEnumerable<StructUI> DataTable, GameObject TemplateRoom);
+
+    private GameObject? _nameGroup;
+    private Label? _textTitle;
+    private GameObject? _layerGroup;
+    private GameObject? _templateButton;
+    private readonly List<StructUI> _dataTable = new();
+    private GameObject? _templateRoom;
     private int _index;
     private List<GameObject> _buttons = new();
     private CreatingRoom? _room;
     private SimsCharacter? _sims;
 
     /// <summary>The character being made, while the menu is open.</summary>
+    /// <summary>The naming panel: the name field and the confirm button.</summary>
+    public GameObject? NameGroup => _nameGroup;
+    /// <summary>The title of the current step.</summary>
+    public Label? TextTitle => _textTitle;
+    /// <summary>Where the choice buttons of a step are made.</summary>
+    public GameObject? LayerGroup => _layerGroup;
+    /// <summary>The steps, in order.</summary>
+    public IReadOnlyList<StructUI> DataTable => _dataTable;
     public SimsCharacter? Sims => _sims;
     public int Index => _index;
+
+    /// <summary>Takes the widgets and the steps of the layout; called once, before the menu's first frame.</summary>
+    public void Wire(Parts parts)
+    {
+        _nameGroup = parts.NameGroup;
+        _textTitle = parts.TextTitle;
+        _layerGroup = parts.LayerGroup;
+        _templateButton = parts.TemplateButton;
+        _dataTable.AddRange(parts.DataTable);
+        _templateRoom = parts.TemplateRoom;
+    }
 
     public override void Display()
     {
