@@ -179,7 +179,7 @@ public class LooksShopTests
         var (_, shop) = OpenShop(f, create: false);
         var owned = shop.looks.Where(l => MenuLooks.Owns(sims, l)).Select(l => l.Id);
         Assert.Equal(new[] { "Tshirt4", "Pants2" }, owned);
-        Assert.Equal(CharacterTemplateLooks, shop._buttons.Count);
+        Assert.Equal(CharacterTemplateLooks, shop.Buttons.Count);
     }
 
     private static int CharacterTemplateLooks =>
@@ -200,7 +200,7 @@ public class LooksShopTests
         f.Host.Step();
         Assert.False(f.ActionMenu.GameObject.ActiveSelf);
         Assert.False(shop.GameObject.ActiveSelf);
-        Assert.Empty(shop._buttons);
+        Assert.Empty(shop.Buttons);
         Assert.Null(f.Player.CurrentSims);
         Assert.True(ada.NavAgent!.Enabled);
     }

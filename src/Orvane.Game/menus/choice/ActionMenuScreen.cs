@@ -30,8 +30,6 @@ public static class ActionMenuScreen
     public const float PromptY = 410f;
     /// <summary>One effect chip: two columns of them beside the object's picture.</summary>
     public static readonly Vector2 ChipSize = new(320, 84);
-    /// <summary>The colour of the button that opens the looks shop.</summary>
-    public static readonly Color LooksColour = Color.FromHex("#F27EB8");
 
     /// <summary>Builds the menu; <paramref name="objectHint"/> is the first-play hint that points at an object button.</summary>
     public static MenuCharacterAction Build(Transform parent, out HintBubble objectHint)
@@ -80,8 +78,8 @@ public static class ActionMenuScreen
         menu._bNeed = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
         menu._bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);
         menu._menuNeed = NeedScreen.Build(root.Transform);
-        menu._bLooks = GameUi.RoundButton(card.Transform, "Looks", UiKit.TopLeft, new Vector2(40, 20), 150, LooksColour, IconKind.Shirt);
-        menu._menuLooks = LooksScreen.Build(root.Transform);
+        menu._bLooks = GameUi.RoundButton(card.Transform, "Looks", UiKit.TopLeft, new Vector2(40, 20), 150, LooksScreen.Colour, IconKind.Shirt);
+        menu._menuLooks = LooksScreen.Build(root.Transform, CardPosition, CardSize);
 
         menu._background.SetActive(false);
         namePanel.GameObject.SetActive(false);

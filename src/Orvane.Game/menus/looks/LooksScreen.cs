@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.Core;
-using Orvane.Menus.Choice;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -35,19 +34,23 @@ public static class LooksScreen
     public const float PriceSize = 44f;
     /// <summary>Centres of the three rows, from the card's top.</summary>
     public static readonly float[] RowY = { -290, -645, -1000 };
+    /// <summary>The shop's colour, on the button that opens it and on its mark.</summary>
+    public static readonly Color Colour = Color.FromHex("#F27EB8");
 
-    public static MenuLooks Build(Transform parent)
+    /// <summary>
+    /// Builds the shop over the card of the menu that opens it: <paramref name="cardPosition"/> (its
+    /// bottom centre, from the screen's bottom) and <paramref name="size"/> are that card's.
+    /// </summary>
+    public static MenuLooks Build(Transform parent, Vector2 cardPosition, Vector2 size)
     {
         var root = UiKit.Stretch(parent, "MenuLooks");
         var menu = root.GameObject.AddComponent<MenuLooks>();
-        menu._tshirtPrice = TshirtPrice;
-        menu._pantsPrice = PantsPrice;
-        foreach (var (accessory, price) in Accessories)
-            menu._looks.Add(new StructLook { kind = LookKind.Accessory, accessory = accessory, price = price, Icon = AccessoryIcons.Get(accessory) });
+        var looks = Accessories
+            .Select(a => new StructLook { kind = LookKind.Accessory, accessory = a.Accessory, price = a.Price, Icon = AccessoryIcons.Get(a.Accessory) })
+            .ToArray();
 
-        var size = ActionMenuScreen.CardSize;
-        var card = UiKit.Card(root.Transform, "Card", UiKit.Bottom, ActionMenuScreen.CardPosition + new Vector2(0, size.Y / 2), size);
-        var title = UiKit.Child(root.Transform, "Title", UiKit.Bottom, ActionMenuScreen.CardPosition + new Vector2(0, size.Y + 10), new Vector2(760, 180));
+        var card = UiKit.Card(root.Transform, "Card", UiKit.Bottom, cardPosition + new Vector2(0, size.Y / 2), size);
+        var title = UiKit.Child(root.Transform, "Title", UiKit.Bottom, cardPosition + new Vector2(0, size.Y + 10), new Vector2(760, 180));
         UiKit.Sliced(title, UiSprites.RoundedRect(70), UiKit.Purple);
         var text = GameUi.Translated(UiKit.Text(title.Transform, "Text", "LOOKS_TITLE", 92, UiKit.Middle, new Vector2(0, 4), new Vector2(720, 160)));
         text.ShadowOffset = new Vector2(0, -5);
@@ -62,15 +65,15 @@ public static class LooksScreen
             UiKit.Row(row, r == 2 ? 14 : 8);
             rows[r] = row.GameObject;
         }
-        (menu._groupTshirt, menu._groupPants, menu._groupAccessory) = (rows[0], rows[1], rows[2]);
-        menu._templateSwatch = ItemTemplate("Swatch", SwatchWidth, swatch: true);
-        menu._templateAccessory = ItemTemplate("Accessory", AccessoryWidth, swatch: false);
+        var templateSwatch = ItemTemplate("Swatch", SwatchWidth, swatch: true);
+        var templateAccessory = ItemTemplate("Accessory", AccessoryWidth, swatch: false);
 
         // Over the action menu's corner buttons: the shop's mark on the one that opened it, closing on the other.
         var mark = UiKit.Child(card.Transform, "Mark", UiKit.TopLeft, new Vector2(40, 20), new Vector2(150));
-        UiKit.Picture(mark, UiSprites.Circle(64), ActionMenuScreen.LooksColour);
+        UiKit.Picture(mark, UiSprites.Circle(64), Colour);
         UiKit.Icon(mark.Transform, IconKind.Shirt, 75, Color.White, new Vector2(0, 4));
-        menu._bClose = GameUi.RoundButton(card.Transform, "Close", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Orange, IconKind.Close);
+        var close = GameUi.RoundButton(card.Transform, "Close", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Orange, IconKind.Close);
+        menu.Wire(new MenuLooks.Parts(looks, TshirtPrice, PantsPrice, rows[0], rows[1], rows[2], templateSwatch, templateAccessory, close));
         root.GameObject.SetActive(false);
         return menu;
     }

@@ -16,26 +16,48 @@ namespace Orvane.Menus.Looks;
 /// </summary>
 public class MenuLooks : AMenu
 {
-    /// <summary>The accessories on offer; the clothes are the character's own variants, in their colours.</summary>
-    public List<StructLook> _looks = new();
-    public int _tshirtPrice = 300;
-    public int _pantsPrice = 300;
+    /// <summary>The rows, templates, prices and accessories the shop's layout makes, handed to it once (<see cref="Wire"/>).</summary>
+    public sealed record Parts(
+        IEnumerable<StructLook> Looks, int TshirtPrice, int PantsPrice, GameObject GroupTshirt, GameObject GroupPants,
+        GameObject GroupAccessory, GameObject TemplateSwatch, GameObject TemplateAccessory, Button Close);
+
+    // The accessories on offer; the clothes are the character's own variants, in their colours.
+    private readonly List<StructLook> _looks = new();
+    private int _tshirtPrice = 300;
+    private int _pantsPrice = 300;
     private readonly List<StructLook> _offered = new();
-    public GameObject? _groupTshirt;
-    public GameObject? _groupPants;
-    public GameObject? _groupAccessory;
-    /// <summary>The button of a T-shirt or trousers colour.</summary>
-    public GameObject? _templateSwatch;
-    /// <summary>The button of an accessory, wider for its longer price.</summary>
-    public GameObject? _templateAccessory;
-    public Button? _bClose;
-    public List<ButtonLook> _buttons = new();
+    private GameObject? _groupTshirt;
+    private GameObject? _groupPants;
+    private GameObject? _groupAccessory;
+    // The button of a T-shirt or trousers colour.
+    private GameObject? _templateSwatch;
+    // The button of an accessory, wider for its longer price.
+    private GameObject? _templateAccessory;
+    private Button? _bClose;
+    private readonly List<ButtonLook> _buttons = new();
     private SimsCharacter? _sims;
     private int _shownMoney;
 
     public SimsCharacter? sims => _sims;
     /// <summary>Every look offered to the character shown: its T-shirts, its trousers, then the accessories.</summary>
     public IReadOnlyList<StructLook> looks => _offered;
+
+    /// <summary>The buttons of the looks shown.</summary>
+    public IReadOnlyList<ButtonLook> Buttons => _buttons;
+
+    /// <summary>Takes the rows, templates and prices of the layout; called once, before the shop's first frame.</summary>
+    public void Wire(Parts parts)
+    {
+        _looks.AddRange(parts.Looks);
+        _tshirtPrice = parts.TshirtPrice;
+        _pantsPrice = parts.PantsPrice;
+        _groupTshirt = parts.GroupTshirt;
+        _groupPants = parts.GroupPants;
+        _groupAccessory = parts.GroupAccessory;
+        _templateSwatch = parts.TemplateSwatch;
+        _templateAccessory = parts.TemplateAccessory;
+        _bClose = parts.Close;
+    }
 
     protected override void OnFirstFrame() => _bClose?.OnClick.AddListener(Hide);
 
