@@ -25,7 +25,6 @@ public static class Interstitial
         var game = OVBehaviour.GAME;
         if (!game.IsAlive()) return true;
         if (game!.state == Game.States.Menu) return false;
-        var create = game.menuGame?.menuCreate;
-        return !(create.IsAlive() && create!.GameObject.ActiveInHierarchy);
+        return game.hud?.CreatingCharacter != true;
     }
 }

@@ -4,7 +4,8 @@ namespace Orvane.Simulation;
 
 /// <summary>
 /// What the player controller asks of the screens over the house: the joystick's pans, the money
-/// counter and the selected character's action menu. The HUD provides it.
+/// counter and the selected character's action menu; and what the screens ask of each other: whether
+/// a character is being made. The HUD provides it.
 /// </summary>
 public interface IHouseholdHud
 {
@@ -20,4 +21,7 @@ public interface IHouseholdHud
     void UpdateSelectedStats();
 
     void DisplayActionMenu();
+
+    /// <summary>True while the creation menu is up: a character is being made.</summary>
+    bool CreatingCharacter { get; }
 }

@@ -40,6 +40,8 @@ public class MenuGame : AMenu, IHouseholdHud
 
     void IHouseholdHud.MoneyEarned(float amount, Vector3 from) => MoneyEarned(amount, from);
 
+    bool IHouseholdHud.CreatingCharacter => menuCreate.IsAlive() && menuCreate!.GameObject.ActiveInHierarchy;
+
     /// <summary>What the create button shows once every purchase of a character has been made.</summary>
     public const string FullText = "Full";
     /// <summary>The key of <see cref="FullText"/> in the translation tables.</summary>
