@@ -219,7 +219,7 @@ public sealed class PlaythroughPlayer
     /// <summary>The action menu once filled in: the object the strategy wants, or back to choose again later.</summary>
     private IEnumerable<float> Choose(MenuCharacterAction menu)
     {
-        var offered = menu._buttons.Where(b => b != null && b.ActiveInHierarchy).ToList();
+        var offered = menu.Buttons.Where(b => b != null && b.ActiveInHierarchy).ToList();
         if (offered.Count == 0) { yield return 0.2f; yield break; }
         yield return Reaction() + 0.5f;
         var sims = _g.Player.CurrentSims;
@@ -238,7 +238,7 @@ public sealed class PlaythroughPlayer
                 best = go.GetComponent<Button>();
             }
         }
-        if (best == null || !_g.Tap(best)) _g.Tap(menu._bBack);
+        if (best == null || !_g.Tap(best)) _g.Tap(menu.BackButton);
         yield return 0.3f;
     }
 

@@ -17,14 +17,33 @@ public class Tutorial : OVBehaviour
         Done = 3,
     }
 
-    public HintBubble? _selectHint;
-    public HintBubble? _objectHint;
-    public HintBubble? _moneyHint;
-    /// <summary>The hint of how to earn, over the purchase buttons: the first hint makes way for it.</summary>
-    public HintBubble? _earnHint;
+    private HintBubble? _selectHint;
+    private HintBubble? _objectHint;
+    private HintBubble? _moneyHint;
+    // The hint of how to earn, over the purchase buttons: the first hint makes way for it.
+    private HintBubble? _earnHint;
+    // Whether the action menu is up with its object buttons, where the object hint points.
+    private Func<bool>? _objectButtonsShown;
     /// <summary>How long the money hint stays.</summary>
-    public float _moneyHintTime = 5f;
+    public const float MoneyHintTime = 5f;
     private bool _moneyHintShown;
+
+    public HintBubble? SelectHint => _selectHint;
+    public HintBubble? ObjectHint => _objectHint;
+    public HintBubble? MoneyHint => _moneyHint;
+
+    /// <summary>
+    /// Takes the hints of the HUD's layout and the question whether the action menu shows its object
+    /// buttons; called once, before the first frame.
+    /// </summary>
+    public void Wire(HintBubble select, HintBubble objectHint, HintBubble money, HintBubble earn, Func<bool> objectButtonsShown)
+    {
+        _selectHint = select;
+        _objectHint = objectHint;
+        _moneyHint = money;
+        _earnHint = earn;
+        _objectButtonsShown = objectButtonsShown;
+    }
 
     // The step reached, read from the store once; only this class moves it on.
     private Steps? _step;
@@ -64,7 +83,7 @@ public class Tutorial : OVBehaviour
     {
         if (step != Steps.MoneyCounter || _moneyHintShown) return;
         _moneyHintShown = true;
-        _moneyHint?.Show(_moneyHintTime);
+        _moneyHint?.Show(MoneyHintTime);
     }
 
     private Steps Advance(Steps from)
@@ -75,9 +94,5 @@ public class Tutorial : OVBehaviour
         return next;
     }
 
-    private bool ObjectButtonsShown()
-    {
-        var menu = GAME?.menuGame?.menuAction;
-        return menu != null && menu.GameObject.ActiveInHierarchy && menu._buttons.Count > 0;
-    }
+    private bool ObjectButtonsShown() => _objectButtonsShown?.Invoke() == true;
 }

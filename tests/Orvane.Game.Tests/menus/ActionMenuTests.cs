@@ -34,10 +34,10 @@ public class ActionMenuTests
         using (f)
         {
             f.Select(sims);
-            Assert.Equal(buttons, f.ActionMenu._buttons.Count);
+            Assert.Equal(buttons, f.ActionMenu.Buttons.Count);
             // Never one object twice (two computers share a picture, so the objects are compared).
             Assert.Equal(buttons, f.ActionMenu.offered.Distinct().Count());
-            Assert.All(f.ActionMenu._buttons, b => Assert.Equal(1, b.GetComponent<Button>()!.OnClick.ListenerCount));
+            Assert.All(f.ActionMenu.Buttons, b => Assert.Equal(1, b.GetComponent<Button>()!.OnClick.ListenerCount));
         }
     }
 
@@ -48,7 +48,7 @@ public class ActionMenuTests
         using (f)
         {
             f.Select(sims);
-            var pictures = f.ActionMenu._buttons.Select(b => b.GetComponent<ButtonAction>()!._image!.Sprite).ToList();
+            var pictures = f.ActionMenu.Buttons.Select(b => b.GetComponent<ButtonAction>()!._image!.Sprite).ToList();
             Assert.Equal(new[] { objects[0].IconAction, objects[2].IconAction }, pictures);
         }
     }
@@ -64,8 +64,8 @@ public class ActionMenuTests
             {
                 f.Host.Engine.Random.Seed(seed);
                 f.Select(sims);
-                counts.Add(f.ActionMenu._buttons.Count);
-                Assert.InRange(f.ActionMenu._buttons.Count, 1, 3);
+                counts.Add(f.ActionMenu.Buttons.Count);
+                Assert.InRange(f.ActionMenu.Buttons.Count, 1, 3);
                 f.ActionMenu.Back();
                 f.Host.Step();
             }
@@ -81,19 +81,19 @@ public class ActionMenuTests
         var sims = f.CreateCharacter("Ada");
         f.Select(sims, fillIn: false);
         f.Host.RunFor(1.4f);
-        Assert.Empty(f.ActionMenu._stats);
-        Assert.False(f.ActionMenu._background!.ActiveSelf);
+        Assert.Empty(f.ActionMenu.Stats);
+        Assert.False(f.ActionMenu.Background!.ActiveSelf);
         f.Host.RunFor(0.2f);
-        Assert.Equal(3, f.ActionMenu._stats.Count);
-        Assert.Equal("Ada", f.ActionMenu._nameText!.Text);
+        Assert.Equal(3, f.ActionMenu.Stats.Count);
+        Assert.Equal("Ada", f.ActionMenu.NameText!.Text);
 
         f.ActionMenu.Back();
         f.Select(sims, fillIn: false);
         f.Host.RunFor(0.5f);
         f.ActionMenu.Back();
         f.Host.RunFor(2f);
-        Assert.Empty(f.ActionMenu._stats);
-        Assert.False(f.ActionMenu._background.ActiveSelf);
+        Assert.Empty(f.ActionMenu.Stats);
+        Assert.False(f.ActionMenu.Background.ActiveSelf);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public class ActionMenuTests
         f.Select(sims);
         sims.Need[0].Amount = 0.25;
         f.ActionMenu.UpdateStats();
-        var fill = f.ActionMenu._stats[0].GetComponent<InfoBar>()!._barFilled!;
+        var fill = f.ActionMenu.Stats[0].GetComponent<InfoBar>()!._barFilled!;
         Assert.Equal(0.25f, fill.FillAmount, 3);
         sims.Need.RemoveAt(2);
         sims.Need[0].Amount = 0.75;
@@ -119,7 +119,7 @@ public class ActionMenuTests
         using (f)
         {
             f.Select(sims);
-            f.ActionMenu._buttons[0].GetComponent<Button>()!.OnClick.Invoke();
+            f.ActionMenu.Buttons[0].GetComponent<Button>()!.OnClick.Invoke();
             Assert.True(objects[0].isTaken);
             Assert.Same(sims, objects[0].CurrentSims);
             Assert.Equal(Game.States.Playing, f.Game.state);
@@ -134,10 +134,10 @@ public class ActionMenuTests
     {
         using var f = new SceneFixture();
         var sims = f.CreateCharacter("Ada");
-        f.ActionMenu._iconData.RemoveAll(e => e.type == NeedType.Hygiene);
+        f.ActionMenu.iconData.RemoveAll(e => e.type == NeedType.Hygiene);
         f.Select(sims);
         Assert.Contains(f.Host.LogLines, l => l.Contains("Missing Icon Need in MenuCharacterAction"));
-        Assert.Null(f.ActionMenu._stats[1].GetComponent<InfoBar>()!._icon!.Sprite);
+        Assert.Null(f.ActionMenu.Stats[1].GetComponent<InfoBar>()!._icon!.Sprite);
     }
 
     public static TheoryData<NeedType> Needs => new() { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry };
@@ -201,8 +201,8 @@ public class ActionMenuTests
         var sims = f.CreateCharacter("Ada");
         foreach (var n in sims.Need) n.Amount = 0.2;
         f.Select(sims);
-        Assert.NotEmpty(f.ActionMenu._buttons);
-        foreach (var (action, row) in f.ActionMenu.offered.Zip(f.ActionMenu._buttons))
+        Assert.NotEmpty(f.ActionMenu.Buttons);
+        foreach (var (action, row) in f.ActionMenu.offered.Zip(f.ActionMenu.Buttons))
         {
             var button = row.GetComponent<ButtonAction>()!;
             var preview = ActionPreview.Of(action, sims);
@@ -233,10 +233,10 @@ public class ActionMenuTests
         house.RemoveAll(a => !keep.Contains(a));
         f.Select(sims);
 
-        Assert.True(f.ActionMenu._sulkText!.GameObject.ActiveSelf);
-        Assert.False(f.ActionMenu._prompt!.GameObject.ActiveSelf);
-        Assert.Equal("Ada is too hungry to earn coins", f.ActionMenu._sulkText.Text);
-        var rows = f.ActionMenu.offered.Zip(f.ActionMenu._buttons.Select(b => b.GetComponent<ButtonAction>()!)).ToList();
+        Assert.True(f.ActionMenu.SulkText!.GameObject.ActiveSelf);
+        Assert.False(f.ActionMenu.Prompt!.GameObject.ActiveSelf);
+        Assert.Equal("Ada is too hungry to earn coins", f.ActionMenu.SulkText.Text);
+        var rows = f.ActionMenu.offered.Zip(f.ActionMenu.Buttons.Select(b => b.GetComponent<ButtonAction>()!)).ToList();
         Assert.Equal(3, rows.Count);
         foreach (var (action, button) in rows)
         {
@@ -264,11 +264,11 @@ public class ActionMenuTests
         var sims = f.CreateCharacter("Ada");
         sims.Need[0].Amount = 0;
         f.Select(sims);
-        Assert.Equal("Ada est trop triste pour gagner des pièces", f.ActionMenu._sulkText!.Text);
+        Assert.Equal("Ada est trop triste pour gagner des pièces", f.ActionMenu.SulkText!.Text);
         sims.Need[0].Amount = 0.4;
         f.ActionMenu.UpdateStats();
-        Assert.False(f.ActionMenu._sulkText.GameObject.ActiveSelf);
-        Assert.True(f.ActionMenu._prompt!.GameObject.ActiveSelf);
-        Assert.All(f.ActionMenu._buttons, b => Assert.False(b.GetComponent<ButtonAction>()!.refused));
+        Assert.False(f.ActionMenu.SulkText.GameObject.ActiveSelf);
+        Assert.True(f.ActionMenu.Prompt!.GameObject.ActiveSelf);
+        Assert.All(f.ActionMenu.Buttons, b => Assert.False(b.GetComponent<ButtonAction>()!.refused));
     }
 }

@@ -40,13 +40,13 @@ public class LayoutTests
         f.Host.Step();
         f.Select(sims);
         look("the action menu", f.ActionMenu.Transform);
-        f.ActionMenu._bNeed!.OnClick.Invoke();
+        f.ActionMenu.NeedButton!.OnClick.Invoke();
         f.Host.Step();
-        look("the need screen", f.ActionMenu._menuNeed!.Transform);
+        look("the need screen", f.ActionMenu.MenuNeed!.Transform);
         f.ActionMenu.Back();
-        f.ActionMenu._bLooks!.OnClick.Invoke();
+        f.ActionMenu.LooksButton!.OnClick.Invoke();
         f.Host.Step();
-        look("the looks shop", f.ActionMenu._menuLooks!.Transform);
+        look("the looks shop", f.ActionMenu.MenuLooks!.Transform);
         f.ActionMenu.Back();
         f.ActionMenu.Back();
         f.Host.Step();

@@ -17,9 +17,9 @@ public class LooksShopTests
     {
         var ada = create ? f.CreateCharacter("Ada") : f.Player.allSims.Single();
         f.Select(ada);
-        f.ActionMenu._bLooks!.OnClick.Invoke();
+        f.ActionMenu.LooksButton!.OnClick.Invoke();
         f.Host.Step();
-        var shop = f.ActionMenu._menuLooks!;
+        var shop = f.ActionMenu.MenuLooks!;
         Assert.True(shop.GameObject.ActiveInHierarchy);
         return (ada, shop);
     }
@@ -193,7 +193,7 @@ public class LooksShopTests
         f.ActionMenu.Back();
         Assert.False(shop.GameObject.ActiveSelf);
         Assert.True(f.ActionMenu.GameObject.ActiveSelf);
-        f.ActionMenu._bLooks!.OnClick.Invoke();
+        f.ActionMenu.LooksButton!.OnClick.Invoke();
         Assert.True(shop.GameObject.ActiveSelf);
         f.ActionMenu.Back();
         f.ActionMenu.Back();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Actions;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
@@ -30,7 +31,7 @@ public class MomentsTests
         using var f = new SceneFixture();
         var sims = f.CreateCharacter("Ada");
         var alert = sims.GetComponent<LowNeedAlert>()!;
-        var needButton = f.ActionMenu._bNeed!.Transform;
+        var needButton = f.ActionMenu.NeedButton!.Transform;
         f.Host.Step();
         Assert.False(alert.shown);
 

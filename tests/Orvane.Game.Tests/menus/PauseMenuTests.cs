@@ -64,10 +64,10 @@ public class PauseMenuTests
         Assert.False(f.Hud.PauseMenu!.isOpen);
         var sims = f.CreateCharacter("Ada");
         f.Select(sims);
-        f.ActionMenu._bNeed!.OnClick.Invoke();
+        f.ActionMenu.NeedButton!.OnClick.Invoke();
         f.Host.Step();
         Escape(f);
-        Assert.False(f.ActionMenu._menuNeed!.GameObject.ActiveSelf);
+        Assert.False(f.ActionMenu.MenuNeed!.GameObject.ActiveSelf);
         Assert.True(f.ActionMenu.GameObject.ActiveSelf);
         Escape(f);
         Assert.False(f.ActionMenu.GameObject.ActiveSelf);

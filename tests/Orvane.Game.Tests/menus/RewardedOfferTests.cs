@@ -120,9 +120,9 @@ public class RewardedOfferTests
         using var f = WithVideo(out var sims);
         sims.Need[1].Amount = 0.1;
         f.Select(sims);
-        f.ActionMenu._bNeed!.OnClick.Invoke();
+        f.ActionMenu.NeedButton!.OnClick.Invoke();
         f.Host.Step();
-        var offer = f.ActionMenu._menuNeed!.Offer!;
+        var offer = f.ActionMenu.MenuNeed!.Offer!;
         Assert.True(offer.isOffering);
         Assert.Equal(RewardedOffer.Text(RewardedOffer.REFILL_KEY, "Ada"), offer._text!.Text);
 
@@ -131,7 +131,7 @@ public class RewardedOfferTests
         if (message == null)
         {
             Assert.All(sims.Need, n => Assert.True(n.Amount > 0.99, $"{n.Type} {n.Amount}"));
-            Assert.All(f.ActionMenu._stats, s => Assert.True(s.GetComponent<InfoBar>()!._barFilled!.FillAmount > 0.99f));
+            Assert.All(f.ActionMenu.Stats, s => Assert.True(s.GetComponent<InfoBar>()!._barFilled!.FillAmount > 0.99f));
             return;
         }
         Assert.All(sims.Need.Zip(before), p => Assert.True(p.First.Amount <= p.Second, $"{p.First.Type} rose"));
@@ -143,9 +143,9 @@ public class RewardedOfferTests
     {
         using var f = WithVideo(out var sims);
         f.Select(sims);
-        f.ActionMenu._bNeed!.OnClick.Invoke();
+        f.ActionMenu.NeedButton!.OnClick.Invoke();
         f.Host.Step();
-        Assert.False(f.ActionMenu._menuNeed!.Offer!.isShown);
+        Assert.False(f.ActionMenu.MenuNeed!.Offer!.isShown);
         Assert.Equal(0, Ads.rewardedOffersMade);
     }
 }

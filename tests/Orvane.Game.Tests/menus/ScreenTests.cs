@@ -1,5 +1,6 @@
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Menus.Hud;
 using Orvane.Menus.Needs;
 using Orvane.Platform.Input;
@@ -16,8 +17,8 @@ public class ScreenTests
         var sims = f.CreateCharacter("Ada");
         sims.Need[0].Amount = 0;
         f.Select(sims);
-        var needs = f.ActionMenu._menuNeed!;
-        f.ActionMenu._bNeed!.OnClick.Invoke();
+        var needs = f.ActionMenu.MenuNeed!;
+        f.ActionMenu.NeedButton!.OnClick.Invoke();
         needs.Display();
         f.Host.Step();
         Assert.Equal(3, needs.Bars.Count);
@@ -32,7 +33,7 @@ public class ScreenTests
     {
         using var f = new SceneFixture();
         f.CreateCharacter("Ada");
-        var needs = f.ActionMenu._menuNeed!;
+        var needs = f.ActionMenu.MenuNeed!;
         needs.Display();
         Assert.False(needs.GameObject.ActiveSelf);
         Assert.Empty(needs.Bars);

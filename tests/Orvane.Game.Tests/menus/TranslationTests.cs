@@ -69,14 +69,14 @@ public class TranslationTests
 
         f.Select(sims);
         Check(f, "action menu", table, faults);
-        f.ActionMenu._bNeed!.OnClick.Invoke();
+        f.ActionMenu.NeedButton!.OnClick.Invoke();
         f.Host.Step();
         Check(f, "need screen", table, faults);
-        f.ActionMenu._menuNeed!.Hide();
-        f.ActionMenu._bLooks!.OnClick.Invoke();
+        f.ActionMenu.MenuNeed!.Hide();
+        f.ActionMenu.LooksButton!.OnClick.Invoke();
         f.Host.Step();
         Check(f, "looks shop", table, faults);
-        f.ActionMenu._menuLooks!.Hide();
+        f.ActionMenu.MenuLooks!.Hide();
         f.ActionMenu.Back();
         f.Host.RunFor(2f);
 

@@ -17,7 +17,7 @@ public class TutorialTests
     {
         using var f = new SceneFixture();
         var tutorial = f.Hud.Tutorial!;
-        var (select, choose, money) = (tutorial._selectHint!, tutorial._objectHint!, tutorial._moneyHint!);
+        var (select, choose, money) = (tutorial.SelectHint!, tutorial.ObjectHint!, tutorial.MoneyHint!);
 
         // Nothing over the creation menu; the first hint once the character is in the house.
         f.Host.Step();
@@ -44,7 +44,7 @@ public class TutorialTests
         f.Select(sims);
         Assert.True(choose.isShown);
 
-        Tap(f.ActionMenu._buttons[0].GetComponent<Button>()!);
+        Tap(f.ActionMenu.Buttons[0].GetComponent<Button>()!);
         f.Host.Step();
         Assert.False(choose.isShown);
         Assert.Equal((int)Tutorial.Steps.MoneyCounter, f.Data.GetTutorial());
@@ -56,7 +56,7 @@ public class TutorialTests
         f.Player.AddMoney(5, sims.Transform.Position);
         f.Host.Step();
         Assert.True(money.isShown);
-        f.Host.RunFor(tutorial._moneyHintTime + 0.1f);
+        f.Host.RunFor(Tutorial.MoneyHintTime + 0.1f);
         Assert.False(money.isShown);
         Assert.Equal((int)Tutorial.Steps.Done, f.Data.GetTutorial());
 
@@ -75,13 +75,13 @@ public class TutorialTests
         using var f = new SceneFixture(data => data.SetTutorial((int)stored));
         var tutorial = f.Hud.Tutorial!;
         var sims = f.CreateCharacter("Ada");
-        Assert.Equal(select, tutorial._selectHint!.isShown);
+        Assert.Equal(select, tutorial.SelectHint!.isShown);
         f.Select(sims);
-        Assert.Equal(choose, tutorial._objectHint!.isShown);
+        Assert.Equal(choose, tutorial.ObjectHint!.isShown);
         f.ActionMenu.Back();
         f.Player.AddMoney(5, sims.Transform.Position);
         f.Host.Step();
-        Assert.Equal(money, tutorial._moneyHint!.isShown);
+        Assert.Equal(money, tutorial.MoneyHint!.isShown);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class TutorialTests
     {
         using var f = new SceneFixture();
         f.CreateCharacter("Ada");
-        var select = f.Hud.Tutorial!._selectHint!;
+        var select = f.Hud.Tutorial!.SelectHint!;
         Assert.True(select.isShown);
         f.Hud.bUpHouse!._but!.OnClick.Invoke();
         f.Host.Step();
@@ -111,18 +111,18 @@ public class TutorialTests
         var tutorial = f.Hud.Tutorial!;
         var sims = f.CreateCharacter("Ada");
         var faults = new List<string>();
-        Covered(f, tutorial._selectHint!, faults);
+        Covered(f, tutorial.SelectHint!, faults);
         f.Select(sims, fillIn: false);
         // Looked at from its first frame: the hint fades in over whatever is under it.
-        for (int i = 0; i < 200 && !tutorial._objectHint!.isShown; i++) f.Host.Step();
-        Covered(f, tutorial._objectHint!, faults);
+        for (int i = 0; i < 200 && !tutorial.ObjectHint!.isShown; i++) f.Host.Step();
+        Covered(f, tutorial.ObjectHint!, faults);
         f.Host.RunFor(1f);
-        Covered(f, tutorial._objectHint!, faults);
-        Tap(f.ActionMenu._buttons[0].GetComponent<Button>()!);
+        Covered(f, tutorial.ObjectHint!, faults);
+        Tap(f.ActionMenu.Buttons[0].GetComponent<Button>()!);
         f.Host.Step();
         f.Player.AddMoney(5, sims.Transform.Position);
         f.Host.RunFor(1f);
-        Covered(f, tutorial._moneyHint!, faults);
+        Covered(f, tutorial.MoneyHint!, faults);
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct()));
     }
 
@@ -157,7 +157,7 @@ public class TutorialTests
         using var f = new SceneFixture();
         var i18n = OVBehaviour.OVMANAGER!.i18nManager!;
         var tables = i18n.i18NResourcesManager!;
-        var hints = new[] { f.Hud.EarnHint!, f.Hud.Tutorial!._selectHint!, f.Hud.Tutorial._objectHint!, f.Hud.Tutorial._moneyHint! };
+        var hints = new[] { f.Hud.EarnHint!, f.Hud.Tutorial!.SelectHint!, f.Hud.Tutorial.ObjectHint!, f.Hud.Tutorial.MoneyHint! };
         var english = tables.GetStrings("EN")!;
         var table = tables.GetStrings(language)!;
         foreach (var hint in hints)

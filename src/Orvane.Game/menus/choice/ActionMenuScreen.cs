@@ -6,6 +6,7 @@ using Orvane.GameUtils.Screens;
 using Orvane.Menus.Hud;
 using Orvane.Menus.Looks;
 using Orvane.Menus.Needs;
+using Orvane.Menus.Notice;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -31,57 +32,57 @@ public static class ActionMenuScreen
     /// <summary>One effect chip: two columns of them beside the object's picture.</summary>
     public static readonly Vector2 ChipSize = new(320, 84);
 
-    /// <summary>Builds the menu; <paramref name="objectHint"/> is the first-play hint that points at an object button.</summary>
-    public static MenuCharacterAction Build(Transform parent, out HintBubble objectHint)
+    /// <summary>
+    /// Builds the menu; <paramref name="saveNotice"/> tells when the save refuses a look of the shop, and
+    /// <paramref name="objectHint"/> is the first-play hint that points at an object button.
+    /// </summary>
+    public static MenuCharacterAction Build(Transform parent, MenuSaveNotice saveNotice, out HintBubble objectHint)
     {
         var root = UiKit.Stretch(parent, "MenuAction");
         root.GameObject.AddComponent<UiGroup>().Modal = true;
         var menu = root.GameObject.AddComponent<MenuCharacterAction>();
-        foreach (NeedType need in new[] { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry })
-            menu._iconData.Add(new StructIconNeed { Icon = GameIcons.Need(need), type = need });
-        menu._iconMoney.Add(new StructIconMoney { Icon = GameIcons.Money(), type = TypeAction.Money });
-        foreach (TypeImpact impact in new[] { TypeImpact.Up, TypeImpact.Gain, TypeImpact.Loose })
-            menu._iconImpact.Add(new StructIconImpact { Icon = GameIcons.Impact(impact), type = impact });
+        var iconData = new[] { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry }
+            .Select(need => new StructIconNeed { Icon = GameIcons.Need(need), type = need }).ToArray();
+        var iconMoney = new[] { new StructIconMoney { Icon = GameIcons.Money(), type = TypeAction.Money } };
+        var iconImpact = new[] { TypeImpact.Up, TypeImpact.Gain, TypeImpact.Loose }
+            .Select(impact => new StructIconImpact { Icon = GameIcons.Impact(impact), type = impact }).ToArray();
 
         var card = UiKit.Card(root.Transform, "Background", UiKit.Bottom, CardPosition + new Vector2(0, CardSize.Y / 2), CardSize);
-        menu._background = card.Transform.Parent!.GameObject;
+        var background = card.Transform.Parent!.GameObject;
 
         var namePanel = UiKit.Child(root.Transform, "NamePanel", UiKit.Bottom, CardPosition + new Vector2(0, CardSize.Y + 10), new Vector2(760, 180));
         UiKit.Sliced(namePanel, UiSprites.RoundedRect(70), UiKit.Orange);
         var name = UiKit.Text(namePanel.Transform, "Name", "", 92, UiKit.Middle, new Vector2(0, 4), new Vector2(720, 160));
         name.ShadowOffset = new Vector2(0, -5);
         name.ShadowColor = new Color(0.55f, 0.25f, 0.1f, 0.5f);
-        menu._nameText = name;
 
         var stats = UiKit.Child(card.Transform, "Stats", UiKit.Top, new Vector2(0, -216), new Vector2(1000, 272));
         UiKit.Column(stats, 10);
-        menu._groupStats = stats.GameObject;
-        menu._templateStats = StatTemplate();
+        var templateStats = StatTemplate();
 
-        menu._prompt = GameUi.Translated(UiKit.Text(card.Transform, "Prompt", "ACTION_SEND_TO", 58, UiKit.Top, new Vector2(0, -PromptY), new Vector2(900, 80), UiKit.Ink));
+        var prompt = GameUi.Translated(UiKit.Text(card.Transform, "Prompt", "ACTION_SEND_TO", 58, UiKit.Top, new Vector2(0, -PromptY), new Vector2(900, 80), UiKit.Ink));
         // Two lines where a language needs them.
         var sulk = UiKit.Text(card.Transform, "Sulk", "", 46, UiKit.Top, new Vector2(0, -PromptY), new Vector2(1060, 120), NeedAlertBadge.Storm);
         sulk.GameObject.SetActive(false);
-        menu._sulkText = sulk;
         float rowsHeight = 3 * ButtonSize.Y + 2 * ButtonSpacing;
         var rows = UiKit.Child(card.Transform, "Actions", UiKit.Bottom, new Vector2(0, ButtonRowY), new Vector2(ButtonSize.X, rowsHeight));
         UiKit.Column(rows, ButtonSpacing);
-        menu._layerGroup = rows.GameObject;
-        menu._templateButton = ButtonTemplate();
+        var templateButton = ButtonTemplate();
         // In place of the prompt, pointing down at the first button; opaque, so the prompt does not show through.
         // Between the need bars and the first button, so it covers neither.
         objectHint = GameUi.Hint(card.Transform, "TutoObject", UiKit.Top, new Vector2(0, -PromptY - 1), new Vector2(1040, 108), "TUTO_OBJECT", null, arrow: -1,
             color: GameUi.HintColor with { A = 1f });
+
+        var need = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
+        var back = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);
+        var menuNeed = NeedScreen.Build(root.Transform);
+        var looks = GameUi.RoundButton(card.Transform, "Looks", UiKit.TopLeft, new Vector2(40, 20), 150, LooksScreen.Colour, IconKind.Shirt);
+        var menuLooks = LooksScreen.Build(root.Transform, CardPosition, CardSize, saveNotice);
         // The prompt and the sulk line give way while the hint is up (the menu keeps them so).
-        menu._objectHint = objectHint;
+        menu.Wire(new MenuCharacterAction.Parts(iconData, iconMoney, iconImpact, background, name, stats.GameObject, templateStats, prompt, sulk,
+            rows.GameObject, templateButton, objectHint, need, back, menuNeed, looks, menuLooks));
 
-        menu._bNeed = GameUi.RoundButton(card.Transform, "Needs", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Purple, IconKind.Star);
-        menu._bBack = GameUi.RoundButton(root.Transform, "Back", UiKit.TopLeft, HudScreen.BackPosition, 160, UiKit.Orange, IconKind.Back);
-        menu._menuNeed = NeedScreen.Build(root.Transform);
-        menu._bLooks = GameUi.RoundButton(card.Transform, "Looks", UiKit.TopLeft, new Vector2(40, 20), 150, LooksScreen.Colour, IconKind.Shirt);
-        menu._menuLooks = LooksScreen.Build(root.Transform, CardPosition, CardSize);
-
-        menu._background.SetActive(false);
+        background.SetActive(false);
         namePanel.GameObject.SetActive(false);
         root.GameObject.SetActive(false);
         return menu;

@@ -22,30 +22,37 @@ public class MenuCharacterAction : AMenu
 {
     public const float FillInDelay = 1.5f;
 
-    public Button? _bBack;
-    /// <summary>Opens the need screen over the menu.</summary>
-    public Button? _bNeed;
-    public MenuNeed? _menuNeed;
-    /// <summary>Opens the looks shop of the character over the menu.</summary>
-    public Button? _bLooks;
-    /// <summary>The first-play hint that stands in place of the prompt while it is up.</summary>
-    public HintBubble? _objectHint;
+    /// <summary>The widgets and icons the action menu's layout makes, handed to it once (<see cref="Wire"/>).</summary>
+    public sealed record Parts(
+        IEnumerable<StructIconNeed> IconData, IEnumerable<StructIconMoney> IconMoney, IEnumerable<StructIconImpact> IconImpact,
+        GameObject Background, Label NameText, GameObject GroupStats, GameObject TemplateStats, Label Prompt, Label SulkText,
+        GameObject LayerGroup, GameObject TemplateButton, HintBubble ObjectHint, Button Need, Button Back, MenuNeed MenuNeed,
+        Button Looks, MenuLooks MenuLooks);
+
+    private Button? _bBack;
+    // Opens the need screen over the menu.
+    private Button? _bNeed;
+    private MenuNeed? _menuNeed;
+    // Opens the looks shop of the character over the menu.
+    private Button? _bLooks;
+    // The first-play hint that stands in place of the prompt while it is up.
+    private HintBubble? _objectHint;
     private bool _hintShown;
-    public MenuLooks? _menuLooks;
-    public GameObject? _background;
-    public GameObject? _layerGroup;
-    public GameObject? _templateButton;
-    public GameObject? _templateStats;
-    public Label? _nameText;
-    public GameObject? _groupStats;
-    public List<StructIconNeed> _iconData = new();
-    public List<StructIconMoney> _iconMoney = new();
-    public List<StructIconImpact> _iconImpact = new();
-    public List<GameObject> _buttons = new();
-    public List<GameObject> _stats = new();
-    /// <summary>"Send to..."; the sulk line takes its place while the character sulks.</summary>
-    public Label? _prompt;
-    public Label? _sulkText;
+    private MenuLooks? _menuLooks;
+    private GameObject? _background;
+    private GameObject? _layerGroup;
+    private GameObject? _templateButton;
+    private GameObject? _templateStats;
+    private Label? _nameText;
+    private GameObject? _groupStats;
+    private readonly List<StructIconNeed> _iconData = new();
+    private readonly List<StructIconMoney> _iconMoney = new();
+    private readonly List<StructIconImpact> _iconImpact = new();
+    private readonly List<GameObject> _buttons = new();
+    private readonly List<GameObject> _stats = new();
+    // "Send to..."; the sulk line takes its place while the character sulks.
+    private Label? _prompt;
+    private Label? _sulkText;
     /// <summary>Keys of the sulk line per empty need; "{name}" stands for the character's name.</summary>
     public const string SulkKeyPrefix = "SULK_";
     private readonly List<(BaseAction Action, ButtonAction Button)> _offered = new();
@@ -58,6 +65,46 @@ public class MenuCharacterAction : AMenu
     public List<StructIconNeed> iconData => _iconData;
     public List<StructIconMoney> iconMoney => _iconMoney;
     public List<StructIconImpact> iconImpact => _iconImpact;
+
+    public Button? BackButton => _bBack;
+    /// <summary>Opens the need screen over the menu.</summary>
+    public Button? NeedButton => _bNeed;
+    public MenuNeed? MenuNeed => _menuNeed;
+    /// <summary>Opens the looks shop of the character over the menu.</summary>
+    public Button? LooksButton => _bLooks;
+    public MenuLooks? MenuLooks => _menuLooks;
+    /// <summary>Backdrop of the menu's content; shown while the content is up.</summary>
+    public GameObject? Background => _background;
+    public Label? NameText => _nameText;
+    /// <summary>"Send to..."; the sulk line takes its place while the character sulks.</summary>
+    public Label? Prompt => _prompt;
+    public Label? SulkText => _sulkText;
+    /// <summary>The object buttons made by the last fill-in.</summary>
+    public IReadOnlyList<GameObject> Buttons => _buttons;
+    /// <summary>The need bars made by the last fill-in.</summary>
+    public IReadOnlyList<GameObject> Stats => _stats;
+
+    /// <summary>Takes the widgets and icons of the layout; called once, before the menu's first frame.</summary>
+    public void Wire(Parts parts)
+    {
+        _iconData.AddRange(parts.IconData);
+        _iconMoney.AddRange(parts.IconMoney);
+        _iconImpact.AddRange(parts.IconImpact);
+        _background = parts.Background;
+        _nameText = parts.NameText;
+        _groupStats = parts.GroupStats;
+        _templateStats = parts.TemplateStats;
+        _prompt = parts.Prompt;
+        _sulkText = parts.SulkText;
+        _layerGroup = parts.LayerGroup;
+        _templateButton = parts.TemplateButton;
+        _objectHint = parts.ObjectHint;
+        _bNeed = parts.Need;
+        _bBack = parts.Back;
+        _menuNeed = parts.MenuNeed;
+        _bLooks = parts.Looks;
+        _menuLooks = parts.MenuLooks;
+    }
 
     protected override void OnFirstFrame()
     {

@@ -66,16 +66,18 @@ public static class HudScreen
         // Above the hints, which keep their place.
         var rewardedOffer = RewardedOfferCard.Build(root.Transform, "RewardedOffer", UiKit.Bottom, HintPosition + new Vector2(0, 230), new Vector2(HintSize.X, 200));
         var tutorial = root.GameObject.AddComponent<Tutorial>();
-        tutorial._selectHint = GameUi.Hint(root.Transform, "Tuto", UiKit.Bottom, HintPosition, HintSize, "TUTO_SELECT", IconPainter.Get(IconKind.Person, GameUi.HintGold));
-        tutorial._moneyHint = GameUi.Hint(root.Transform, "TutoMoney", UiKit.Top, new Vector2(0, -360), new Vector2(1000, 150), "TUTO_MONEY", null, arrow: 1);
-        tutorial._earnHint = earnHint;
-        tuto = tutorial._selectHint.GameObject;
+        var selectHint = GameUi.Hint(root.Transform, "Tuto", UiKit.Bottom, HintPosition, HintSize, "TUTO_SELECT", IconPainter.Get(IconKind.Person, GameUi.HintGold));
+        var moneyHint = GameUi.Hint(root.Transform, "TutoMoney", UiKit.Top, new Vector2(0, -360), new Vector2(1000, 150), "TUTO_MONEY", null, arrow: 1);
+        tuto = selectHint.GameObject;
         var coinFlight = CoinLayer(root.Transform);
-        var menuAction = ActionMenuScreen.Build(root.Transform, out tutorial._objectHint);
+        // The looks shop tells through the notice when the save refuses a look.
+        var saveNotice = SaveNoticeScreen.Build(overlays);
+        var menuAction = ActionMenuScreen.Build(root.Transform, saveNotice, out var objectHint);
+        tutorial.Wire(selectHint, objectHint, moneyHint, earnHint,
+            () => menuAction.IsAlive() && menuAction.GameObject.ActiveInHierarchy && menuAction.Buttons.Count > 0);
         var menuCreate = CreateMenuScreen.Build(root.Transform, templateRoom);
         root.GameObject.SetActive(false);
 
-        var saveNotice = SaveNoticeScreen.Build(overlays);
         var pauseMenu = PauseScreen.Build(overlays);
         menu.Wire(new MenuGame.Parts(back, settings, create, upHouse, SimsPrices, money.Transform.Parent!.GameObject, joystick,
             earnHint, rewardedOffer, coinFlight, tutorial, menuAction, menuCreate, saveNotice, pauseMenu));

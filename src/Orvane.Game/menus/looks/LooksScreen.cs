@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Content.Icons;
 using Orvane.Content.Ui;
 using Orvane.Core;
+using Orvane.Menus.Notice;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -39,9 +40,10 @@ public static class LooksScreen
 
     /// <summary>
     /// Builds the shop over the card of the menu that opens it: <paramref name="cardPosition"/> (its
-    /// bottom centre, from the screen's bottom) and <paramref name="size"/> are that card's.
+    /// bottom centre, from the screen's bottom) and <paramref name="size"/> are that card's;
+    /// <paramref name="saveNotice"/> tells when the save refuses a look.
     /// </summary>
-    public static MenuLooks Build(Transform parent, Vector2 cardPosition, Vector2 size)
+    public static MenuLooks Build(Transform parent, Vector2 cardPosition, Vector2 size, MenuSaveNotice saveNotice)
     {
         var root = UiKit.Stretch(parent, "MenuLooks");
         var menu = root.GameObject.AddComponent<MenuLooks>();
@@ -73,7 +75,7 @@ public static class LooksScreen
         UiKit.Picture(mark, UiSprites.Circle(64), Colour);
         UiKit.Icon(mark.Transform, IconKind.Shirt, 75, Color.White, new Vector2(0, 4));
         var close = GameUi.RoundButton(card.Transform, "Close", UiKit.TopRight, new Vector2(-40, 20), 150, UiKit.Orange, IconKind.Close);
-        menu.Wire(new MenuLooks.Parts(looks, TshirtPrice, PantsPrice, rows[0], rows[1], rows[2], templateSwatch, templateAccessory, close));
+        menu.Wire(new MenuLooks.Parts(looks, TshirtPrice, PantsPrice, rows[0], rows[1], rows[2], templateSwatch, templateAccessory, close, saveNotice));
         root.GameObject.SetActive(false);
         return menu;
     }

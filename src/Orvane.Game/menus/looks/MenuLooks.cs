@@ -1,4 +1,5 @@
 using Orvane.Core;
+using Orvane.Menus.Notice;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
@@ -19,7 +20,7 @@ public class MenuLooks : AMenu
     /// <summary>The rows, templates, prices and accessories the shop's layout makes, handed to it once (<see cref="Wire"/>).</summary>
     public sealed record Parts(
         IEnumerable<StructLook> Looks, int TshirtPrice, int PantsPrice, GameObject GroupTshirt, GameObject GroupPants,
-        GameObject GroupAccessory, GameObject TemplateSwatch, GameObject TemplateAccessory, Button Close);
+        GameObject GroupAccessory, GameObject TemplateSwatch, GameObject TemplateAccessory, Button Close, MenuSaveNotice SaveNotice);
 
     // The accessories on offer; the clothes are the character's own variants, in their colours.
     private readonly List<StructLook> _looks = new();
@@ -34,6 +35,8 @@ public class MenuLooks : AMenu
     // The button of an accessory, wider for its longer price.
     private GameObject? _templateAccessory;
     private Button? _bClose;
+    // Tells the player when the save refuses a look.
+    private MenuSaveNotice? _saveNotice;
     private readonly List<ButtonLook> _buttons = new();
     private SimsCharacter? _sims;
     private int _shownMoney;
@@ -57,6 +60,7 @@ public class MenuLooks : AMenu
         _templateSwatch = parts.TemplateSwatch;
         _templateAccessory = parts.TemplateAccessory;
         _bClose = parts.Close;
+        _saveNotice = parts.SaveNotice;
     }
 
     protected override void OnFirstFrame() => _bClose?.OnClick.AddListener(Hide);
@@ -143,7 +147,7 @@ public class MenuLooks : AMenu
             Log.Warning($"{look.Id} not bought: the save refused it");
             ButtonOf(look)?.Shake();
             GameSounds.CannotAfford();
-            GAME?.menuGame?.SaveNotice?.ShowNotBought();
+            _saveNotice?.ShowNotBought();
             Refresh();
             return false;
         }
