@@ -3,6 +3,7 @@ using Orvane.Content.Animations;
 using Orvane.Content.Visuals;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Physics;

@@ -5,6 +5,7 @@ using Orvane.Content.Visuals;
 using Orvane.Core;
 using Orvane.GameUtils;
 using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Menus.Home;
 using Orvane.Menus.Hud;
 using Orvane.Menus.Lose;

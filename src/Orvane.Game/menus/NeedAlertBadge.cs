@@ -14,6 +14,9 @@ namespace Orvane.Menus;
 /// </summary>
 public static class NeedAlertBadge
 {
+    /// <summary>The stack of every panel over the characters: alerts and effect signs keep clear of each other.</summary>
+    public const string Stack = "over-characters";
+
     public static readonly Color Red = Color.FromHex("#F2545B");
     public static readonly Color Storm = Color.FromHex("#4A4E69");
 
@@ -32,7 +35,7 @@ public static class NeedAlertBadge
         var badge = UiKit.Child(root.Transform, "Badge", Vector2.Zero, Vector2.Zero, new Vector2(112));
         var panel = badge.GameObject.AddComponent<WorldPanel>();
         panel.Target = root.Transform;
-        panel.Stack = FeedbackSign.Stack;
+        panel.Stack = Stack;
         UiKit.Picture(UiKit.Child(badge.Transform, "Shadow", UiKit.Middle, new Vector2(0, -6), new Vector2(112)), UiSprites.Circle(64), UiKit.Shadow);
         UiKit.Picture(badge, UiSprites.Circle(64), Color.White);
         var low = UiKit.Child(badge.Transform, "Low", UiKit.Middle, Vector2.Zero, new Vector2(92));

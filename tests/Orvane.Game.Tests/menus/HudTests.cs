@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Content.Ui;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Menus.Hud;
 using Orvane.Platform.Navigation;
 using Orvane.Platform.Particles;

@@ -4,6 +4,7 @@ using Orvane.Content.Animations;
 using Orvane.Content.Icons;
 using Orvane.Core;
 using Orvane.Menus;
+using Orvane.Menus.Choice;
 using Orvane.Platform.Scene;
 using Orvane.Simulation;
 using Orvane.Tests.Menus;

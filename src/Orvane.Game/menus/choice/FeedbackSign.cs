@@ -4,14 +4,11 @@ using Orvane.Core;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Choice;
 
 /// <summary>The template of the floating sign a character shows over an effect: what changed and how.</summary>
 public static class FeedbackSign
 {
-    /// <summary>The stack of every panel over the characters: signs and alerts keep clear of each other.</summary>
-    public const string Stack = "over-characters";
-
     public static GameObject Build()
     {
         var root = GameObject.NewTemplate("FeedBackSign");
@@ -20,7 +17,7 @@ public static class FeedbackSign
         var sign = UiKit.Child(root.Transform, "Sign", Vector2.Zero, Vector2.Zero, new Vector2(250, 130));
         var panel = sign.GameObject.AddComponent<WorldPanel>();
         panel.KeepInside = true;
-        panel.Stack = Stack;
+        panel.Stack = NeedAlertBadge.Stack;
         var group = sign.GameObject.AddComponent<UiGroup>();
         var face = UiKit.Panel(sign.Transform, "Panel", UiKit.Middle, Vector2.Zero, new Vector2(250, 130), UiKit.Cream, 65, drop: 8);
         var feedback = root.AddComponent<ModifierFeedback>();

@@ -6,7 +6,7 @@ using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
 using Orvane.Simulation;
 
-namespace Orvane.Menus;
+namespace Orvane.Menus.Choice;
 
 /// <summary>
 /// A floating sign shown over a character for one effect: what changed and how, or for money how
