@@ -10,7 +10,7 @@ public class RoomTests
     public static readonly Dictionary<string, string[]> MayUse = new()
     {
         ["Orvane.Actions"] = ["Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.Sound", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Navigation", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Time", "Orvane.Simulation"],
-        ["Orvane.Content"] = ["Orvane.Actions", "Orvane.Content.Animations", "Orvane.Content.Icons", "Orvane.Content.Maps", "Orvane.Content.Ui", "Orvane.Content.Visuals", "Orvane.Core", "Orvane.GameUtils", "Orvane.Menus", "Orvane.Menus.Home", "Orvane.Menus.Hud", "Orvane.Menus.Lose", "Orvane.Menus.Win", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Navigation", "Orvane.Platform.Physics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Storage", "Orvane.Platform.Ui", "Orvane.Simulation"],
+        ["Orvane.Content"] = ["Orvane.Actions", "Orvane.Content.Animations", "Orvane.Content.Icons", "Orvane.Content.Maps", "Orvane.Content.Ui", "Orvane.Content.Visuals", "Orvane.Core", "Orvane.GameUtils", "Orvane.Menus", "Orvane.Menus.Choice", "Orvane.Menus.Home", "Orvane.Menus.Hud", "Orvane.Menus.Lose", "Orvane.Menus.Win", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Animation", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Navigation", "Orvane.Platform.Physics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Storage", "Orvane.Platform.Ui", "Orvane.Simulation"],
         ["Orvane.Content.Animations"] = ["Orvane.Platform.Animation", "Orvane.Platform.Render"],
         ["Orvane.Content.Icons"] = ["Orvane.Platform.Render", "Orvane.Platform.Ui.Pictures"],
         ["Orvane.Content.Maps"] = [],
@@ -32,12 +32,12 @@ public class RoomTests
         ["Orvane.GameUtils.Screens"] = ["Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.GameUtils", "Orvane.GameUtils.Ads", "Orvane.GameUtils.I18n", "Orvane.GameUtils.Sound", "Orvane.Platform", "Orvane.Platform.Input", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Services.Ads", "Orvane.Platform.Storage", "Orvane.Platform.Time", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures"],
         ["Orvane.GameUtils.Sound"] = ["Orvane.Content.Ui", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.Ads", "Orvane.GameUtils.Screens", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Ui"],
         ["Orvane.Helpers"] = ["Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Ui"],
-        ["Orvane.Menus"] = ["Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.Ads", "Orvane.GameUtils.I18n", "Orvane.GameUtils.Sound", "Orvane.Menus.Choice", "Orvane.Menus.Create", "Orvane.Menus.Hud", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Particles", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time", "Orvane.Platform.Tween", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
-        ["Orvane.Menus.Choice"] = ["Orvane.Actions", "Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.I18n", "Orvane.Menus", "Orvane.Menus.Hud", "Orvane.Menus.Looks", "Orvane.Menus.Needs", "Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Tween", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
+        ["Orvane.Menus"] = ["Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.Ads", "Orvane.GameUtils.I18n", "Orvane.GameUtils.Sound", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Particles", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time", "Orvane.Platform.Tween", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
+        ["Orvane.Menus.Choice"] = ["Orvane.Actions", "Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.I18n", "Orvane.Menus", "Orvane.Menus.Hud", "Orvane.Menus.Looks", "Orvane.Menus.Needs", "Orvane.Menus.Notice", "Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time", "Orvane.Platform.Tween", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
         ["Orvane.Menus.Create"] = ["Orvane.Content.Ui", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.I18n", "Orvane.GameUtils.Sound", "Orvane.Menus", "Orvane.Menus.Hud", "Orvane.Platform.Diagnostics", "Orvane.Platform.Navigation", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Tween", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
         ["Orvane.Menus.Home"] = ["Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.I18n", "Orvane.GameUtils.Screens", "Orvane.Menus", "Orvane.Persistence", "Orvane.Platform.Diagnostics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
         ["Orvane.Menus.Hud"] = ["Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.I18n", "Orvane.GameUtils.Screens", "Orvane.Menus", "Orvane.Menus.Choice", "Orvane.Menus.Create", "Orvane.Menus.Notice", "Orvane.Menus.Pause", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Diagnostics", "Orvane.Platform.Input", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Services", "Orvane.Platform.Time", "Orvane.Platform.Tween", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
-        ["Orvane.Menus.Looks"] = ["Orvane.Content.Ui", "Orvane.Core", "Orvane.Menus", "Orvane.Menus.Choice", "Orvane.Menus.Hud", "Orvane.Menus.Notice", "Orvane.Persistence", "Orvane.Platform.Diagnostics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Tween", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
+        ["Orvane.Menus.Looks"] = ["Orvane.Content.Ui", "Orvane.Core", "Orvane.Menus", "Orvane.Menus.Notice", "Orvane.Persistence", "Orvane.Platform.Diagnostics", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Tween", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
         ["Orvane.Menus.Lose"] = ["Orvane.Content.Icons", "Orvane.Content.Ui", "Orvane.Core", "Orvane.Menus", "Orvane.Platform.Scene", "Orvane.Platform.Ui"],
         ["Orvane.Menus.Needs"] = ["Orvane.Content.Ui", "Orvane.Core", "Orvane.Menus", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures", "Orvane.Simulation"],
         ["Orvane.Menus.Notice"] = ["Orvane.Content.Ui", "Orvane.Core", "Orvane.GameUtils.I18n", "Orvane.Menus", "Orvane.Persistence", "Orvane.Platform", "Orvane.Platform.Input", "Orvane.Platform.Render", "Orvane.Platform.Scene", "Orvane.Platform.Ui", "Orvane.Platform.Ui.Pictures"],
@@ -74,6 +74,13 @@ public class RoomTests
         (["Orvane.Actions", "Orvane.Core", "Orvane.GameUtils", "Orvane.GameUtils.Ads", "Orvane.GameUtils.Analytics", "Orvane.GameUtils.I18n", "Orvane.GameUtils.Screens", "Orvane.GameUtils.Sound", "Orvane.Menus", "Orvane.Menus.Choice", "Orvane.Menus.Create", "Orvane.Menus.Home", "Orvane.Menus.Hud", "Orvane.Menus.Looks", "Orvane.Menus.Lose", "Orvane.Menus.Needs", "Orvane.Menus.Notice", "Orvane.Menus.Pause", "Orvane.Menus.Win", "Orvane.Persistence", "Orvane.Simulation"],
             "the service registry: every game component derives from the base in core/, whose registry names the game, its screens, the player, the camera, both managers and the publisher hub; the game holds four screens and the HUD the others, each reaching the HUD through the registry; the hub names its services, which derive from its base"),
     ];
+
+    /// <summary>
+    /// The loops among the screens (the menu rooms) seen alone, without the registry that ties every game
+    /// room together: the HUD holds the action and creation menus, and each of them shows the HUD's
+    /// purchase buttons again when it closes.
+    /// </summary>
+    public static readonly string[][] ScreenLoops = [["Orvane.Menus.Choice", "Orvane.Menus.Create", "Orvane.Menus.Hud"]];
 
     public static TheoryData<string> Rooms() => new(MayUse.Keys);
 
@@ -124,6 +131,16 @@ public class RoomTests
         }
         report.AddRange(known.Where(k => !found.Contains(k)).Select(k => $"known loop that is no longer one as listed (strike or update it): {k}"));
         Assert.True(report.Count == 0, string.Join(Environment.NewLine, report));
+    }
+
+    [Fact]
+    public void Screens_reach_each_other_only_through_the_known_loop()
+    {
+        var screens = MayUse.Keys.Where(r => r == "Orvane.Menus" || r.StartsWith("Orvane.Menus.", StringComparison.Ordinal)).ToHashSet();
+        var arrows = screens.ToDictionary(r => r, r => RoomGraph.Arrows[r].Keys.Where(screens.Contains));
+        var found = StrongComponents.Cycles(arrows).Select(c => string.Join(", ", c)).Order(StringComparer.Ordinal);
+        var known = ScreenLoops.Select(l => string.Join(", ", l.Order(StringComparer.Ordinal))).Order(StringComparer.Ordinal);
+        Assert.True(known.SequenceEqual(found), $"loops among the screens: {string.Join("; ", found)}; known: {string.Join("; ", known)}");
     }
 
     [Fact]
