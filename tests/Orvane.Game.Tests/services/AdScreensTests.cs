@@ -10,14 +10,14 @@ public class AdScreensTests
     {
         using var f = ServicesFixture.WithAds();
         var card = f.Add<AdInterstitialCard>();
-        card.panel = new GameObject("Card", card.Transform);
-        card.bClose = new GameObject("Close", card.panel.Transform);
+        var panel = new GameObject("Card", card.Transform);
+        card.Wire(panel, new GameObject("Close", panel.Transform));
         f.WaitLoaded();
         int ran = 0;
         f.Ads.ShowInterstitial(null);
         Assert.True(f.Ads.ShowInterstitial(() => ran++, -1, true));
         f.Host.Steps(2);
-        Assert.True(card.panel.ActiveSelf);
+        Assert.True(card.panel!.ActiveSelf);
         Assert.False(card.closeVisible);
         f.Host.RunFor(f.Network.Settings.InterstitialCloseDelay);
         Assert.True(card.closeVisible);
@@ -32,7 +32,7 @@ public class AdScreensTests
     {
         using var f = ServicesFixture.WithAds();
         var screen = f.Add<AdRewardedScreen>();
-        screen.panel = new GameObject("Panel", screen.Transform);
+        screen.Wire(new GameObject("Panel", screen.Transform), null);
         f.WaitLoaded();
         var results = new List<bool>();
         f.Ads.ShowRewarded(results.Add);
@@ -43,7 +43,7 @@ public class AdScreensTests
         Assert.Equal("3", screen.countdownText);
         screen.OnCloseClicked();
         f.Host.Steps(2);
-        Assert.False(screen.panel.ActiveSelf);
+        Assert.False(screen.panel!.ActiveSelf);
         Assert.Equal(new[] { false }, results);
     }
 }

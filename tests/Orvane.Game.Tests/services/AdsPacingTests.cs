@@ -206,7 +206,8 @@ public class AdsPacingTests
     {
         using var f = ServicesFixture.WithAds(c => c.RateBoxShow = true);
         var rate = f.Hub.rateManager!;
-        rate.canvas = new GameObject("RateCanvas", rate.Transform);
+        var popup = new GameObject("RateCanvas", rate.Transform);
+        rate.Wire(popup, new GameObject("Rate", popup.Transform), new GameObject("Later", popup.Transform));
         ArmAndWait(f);
         Assert.True(rate.Show());
         int ran = 0;

@@ -11,13 +11,23 @@ public class AdDebuggerOverlay : AdScreen
 {
     public const float REFRESH = 0.5f;
 
-    public GameObject? panel;
+    private GameObject? _panel;
+    private Label? _tLines;
+
+    public GameObject? panel => _panel;
     /// <summary>Shows <see cref="lines"/>, one per line.</summary>
-    public Label? tLines;
+    public Label? tLines => _tLines;
     public readonly List<string> lines = new();
     public bool isVisible { get; private set; }
 
     private double _nextRefresh;
+
+    /// <summary>Takes the overlay's root and its list from the layout; called once, before the first frame.</summary>
+    public void Wire(GameObject panel, Label lines)
+    {
+        _panel = panel;
+        _tLines = lines;
+    }
 
     protected override void OnCreate()
     {

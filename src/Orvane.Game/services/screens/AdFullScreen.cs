@@ -8,9 +8,19 @@ namespace Orvane.GameUtils.Screens;
 /// <summary>A screen up while a full-screen ad of its format is on screen; the player may close or tap it.</summary>
 public abstract class AdFullScreen : AdScreen
 {
+    private GameObject? _panel;
+    private GameObject? _bClose;
+
     /// <summary>The screen's root object.</summary>
-    public GameObject? panel;
-    public GameObject? bClose;
+    public GameObject? panel => _panel;
+    public GameObject? bClose => _bClose;
+
+    /// <summary>Takes the screen's root and its close button from the layout; called once, before the first frame.</summary>
+    public void Wire(GameObject panel, GameObject? close)
+    {
+        _panel = panel;
+        _bClose = close;
+    }
 
     protected AdUnit? _unit;
 

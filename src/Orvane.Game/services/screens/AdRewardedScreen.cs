@@ -11,13 +11,28 @@ namespace Orvane.GameUtils.Screens;
 /// </summary>
 public class AdRewardedScreen : AdFullScreen
 {
+    private GameObject? _rewardDone;
+    private GameObject? _rewardPending;
+    private Label? _tCountdown;
+    private Image? _iProgress;
+
     /// <summary>Shown once the reward is earned instead of the countdown.</summary>
-    public GameObject? rewardDone;
+    public GameObject? rewardDone => _rewardDone;
     /// <summary>Shown while the reward is still to earn: the countdown and its caption.</summary>
-    public GameObject? rewardPending;
-    public Label? tCountdown;
+    public GameObject? rewardPending => _rewardPending;
+    public Label? tCountdown => _tCountdown;
     /// <summary>A filled bar of the part already watched.</summary>
-    public Image? iProgress;
+    public Image? iProgress => _iProgress;
+
+    /// <summary>Takes the widgets of the layout; called once, before the first frame.</summary>
+    public void Wire(GameObject panel, GameObject close, Image progress, GameObject pending, Label countdown, GameObject done)
+    {
+        Wire(panel, close);
+        _iProgress = progress;
+        _rewardPending = pending;
+        _tCountdown = countdown;
+        _rewardDone = done;
+    }
 
     private int _seconds = -1;
 

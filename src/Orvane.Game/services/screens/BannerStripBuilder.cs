@@ -39,7 +39,7 @@ public static class BannerStripBuilder
         var strip = Child(screen.Transform, "Strip", Bottom, new Vector2(0, HEIGHT / 2), new Vector2(1180, HEIGHT - 36));
         Sliced(strip, UiSprites.GlossyRect(40), Color.FromHex("#7FD3F7"), raycast: true);
         strip.GameObject.AddComponent<Button>().OnClick.AddListener(banner.OnClicked);
-        banner.strip = strip.GameObject;
+        banner.Wire(strip.GameObject);
         // Big enough to stay readable (11 pixels) in the smallest and the widest windows.
         Tag(strip.Transform, new Vector2(0, 1), new Vector2(140, -44), new Vector2(240, 62), "ADS_BANNER", Orange, 44);
         var house = Child(strip.Transform, "House", new Vector2(0, 0.5f), new Vector2(310, 0), new Vector2(130, 130));

@@ -15,11 +15,11 @@ public static class InterstitialCardBuilder
     {
         var card = new GameObject("AdInterstitialCard", parent).AddComponent<AdInterstitialCard>();
         var screen = ModalScreen("InterstitialCard", sortOrder, card.Transform, Backdrop);
-        card.panel = screen;
         AdArt(screen.Transform, new Vector2(0, -60), new Vector2(1060, 1880), Backdrop, card.OnAdClicked);
         Tag(screen.Transform, Top, new Vector2(0, -250), new Vector2(480, 100), "ADS_TITLE", new Color(1, 1, 1, 0.18f));
-        card.bClose = CloseButton(screen.Transform, Vector2.One, new Vector2(-130, -250), card.OnCloseClicked).GameObject;
-        card.bClose.SetActive(false);
+        var close = CloseButton(screen.Transform, Vector2.One, new Vector2(-130, -250), card.OnCloseClicked).GameObject;
+        close.SetActive(false);
+        card.Wire(screen, close);
         screen.SetActive(false);
         return card;
     }

@@ -13,10 +13,22 @@ public class RateManager : BaseManager
 {
     public const string RATED = "OV_RATED";
 
+    private GameObject? _canvas;
+    private GameObject? _bRate;
+    private GameObject? _bLater;
+
     /// <summary>The popup's object: a dimmer, a card with title, message and two buttons.</summary>
-    public GameObject? canvas;
-    public GameObject? bRate;
-    public GameObject? bLater;
+    public GameObject? canvas => _canvas;
+    public GameObject? bRate => _bRate;
+    public GameObject? bLater => _bLater;
+
+    /// <summary>Takes the popup and its buttons from the layout; called once, before the first frame.</summary>
+    public void Wire(GameObject popup, GameObject rate, GameObject later)
+    {
+        _canvas = popup;
+        _bRate = rate;
+        _bLater = later;
+    }
 
     protected override void OnCreate()
     {

@@ -14,7 +14,6 @@ public static class RatePopupBuilder
     {
         var rate = new GameObject("RateManager", parent).AddComponent<RateManager>();
         var screen = ModalScreen("RatePopup", sortOrder, rate.Transform, Dim);
-        rate.canvas = screen;
         var face = Dialog(screen.Transform, "Card", new Vector2(0, 60), new Vector2(1040, 1240));
         TitleBar(face, "RATE_TITLE");
         var stars = Child(face.Transform, "Stars", Top, new Vector2(0, -380), new Vector2(900, 170));
@@ -25,8 +24,9 @@ public static class RatePopupBuilder
         }
         var message = Translated(face.Transform, "Message", "RATE_MESSAGE", 58, Top, new Vector2(0, -640), new Vector2(900, 280), Ink, bold: false);
         message.LineSpacing = 1.15f;
-        rate.bRate = TextButton(face.Transform, "Rate", Bottom, new Vector2(0, 330), new Vector2(720, 170), Green, "RATE_YES", rate.OnRate).GameObject;
-        rate.bLater = QuietButton(face.Transform, "Later", Bottom, new Vector2(0, 130), new Vector2(720, 150), "RATE_LATER", rate.OnLater).GameObject;
+        var yes = TextButton(face.Transform, "Rate", Bottom, new Vector2(0, 330), new Vector2(720, 170), Green, "RATE_YES", rate.OnRate).GameObject;
+        var later = QuietButton(face.Transform, "Later", Bottom, new Vector2(0, 130), new Vector2(720, 150), "RATE_LATER", rate.OnLater).GameObject;
+        rate.Wire(screen, yes, later);
         screen.SetActive(false);
         return rate;
     }
