@@ -21,25 +21,25 @@ public static class ConsentDialogBuilder
     {
         var gdpr = new GameObject("GdprManager", parent).AddComponent<GdprManager>();
         var screen = ModalScreen("ConsentDialog", sortOrder, gdpr.Transform, Dim);
-        gdpr.canvas = screen;
 
         var s1 = Step(screen.Transform, "Step1", "GDPR_S1_TITLE", "GDPR_S1_TEXT", IconKind.Lock);
-        gdpr.step1 = s1.Transform.Parent!.GameObject;
+        var step1 = s1.Transform.Parent!.GameObject;
         // Accepting and refusing weigh the same: two full buttons of one size.
-        gdpr.bS1Accept = TextButton(s1.Transform, "Accept", Bottom, new Vector2(0, 500), WideButton, Green, "GDPR_ACCEPT", gdpr.OnS1Accept).GameObject;
-        gdpr.bS1No = TextButton(s1.Transform, "No", Bottom, new Vector2(0, 310), WideButton, Blue, "GDPR_S1_NO", gdpr.OnS1No).GameObject;
-        gdpr.bS1Choices = QuietButton(s1.Transform, "Choices", Bottom, new Vector2(0, 120), WideButton, "GDPR_S1_CHOICES", gdpr.OnS1Choices).GameObject;
+        var s1Accept = TextButton(s1.Transform, "Accept", Bottom, new Vector2(0, 500), WideButton, Green, "GDPR_ACCEPT", gdpr.OnS1Accept).GameObject;
+        var s1No = TextButton(s1.Transform, "No", Bottom, new Vector2(0, 310), WideButton, Blue, "GDPR_S1_NO", gdpr.OnS1No).GameObject;
+        var s1Choices = QuietButton(s1.Transform, "Choices", Bottom, new Vector2(0, 120), WideButton, "GDPR_S1_CHOICES", gdpr.OnS1Choices).GameObject;
 
         var s3 = Dialog(screen.Transform, "Step3", Vector2.Zero, FaceSize);
         TitleBar(s3, "GDPR_S3_TITLE");
-        (gdpr.tAnalytics, gdpr.tAnalyticsCheck) = Toggle(s3.Transform, "Analytics", -420, "GDPR_ANALYTICS", gdpr.ToggleAnalytics);
-        (gdpr.tAds, gdpr.tAdsCheck) = Toggle(s3.Transform, "Ads", -680, "GDPR_ADS", gdpr.ToggleAds);
-        gdpr.step3 = s3.Transform.Parent!.GameObject;
-        gdpr.bS3Accept = TextButton(s3.Transform, "Accept", Bottom, new Vector2(0, 330), WideButton, Green, "GDPR_S3_ACCEPT", gdpr.OnS3Accept).GameObject;
-        gdpr.bS3Back = QuietButton(s3.Transform, "Back", Bottom, new Vector2(0, 130), WideButton, "GDPR_BACK", gdpr.OnS3Back).GameObject;
+        var (analytics, analyticsCheck) = Toggle(s3.Transform, "Analytics", -420, "GDPR_ANALYTICS", gdpr.ToggleAnalytics);
+        var (ads, adsCheck) = Toggle(s3.Transform, "Ads", -680, "GDPR_ADS", gdpr.ToggleAds);
+        var step3 = s3.Transform.Parent!.GameObject;
+        var s3Accept = TextButton(s3.Transform, "Accept", Bottom, new Vector2(0, 330), WideButton, Green, "GDPR_S3_ACCEPT", gdpr.OnS3Accept).GameObject;
+        var s3Back = QuietButton(s3.Transform, "Back", Bottom, new Vector2(0, 130), WideButton, "GDPR_BACK", gdpr.OnS3Back).GameObject;
 
-        gdpr.step1.SetActive(false);
-        gdpr.step3.SetActive(false);
+        gdpr.Wire(new GdprManager.Parts(screen, step1, step3, s1Accept, s1No, s1Choices, s3Accept, s3Back, analytics, ads, analyticsCheck, adsCheck));
+        step1.SetActive(false);
+        step3.SetActive(false);
         screen.SetActive(false);
         return gdpr;
     }

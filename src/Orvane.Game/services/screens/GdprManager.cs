@@ -15,14 +15,42 @@ namespace Orvane.GameUtils.Screens;
 /// </summary>
 public class GdprManager : BaseManager
 {
-    public GameObject? canvas;
-    public GameObject? step1;
-    public GameObject? step3;
-    public GameObject? bS1Accept, bS1No, bS1Choices, bS3Accept, bS3Back;
+    /// <summary>The widgets the consent dialog's layout makes, handed to it once (<see cref="Wire"/>).</summary>
+    public sealed record Parts(
+        GameObject Canvas, GameObject Step1, GameObject Step3, GameObject S1Accept, GameObject S1No, GameObject S1Choices,
+        GameObject S3Accept, GameObject S3Back, GameObject Analytics, GameObject Ads, GameObject AnalyticsCheck, GameObject AdsCheck);
+
+    public GameObject? bS1Accept, bS1No, bS3Accept, bS3Back;
+    private GameObject? _canvas, _step1, _step3, _bS1Choices;
+    private GameObject? _tAnalytics, _tAds, _tAnalyticsCheck, _tAdsCheck;
+
+    public GameObject? canvas => _canvas;
+    public GameObject? step1 => _step1;
+    public GameObject? step3 => _step3;
+    public GameObject? bS1Choices => _bS1Choices;
     /// <summary>The toggles of step 3; their checkmarks show <see cref="analyticsOn"/> and <see cref="adsOn"/>.</summary>
-    public GameObject? tAnalytics, tAds;
+    public GameObject? tAnalytics => _tAnalytics;
+    public GameObject? tAds => _tAds;
     /// <summary>The checkmarks inside the toggles, shown while their choice is on.</summary>
-    public GameObject? tAnalyticsCheck, tAdsCheck;
+    public GameObject? tAnalyticsCheck => _tAnalyticsCheck;
+    public GameObject? tAdsCheck => _tAdsCheck;
+
+    /// <summary>Takes the widgets of the layout; called once, before the first frame.</summary>
+    public void Wire(Parts parts)
+    {
+        _canvas = parts.Canvas;
+        _step1 = parts.Step1;
+        _step3 = parts.Step3;
+        bS1Accept = parts.S1Accept;
+        bS1No = parts.S1No;
+        _bS1Choices = parts.S1Choices;
+        bS3Accept = parts.S3Accept;
+        bS3Back = parts.S3Back;
+        _tAnalytics = parts.Analytics;
+        _tAds = parts.Ads;
+        _tAnalyticsCheck = parts.AnalyticsCheck;
+        _tAdsCheck = parts.AdsCheck;
+    }
 
     public bool analyticsOn { get; private set; }
     public bool adsOn { get; private set; }
