@@ -32,7 +32,6 @@ public sealed class PlaythroughGame
     {
         Dt = dt;
         Log.ToStandardError = false;
-        OVManager.instance = null;
         Engine = new Engine();
         Engine.MakeCurrent();
         Engine.Random.Seed(seed);
@@ -47,8 +46,10 @@ public sealed class PlaythroughGame
         _ui = Engine.Service<UiSystem>();
     }
 
-    public Game Game => OVBehaviour.GAME!;
-    public Player Player => OVBehaviour.PLAYER!;
+    public ServiceRegistry Registry => ServiceRegistry.Of(Engine);
+    public OVManager? Hub => HubRegistry.Of(Engine).instance;
+    public Game Game => Registry.GAME!;
+    public Player Player => Registry.PLAYER!;
     public double GameTime => Engine.Time.GameTime;
     public double RealTime { get; private set; }
 
@@ -98,7 +99,7 @@ public sealed class PlaythroughGame
     /// <summary>Where the camera shows a character's chest (pixels, y down), when a tap there would hit that character.</summary>
     public Vector2? CharacterPoint(SimsCharacter sims)
     {
-        var camera = OVBehaviour.CAM?.ovCamera;
+        var camera = Registry.CAM?.ovCamera;
         if (camera == null) return null;
         var s = camera.WorldToScreenPoint(sims.Transform.Position + new Vector3(0, 0.6f, 0));
         if (s.Z <= camera.NearClip) return null;

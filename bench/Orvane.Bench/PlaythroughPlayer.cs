@@ -114,7 +114,7 @@ public sealed class PlaythroughPlayer
 
     private AdFullScreen? AdOnScreen()
     {
-        var hub = OVManager.instance;
+        var hub = _g.Hub;
         if (hub == null) return null;
         foreach (var screen in hub.GetComponentsInChildren<AdFullScreen>(true))
             if (screen.isVisible) return screen;
@@ -184,7 +184,7 @@ public sealed class PlaythroughPlayer
     /// <summary>Holds a drag from the middle toward the character until the camera shows it, at most 4 seconds.</summary>
     private IEnumerable<float> Drag(SimsCharacter sims)
     {
-        var cam = OVBehaviour.CAM;
+        var cam = _g.Registry.CAM;
         if (cam == null) yield break;
         var from = PlaythroughGame.Centre;
         float reach = UiJoystick.MAX_DISTANCE * (PlaythroughGame.ScreenHeight / 2688f);

@@ -35,7 +35,7 @@ public sealed class PlaythroughRun
         g.Step();
         var player = new PlaythroughPlayer(g, caring, seed).Play().GetEnumerator();
         double wakeAt = 0;
-        int level = OVBehaviour.DATAMANAGER!.GetLevel();
+        int level = g.Registry.DATAMANAGER!.GetLevel();
         g.Game.onStateChange += s => { if (s == Game.States.Win) run.HouseDone(g.GameTime); };
         float lastMoney = g.Player.currentMoney;
         double earned = 0, nextSample = 0;
@@ -56,8 +56,8 @@ public sealed class PlaythroughRun
                 run.FirstCoins ??= g.GameTime;
             }
             lastMoney = money;
-            if (run.FirstFriend == null && OVBehaviour.DATAMANAGER!.GetSimsBuy() >= 1) run.FirstFriend = g.GameTime;
-            int now = OVBehaviour.DATAMANAGER!.GetLevel();
+            if (run.FirstFriend == null && g.Registry.DATAMANAGER!.GetSimsBuy() >= 1) run.FirstFriend = g.GameTime;
+            int now = g.Registry.DATAMANAGER!.GetLevel();
             if (now > level)
             {
                 level = now;
@@ -75,8 +75,8 @@ public sealed class PlaythroughRun
             {
                 halfHourTaken = true;
                 run.EarnedHalfHour = earned;
-                run.InterstitialsHalfHour = OVManager.instance?.dataManager?.GetInterstitialsNb() ?? 0;
-                run.RewardedOffersHalfHour = OVManager.instance?.adsManager?.rewardedOffersMade ?? 0;
+                run.InterstitialsHalfHour = g.Hub?.dataManager?.GetInterstitialsNb() ?? 0;
+                run.RewardedOffersHalfHour = g.Hub?.adsManager?.rewardedOffersMade ?? 0;
                 if (run.Houses.Count >= 3) break;
             }
             if (halfHourTaken && run.Houses.Count >= 3) break;
@@ -84,8 +84,6 @@ public sealed class PlaythroughRun
         run.Played = g.GameTime;
         run.WallSeconds = watch.Elapsed.TotalSeconds;
         g.Engine.Quit();
-        OVBehaviour.ResetRegistry();
-        OVManager.instance = null;
         return run;
     }
 

@@ -21,7 +21,6 @@ public sealed class RenderBenchGame : IDisposable
     {
         _folder = Directory.CreateTempSubdirectory("orvane-render-").FullName;
         SavedHouse.Write(_folder);
-        OVManager.instance = null;
         Engine = new Engine();
         Engine.MakeCurrent();
         Engine.Screen.Width = width;
@@ -35,8 +34,6 @@ public sealed class RenderBenchGame : IDisposable
     {
         Engine.Quit();
         _store.Dispose();
-        OVBehaviour.ResetRegistry();
-        OVManager.instance = null;
         try { Directory.Delete(_folder, true); }
         catch (IOException) { }
     }

@@ -58,7 +58,6 @@ public sealed class SimulationBenchWorld
         engine.Random.Seed(7);
         engine.Screen.Width = ScreenWidth;
         engine.Screen.Height = ScreenHeight;
-        OVBehaviour.ResetRegistry();
         // The game builds the house of level 1 itself, from Maps/Map0, when it enters play.
         engine.Service<ResourceLoader>().RegisterTemplateBuilder(ResourcesManager.PATH_MAP, (_, json) => MainScene.BuildHouse(json));
         var data = new GameObject("DataManager").AddComponent<DataManager>();

@@ -99,7 +99,7 @@ public static class Program
         sounds.Wait();
         MainScene.Build(engine);
         // The level's house template too: the game's first frame then only copies it.
-        OVBehaviour.RESOURCESMANAGER?.GetMap();
+        ServiceRegistry.Of(engine).RESOURCESMANAGER?.GetMap();
         return engine;
     }
 

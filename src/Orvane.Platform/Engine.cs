@@ -10,11 +10,18 @@ namespace Orvane.Platform;
 /// before-first-frame calls, every-frame calls, routines and timers, tweens, after-all-updates calls,
 /// the camera brain, drawing, end-of-frame routines, destruction. Everything is single-threaded.
 /// Systems (input, physics, cameras, drawing) plug into their phase with <see cref="AddHook"/>;
-/// shared per-engine services come from <see cref="Service{T}"/>.
+/// shared per-engine services come from <see cref="Service{T}"/>. Engines share nothing: two of them
+/// can run side by side, each on its own thread or taking turns on one.
 /// </summary>
 public sealed class Engine
 {
-    public static Engine? Current { get; private set; }
+    // Each thread has its own: engines stepped on two threads never make objects in each other.
+    [ThreadStatic] private static Engine? _current;
+
+    /// <summary>
+    /// The engine new objects are made in on this thread: the one made, made current or stepped last on it.
+    /// </summary>
+    public static Engine? Current => _current;
 
     private readonly List<Component> _components = new();
     // Components that run each hook: only those whose class overrides it.
@@ -35,6 +42,14 @@ public sealed class Engine
     private bool _compactNeeded;
     /// <summary>Bumped by every transform change; a transform read since the last bump needs no refresh.</summary>
     internal long transformEpoch;
+    /// <summary>The last world version handed to a transform of this engine.</summary>
+    internal int worldStamp;
+    /// <summary>
+    /// Changes when a parent link changes or a component that objects below it look up comes or goes;
+    /// a cached look-up up the hierarchy (a renderer's cull watcher) is made again when it moved.
+    /// </summary>
+    internal int LookupsAboveStamp { get; private set; }
+    internal void LookupsAboveChanged() => LookupsAboveStamp++;
 
     public GameClock Time { get; } = new();
     public RoutineScheduler Routines { get; }
@@ -57,11 +72,11 @@ public sealed class Engine
     {
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
-        Current = this;
+        _current = this;
     }
 
-    /// <summary>Makes this engine the one new objects are made in.</summary>
-    public void MakeCurrent() => Current = this;
+    /// <summary>Makes this engine the one new objects are made in, on the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
 
     /// <summary>A per-engine service, made on first use.</summary>
     public T Service<T>() where T : class, new()
@@ -74,6 +89,9 @@ public sealed class Engine
         }
         return (T)s;
     }
+
+    /// <summary>A per-engine service when one was made or set; null otherwise (nothing is made).</summary>
+    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public void SetService<T>(T service) where T : class
     {

@@ -10,6 +10,7 @@ public sealed class TestHost : IDisposable
     public const float DefaultDt = 1f / 60f;
 
     public Engine Engine { get; }
+    /// <summary>The lines logged under this engine (while it is the current engine of the thread that logs).</summary>
     public List<string> LogLines { get; } = new();
     private readonly Action<LogLevel, string> _onLog;
     private bool _killed;
@@ -19,7 +20,12 @@ public sealed class TestHost : IDisposable
         Log.ToStandardError = false;
         Engine = new Engine();
         Engine.Random.Seed(seed);
-        _onLog = (_, line) => { lock (LogLines) LogLines.Add(line); };
+        // Tests run side by side: another test's lines are not this one's.
+        _onLog = (_, line) =>
+        {
+            if (Engine.Current != Engine) return;
+            lock (LogLines) LogLines.Add(line);
+        };
         Log.Line += _onLog;
     }
 

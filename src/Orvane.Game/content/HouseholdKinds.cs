@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Orvane.Actions;
 using Orvane.Content.Animations;
 using Orvane.Content.Icons;
@@ -27,14 +28,14 @@ public static class HouseholdKinds
         new("Test", typeof(ActionTest), ProbeVisual.Build, NoAnimation, UnknownIcon),
     ];
 
-    private static readonly Dictionary<string, HouseholdKind> ByName = All.ToDictionary(k => k.Name, StringComparer.OrdinalIgnoreCase);
+    private static readonly FrozenDictionary<string, HouseholdKind> ByName = All.ToFrozenDictionary(k => k.Name, StringComparer.OrdinalIgnoreCase);
 
     /// <summary>Icon names a map may give that are no kind's name.</summary>
-    private static readonly Dictionary<string, IconKind> OtherIcons = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, IconKind> OtherIcons = new Dictionary<string, IconKind>
     {
         ["stream"] = IconKind.Stream,
         ["sofa"] = IconKind.Sofa,
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The kind of that name, or null.</summary>
     public static HouseholdKind? Find(string kind) => ByName.GetValueOrDefault(kind ?? "");

@@ -35,8 +35,9 @@ public static class MainScene
 
     public static void Build(Engine engine)
     {
-        OVBehaviour.ResetRegistry();
-        DebugSettings.Enabled = engine.Service<DebugMode>().Enabled;
+        // Objects made below go into this engine.
+        engine.MakeCurrent();
+        ServiceRegistry.Of(engine).Clear();
         engine.Service<ResourceLoader>().RegisterTemplateBuilder(ResourcesManager.PATH_MAP, (_, json) => BuildHouse(json));
 
         BuildPublisherHub();
@@ -52,7 +53,7 @@ public static class MainScene
         var gameObject = new GameObject("Game");
         var game = gameObject.AddComponent<Game>();
         game._templateSims = templateSims;
-        if (DebugSettings.Enabled) BuildDebugWalker(templateSims);
+        if (engine.Service<DebugMode>().Enabled) BuildDebugWalker(templateSims);
         var canvas = UiKit.Canvas("Screens", 0, gameObject.Transform);
         game.menuGame = HudScreen.Build(canvas.Transform, gameObject.Transform, BuildCreatingRoom(templateSims), out var tuto);
         game.tuto = tuto;

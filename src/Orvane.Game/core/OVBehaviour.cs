@@ -10,17 +10,20 @@ using Orvane.Simulation;
 namespace Orvane.Core;
 
 /// <summary>
-/// Base of every game component: the service registry found by searching the scene, quit-aware
-/// destruction, a delayed call in game or real time, screen scales and the on-screen keyboard.
+/// Base of every game component: the service registry of its engine, found by searching the scene,
+/// quit-aware destruction, a delayed call in game or real time, screen scales and the on-screen keyboard.
 /// </summary>
 public class OVBehaviour : Component
 {
-    public static Game? GAME;
-    public static DataManager? DATAMANAGER;
-    public static ResourcesManager? RESOURCESMANAGER;
-    public static OVManager? OVMANAGER;
-    public static Player? PLAYER;
-    public static Cam? CAM;
+    /// <summary>The registry of the engine this component lives in.</summary>
+    public ServiceRegistry Registry => ServiceRegistry.Of(Engine);
+
+    public Game? GAME => Registry.GAME;
+    public DataManager? DATAMANAGER => Registry.DATAMANAGER;
+    public ResourcesManager? RESOURCESMANAGER => Registry.RESOURCESMANAGER;
+    public OVManager? OVMANAGER => Registry.OVMANAGER;
+    public Player? PLAYER => Registry.PLAYER;
+    public Cam? CAM => Registry.CAM;
 
     public bool isQuitting;
     protected OnScreenKeyboard? _keyboard;
@@ -34,23 +37,9 @@ public class OVBehaviour : Component
     public Cam? cam { get => CAM; private set { } }
 
     /// <summary>True when every game service (the hub aside) holds a live component.</summary>
-    public static bool IsInit() =>
-        GAME.IsAlive() && DATAMANAGER.IsAlive() && RESOURCESMANAGER.IsAlive() && PLAYER.IsAlive() && CAM.IsAlive();
+    public bool IsInit() => Registry.IsInit();
 
-    protected override void OnCreate()
-    {
-        OVMANAGER = OVManager.instance;
-        if (IsInit()) return;
-        foreach (var root in Engine.ActiveScene.RootObjects)
-        {
-            if (!GAME.IsAlive()) GAME = root.GetComponentInChildren<Game>(true);
-            if (!DATAMANAGER.IsAlive()) DATAMANAGER = root.GetComponentInChildren<DataManager>(true);
-            if (!RESOURCESMANAGER.IsAlive()) RESOURCESMANAGER = root.GetComponentInChildren<ResourcesManager>(true);
-            if (!PLAYER.IsAlive()) PLAYER = root.GetComponentInChildren<Player>(true);
-            if (!CAM.IsAlive()) CAM = root.GetComponentInChildren<Cam>(true);
-            if (IsInit()) return;
-        }
-    }
+    protected override void OnCreate() => Registry.Register(Engine);
 
     protected override void OnQuit() => isQuitting = true;
 
@@ -80,7 +69,7 @@ public class OVBehaviour : Component
         string textPlaceholder = "", int characterLimit = 0)
     {
         _keyboardAction = action;
-        _keyboard = OnScreenKeyboard.Open(text, keyboardType, autocorrection, multiline, secure, alert, textPlaceholder, characterLimit);
+        _keyboard = Engine.Service<OnScreenKeyboards>().Open(text, keyboardType, autocorrection, multiline, secure, alert, textPlaceholder, characterLimit);
         if (_keyboard == null) return;
         StartRoutine(WaitKeyboard(_keyboard));
     }
@@ -89,16 +78,5 @@ public class OVBehaviour : Component
     {
         while (keyboard.Active) yield return null;
         if (keyboard.Status == KeyboardStatus.Done) _keyboardAction?.Invoke(keyboard.Text);
-    }
-
-    /// <summary>Clears the registry; a new scene (or a test) starts from nothing.</summary>
-    public static void ResetRegistry()
-    {
-        GAME = null;
-        DATAMANAGER = null;
-        RESOURCESMANAGER = null;
-        OVMANAGER = null;
-        PLAYER = null;
-        CAM = null;
     }
 }

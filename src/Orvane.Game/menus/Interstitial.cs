@@ -1,4 +1,5 @@
 using Orvane.Core;
+using Orvane.Platform;
 using Orvane.Platform.Scene;
 
 namespace Orvane.Menus;
@@ -10,19 +11,21 @@ namespace Orvane.Menus;
 /// </summary>
 public static class Interstitial
 {
-    public static void Request(Action continuation)
+    public static void Request(Engine engine, Action continuation)
     {
-        var ads = OVBehaviour.OVMANAGER.IsAlive() ? OVBehaviour.OVMANAGER!.adsManager : null;
-        if (ads.IsAlive() && MayShow()) ads!.ShowInterstitial(continuation, -1.0f, false);
+        var hub = ServiceRegistry.Of(engine).OVMANAGER;
+        var ads = hub.IsAlive() ? hub!.adsManager : null;
+        if (ads.IsAlive() && MayShow(engine)) ads!.ShowInterstitial(continuation, -1.0f, false);
         else continuation();
     }
 
     /// <summary>The game's own rules on top of the ad service's pacing: the hints are done and no creation is under way.</summary>
-    public static bool MayShow()
+    public static bool MayShow(Engine engine)
     {
-        var data = OVBehaviour.DATAMANAGER;
+        var registry = ServiceRegistry.Of(engine);
+        var data = registry.DATAMANAGER;
         if (data.IsAlive() && data!.GetTutorial() < (int)Tutorial.Steps.Done) return false;
-        var game = OVBehaviour.GAME;
+        var game = registry.GAME;
         if (!game.IsAlive()) return true;
         if (game!.state == Game.States.Menu) return false;
         return game.hud?.CreatingCharacter != true;

@@ -38,7 +38,7 @@ public class RewardedOffer : OVBehaviour
     public bool isWatching { get; private set; }
     public bool isShown => GameObject.ActiveSelf;
 
-    private static AdsManager? Ads
+    private AdsManager? Ads
     {
         get
         {
@@ -67,7 +67,7 @@ public class RewardedOffer : OVBehaviour
     }
 
     /// <summary>The translation of <paramref name="key"/> with {0} replaced by <paramref name="value"/>.</summary>
-    public static string Text(string key, string value = "")
+    public string Text(string key, string value = "")
     {
         var text = OVMANAGER?.i18nManager?.GetString(key) ?? key;
         return text.Replace("{0}", value);

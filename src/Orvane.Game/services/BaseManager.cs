@@ -9,16 +9,18 @@ namespace Orvane.GameUtils;
 /// </summary>
 public class BaseManager : Component
 {
-    public static OVManager? OVMANAGER;
+    /// <summary>The hubs of the engine this service lives in.</summary>
+    protected HubRegistry Hubs => HubRegistry.Of(Engine);
 
-    private static readonly OVConfig FallbackConfig = new();
+    /// <summary>The hub this engine's services found.</summary>
+    public OVManager? OVMANAGER { get => Hubs.OVMANAGER; protected set => Hubs.OVMANAGER = value; }
 
     public bool isQuitting;
 
     public OVManager? ovManager => OVMANAGER;
 
-    /// <summary>The hub's configuration record; a fresh one (every feature off) without a hub.</summary>
-    protected OVConfig config => OVMANAGER.IsAlive() && OVMANAGER!.ovConfig != null ? OVMANAGER.ovConfig : FallbackConfig;
+    /// <summary>The hub's configuration record; without a hub, a fresh one of the engine's (every feature off).</summary>
+    protected OVConfig config => OVMANAGER.IsAlive() && OVMANAGER!.ovConfig != null ? OVMANAGER.ovConfig : Engine.Service<OVConfig>();
 
     /// <summary>The publisher settings store, when the hub has one.</summary>
     protected OVDataManager? data => OVMANAGER.IsAlive() ? OVMANAGER!.dataManager : null;
@@ -26,7 +28,7 @@ public class BaseManager : Component
     protected override void OnCreate()
     {
         if (OVMANAGER.IsAlive()) return;
-        OVMANAGER = OVManager.instance.IsAlive() ? OVManager.instance : null;
+        OVMANAGER = Hubs.instance.IsAlive() ? Hubs.instance : null;
         if (OVMANAGER != null) return;
         // The hub may already have moved to the scene kept across scene changes.
         foreach (var scene in new[] { Engine.ActiveScene, Engine.KeptScene })

@@ -11,12 +11,13 @@ using Orvane.Platform.Storage;
 namespace Orvane.GameUtils;
 
 /// <summary>
-/// The publisher services hub: one per run, kept across scenes, holding the configuration record and
+/// The publisher services hub: one per engine, kept across scenes, holding the configuration record and
 /// finding its services among its children. Counts launches and games.
 /// </summary>
 public class OVManager : BaseManager
 {
-    public static OVManager? instance;
+    /// <summary>The one live hub of this hub's engine.</summary>
+    public OVManager? instance { get => Hubs.instance; private set => Hubs.instance = value; }
     public const string VERSION = "0.1.0";
     public const string PLAYER_LAUNCH_COUNT = "OV_PLAYER_LAUNCH_COUNT";
     public const string PLAYER_GAME_COUNT = "OV_PLAYER_GAME_COUNT";

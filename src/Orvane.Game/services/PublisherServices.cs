@@ -26,13 +26,14 @@ public static class PublisherServices
     public const int DEBUGGER_ORDER = 2300;
 
     /// <summary>
-    /// The hub with all its services, built once per run: when a hub already exists (a scene was
-    /// loaded again) it is returned as it is.
+    /// The hub with all its services, built once per engine: when the engine's hub already exists (a
+    /// scene was loaded again) it is returned as it is.
     /// </summary>
     public static OVManager Build()
     {
-        if (OVManager.instance.IsAlive()) return OVManager.instance!;
         var hub = new GameObject("OVManager").AddComponent<OVManager>();
+        // The first hub stays: a second one takes itself away at once.
+        if (hub.instance != hub) return hub.instance!;
         var t = hub.Transform;
         // Order matters: the settings store first, the translations before any translated label,
         // the ads service before the screens that show its ads.

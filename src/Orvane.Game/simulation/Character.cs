@@ -18,7 +18,7 @@ public class Character : OVBehaviour
     {
         _animator = GetComponentInChildren<Animator>(true);
         _agent = GetComponentInChildren<NavAgent>(true);
-        if (!DebugSettings.Enabled) Enabled = false;
+        if (!Engine.Service<DebugMode>().Enabled) Enabled = false;
     }
 
     protected override void OnUpdate()

@@ -220,7 +220,7 @@ public class Map : OVBehaviour
 
     protected override void OnUpdate()
     {
-        if (DebugSettings.Enabled && Engine.Service<InputState>().GetKeyDown(Key.U)) SecureDerniereMinute();
+        if (Engine.Service<DebugMode>().Enabled && Engine.Service<InputState>().GetKeyDown(Key.U)) SecureDerniereMinute();
     }
 
     public void UpgradeHouse(int nb)

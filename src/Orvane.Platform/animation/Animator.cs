@@ -92,8 +92,8 @@ public sealed class Animator : Component, ICullWatcher
     }
 
     // Renderers below look up their watcher again.
-    protected override void OnCreate() => Transform.LookupsAboveChanged();
-    protected override void OnDestroyed() => Transform.LookupsAboveChanged();
+    protected override void OnCreate() => Engine.LookupsAboveChanged();
+    protected override void OnDestroyed() => Engine.LookupsAboveChanged();
     protected override void OnLateUpdate() => Evaluate(Time.DeltaTime);
 
     /// <summary>True when posing is skipped this frame: culling is asked for and the last cull saw none of its renderers.</summary>

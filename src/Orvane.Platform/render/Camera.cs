@@ -11,8 +11,6 @@ namespace Orvane.Platform.Render;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> All = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
     public float NearClip = 0.1f;
@@ -25,24 +23,24 @@ public sealed class Camera : Component
     public int PixelHeight => Engine.Screen.Height;
     public float Aspect => PixelHeight == 0 ? 1 : (float)PixelWidth / PixelHeight;
 
-    /// <summary>The enabled camera of lowest depth in the current engine.</summary>
-    public static Camera? Main
+    /// <summary>The enabled camera of lowest depth in this thread's current engine.</summary>
+    public static Camera? Main => Engine.Current is { } engine ? MainOf(engine) : null;
+
+    /// <summary>The enabled camera of lowest depth in <paramref name="engine"/>.</summary>
+    public static Camera? MainOf(Engine engine)
     {
-        get
-        {
-            Camera? best = null;
-            foreach (var c in All)
-                if (c.IsActiveAndEnabled && c.Engine == Engine.Current && (best == null || c.Depth < best.Depth)) best = c;
-            return best;
-        }
+        Camera? best = null;
+        foreach (var c in engine.Service<CameraList>().cameras)
+            if (c.IsActiveAndEnabled && (best == null || c.Depth < best.Depth)) best = c;
+        return best;
     }
 
     /// <summary>The enabled cameras of an engine, lowest depth first, into a list the caller reuses.</summary>
     public static void CollectEnabled(Engine engine, List<Camera> into)
     {
         into.Clear();
-        foreach (var c in All)
-            if (c.IsActiveAndEnabled && c.Engine == engine) into.Add(c);
+        foreach (var c in engine.Service<CameraList>().cameras)
+            if (c.IsActiveAndEnabled) into.Add(c);
         // Insertion sort: few cameras, and no delegate allocation.
         for (int i = 1; i < into.Count; i++)
         {
@@ -53,8 +51,8 @@ public sealed class Camera : Component
         }
     }
 
-    protected override void OnCreate() => All.Add(this);
-    protected override void OnDestroyed() => All.Remove(this);
+    protected override void OnCreate() => Engine.Service<CameraList>().cameras.Add(this);
+    protected override void OnDestroyed() => Engine.Service<CameraList>().cameras.Remove(this);
 
     /// <summary>World to view space: +Z in front of the camera, +X right, +Y up. Scale is ignored.</summary>
     public Matrix4x4 WorldToCamera => Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var inv) ? inv : Matrix4x4.Identity;

@@ -43,7 +43,7 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            int stamp = Transform.LookupsAboveStamp;
+            int stamp = Engine.LookupsAboveStamp;
             if (_watcherStamp == stamp) return _watcher;
             _watcher = null;
             for (var t = CachedTransform; t != null && _watcher == null; t = t.Parent)

@@ -17,15 +17,6 @@ public sealed class Transform
     // The world matrix is recomputed lazily: a change marks only this transform, and children notice
     // through the parent's stamp when they are next read.
     private bool _dirty = true;
-    private static int _worldStamp;
-    private static int _lookupsAboveStamp;
-
-    /// <summary>
-    /// Changes when a parent link changes or a component that objects below it look up comes or goes;
-    /// a cached look-up up the hierarchy (a renderer's cull watcher) is made again when it moved.
-    /// </summary>
-    internal static int LookupsAboveStamp => Volatile.Read(ref _lookupsAboveStamp);
-    internal static void LookupsAboveChanged() => Interlocked.Increment(ref _lookupsAboveStamp);
     private int _worldVersion;
     private int _parentVersionSeen = -1;
     // The engine's count of transform changes when this one was last brought up to date: while it
@@ -125,7 +116,7 @@ public sealed class Transform
     {
         _world = world;
         _dirty = false;
-        _worldVersion = ++_worldStamp;
+        _worldVersion = ++_engine.worldStamp;
     }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inv) ? inv : Matrix4x4.Identity;
@@ -195,7 +186,7 @@ public sealed class Transform
         else GameObject._rootScene?.RemoveRoot(GameObject);
 
         _parent = parent;
-        LookupsAboveChanged();
+        _engine.LookupsAboveChanged();
         if (parent != null)
         {
             parent.children.Add(this);

@@ -5,10 +5,10 @@ namespace Orvane.Platform.Services;
 /// <summary>The application's own facts.</summary>
 public static class AppInfo
 {
-    private static string? _version;
+    private static readonly Lazy<string> EntryVersion = new(ReadVersion);
 
     /// <summary>The entry program's version, without build metadata ("1.0.0").</summary>
-    public static string Version => _version ??= ReadVersion();
+    public static string Version => EntryVersion.Value;
 
     private static string ReadVersion()
     {

@@ -15,10 +15,13 @@ public sealed class DeviceInfo
     /// <summary>ISO 639-1 code of the user's interface language ("en", "fr", ...); "iv" when undetermined.</summary>
     public string LanguageCode { get; init; } = "iv";
 
-    private static DeviceInfo? _current;
+    private static readonly Lazy<DeviceInfo> ThisMachine = new(Read);
 
-    /// <summary>The facts of this machine; tests may set their own.</summary>
-    public static DeviceInfo Current { get => _current ??= Read(); set => _current = value; }
+    /// <summary>The facts of this machine, read once.</summary>
+    public static DeviceInfo Machine => ThisMachine.Value;
+
+    /// <summary>The facts an engine sees: its own when set (<c>engine.SetService(new DeviceInfo { ... })</c>), else the machine's.</summary>
+    public static DeviceInfo Of(Engine engine) => engine.FindService<DeviceInfo>() ?? Machine;
 
     private static DeviceInfo Read()
     {

@@ -6,13 +6,14 @@ namespace Orvane.Platform.Services;
 /// <summary>
 /// Opens a web address in the system's browser. Only absolute http and https addresses are accepted,
 /// and the opener is started directly with the address as its single argument, never through a shell.
+/// One per engine: <c>engine.Service&lt;UrlOpener&gt;()</c>.
 /// </summary>
-public static class UrlOpener
+public sealed class UrlOpener
 {
     /// <summary>Starts the process; tests replace it to see what would run.</summary>
-    public static Func<ProcessStartInfo, bool> Launcher { get; set; } = DefaultLaunch;
+    public Func<ProcessStartInfo, bool> Launcher { get; set; } = DefaultLaunch;
 
-    public static bool Open(string? url)
+    public bool Open(string? url)
     {
         if (!IsWebAddress(url, out var uri))
         {

@@ -40,7 +40,7 @@ public sealed class WorldPanel : Component
     /// <summary>Places the rectangle inside <paramref name="parent"/> (canvas units) for this frame.</summary>
     internal void Place(RectTransform rect, UiRect parent, float canvasScale, List<UiRect>? stack)
     {
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(Engine);
         if (camera == null)
         {
             rect.Culled = true;

@@ -32,7 +32,6 @@ internal sealed class HouseholdScene
 
     public HouseholdScene()
     {
-        OVBehaviour.ResetRegistry();
         var rig = new GameObject("CamRig");
         rig.Transform.Position = new Vector3(0.2f, 14.5f, -6.2f);
         rig.Transform.LookAt(new Vector3(0.2f, 0, 2.9f));

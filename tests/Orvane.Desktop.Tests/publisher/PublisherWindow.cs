@@ -31,9 +31,6 @@ internal sealed class PublisherWindow : IDisposable
     public PublisherWindow(int width, int height, string language)
     {
         Ui.VirtualDisplay.Ensure();
-        OVBehaviour.ResetRegistry();
-        OVManager.instance = null;
-        BaseManager.OVMANAGER = null;
         Host = new TestHost();
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
@@ -138,8 +135,5 @@ internal sealed class PublisherWindow : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        OVBehaviour.ResetRegistry();
-        OVManager.instance = null;
-        BaseManager.OVMANAGER = null;
     }
 }

@@ -36,7 +36,6 @@ public class StatusColourWindowTests
         SharedWindow.Use(width, height, "Orvane status");
         using var drawer = new SceneDrawer();
 
-        OVBehaviour.ResetRegistry();
         var camera = Stage();
         var template = CharacterTemplate.Build();
         var cubes = new List<MeshRenderer>();

@@ -61,7 +61,7 @@ public class GameTests
         using var f = new SceneFixture(data => data.SaveDataSims(new List<DataSims> { Record("Ada", 0) }));
         int level = f.Data.GetLevel();
         f.Game.state = Game.States.Win;
-        Assert.Null(OVBehaviour.RESOURCESMANAGER!.mapLast);
+        Assert.Null(f.Registry.RESOURCESMANAGER!.mapLast);
         Assert.Equal(level + 1, f.Data.GetLevel());
         Assert.True(f.Game.menuWin!.GameObject.ActiveSelf);
         Assert.False(f.Hud.GameObject.ActiveSelf);

@@ -9,14 +9,7 @@ public sealed class OVBehaviourTests : IDisposable
 {
     private readonly TestHost _host = new();
 
-    public OVBehaviourTests() => OVBehaviour.ResetRegistry();
-
-    public void Dispose()
-    {
-        OnScreenKeyboard.Provider = null;
-        _host.Dispose();
-        OVBehaviour.ResetRegistry();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(false, 0)]
@@ -59,7 +52,7 @@ public sealed class OVBehaviourTests : IDisposable
     public void The_keyboard_callback_runs_once_only_when_confirmed(KeyboardStatus end, string text, string[] expected)
     {
         OnScreenKeyboard? opened = null;
-        OnScreenKeyboard.Provider = (initial, _) => opened = new OnScreenKeyboard { Text = initial };
+        _host.Engine.Service<OnScreenKeyboards>().Provider = (initial, _) => opened = new OnScreenKeyboard { Text = initial };
         var c = _host.Add<Shortcut>("c");
         var received = new List<string>();
         c.OpenKeyboard(received.Add, "start");
@@ -78,7 +71,7 @@ public sealed class OVBehaviourTests : IDisposable
         var c = _host.Add<Shortcut>("c");
         c.OpenKeyboard(_ => Assert.Fail("no keyboard on desktop"), "x");
         _host.Steps(2);
-        Assert.Null(OnScreenKeyboard.Open("x"));
+        Assert.Null(_host.Engine.Service<OnScreenKeyboards>().Open("x"));
     }
 
     [Theory]

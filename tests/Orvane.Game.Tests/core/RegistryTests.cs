@@ -11,18 +11,9 @@ public sealed class RegistryTests : IDisposable
 {
     private readonly TestHost _host = new();
 
-    public RegistryTests()
-    {
-        OVBehaviour.ResetRegistry();
-        OVManager.instance = null;
-    }
+    private ServiceRegistry Registry => ServiceRegistry.Of(_host.Engine);
 
-    public void Dispose()
-    {
-        OVManager.instance = null;
-        _host.Dispose();
-        OVBehaviour.ResetRegistry();
-    }
+    public void Dispose() => _host.Dispose();
 
     /// <summary>Counts the destructions that happen during play.</summary>
     public class Watched : OVBehaviour
@@ -45,12 +36,12 @@ public sealed class RegistryTests : IDisposable
         var first = _host.Add<Player>("A");
         Services(_host.Object("Services"));
         _host.Add<Player>("B");
-        OVBehaviour.ResetRegistry();
+        Registry.Clear();
 
         _host.Add<Shortcut>("trigger");
 
-        Assert.Same(first, OVBehaviour.PLAYER);
-        Assert.True(OVBehaviour.IsInit());
+        Assert.Same(first, Registry.PLAYER);
+        Assert.True(Registry.IsInit());
     }
 
     [Fact]
@@ -63,8 +54,8 @@ public sealed class RegistryTests : IDisposable
         Services(_host.Object("Services"), withCam: false);
         _host.Add<Player>("Player");
 
-        Assert.Same(cam, OVBehaviour.CAM);
-        Assert.True(OVBehaviour.IsInit());
+        Assert.Same(cam, Registry.CAM);
+        Assert.True(Registry.IsInit());
     }
 
     [Fact]
@@ -73,18 +64,18 @@ public sealed class RegistryTests : IDisposable
         Services(_host.Object("Services"), withCam: false);
         var player = _host.Add<Player>("Player");
 
-        Assert.False(OVBehaviour.IsInit());
-        Assert.Same(player, OVBehaviour.PLAYER);
-        Assert.NotNull(OVBehaviour.GAME);
-        Assert.NotNull(OVBehaviour.DATAMANAGER);
-        Assert.NotNull(OVBehaviour.RESOURCESMANAGER);
-        Assert.Null(OVBehaviour.CAM);
+        Assert.False(Registry.IsInit());
+        Assert.Same(player, Registry.PLAYER);
+        Assert.NotNull(Registry.GAME);
+        Assert.NotNull(Registry.DATAMANAGER);
+        Assert.NotNull(Registry.RESOURCESMANAGER);
+        Assert.Null(Registry.CAM);
 
         // A cam added without an OVBehaviour being created is found by the next creation.
         var camObject = _host.Object("Camera");
         var cam = camObject.AddComponent<Cam>();
-        Assert.True(OVBehaviour.IsInit());
-        Assert.Same(cam, OVBehaviour.CAM);
+        Assert.True(Registry.IsInit());
+        Assert.Same(cam, Registry.CAM);
     }
 
     [Fact]
@@ -96,26 +87,25 @@ public sealed class RegistryTests : IDisposable
         GameObject.Destroy(first.GameObject);
         _host.Step();
 
-        Assert.False(OVBehaviour.IsInit());
+        Assert.False(Registry.IsInit());
         _host.Add<Shortcut>("trigger");
-        Assert.Same(second, OVBehaviour.PLAYER);
+        Assert.Same(second, Registry.PLAYER);
     }
 
     [Fact]
     public void The_hub_is_followed_at_every_creation_even_when_set_late()
     {
-        OVManager.instance = null;
         Services(_host.Object("Services"));
         _host.Add<Player>("Player");
         _host.Add<Shortcut>("before");
-        Assert.Null(OVBehaviour.OVMANAGER);
+        Assert.Null(Registry.OVMANAGER);
 
         // The hub sets its instance when it is made; the registry only follows at the next creation.
         var hub = _host.Add<OVManager>("Hub");
-        Assert.Same(hub, OVManager.instance);
-        Assert.Null(OVBehaviour.OVMANAGER);
+        Assert.Same(hub, HubRegistry.Of(_host.Engine).instance);
+        Assert.Null(Registry.OVMANAGER);
         var later = _host.Add<Shortcut>("after");
-        Assert.Same(hub, OVBehaviour.OVMANAGER);
+        Assert.Same(hub, Registry.OVMANAGER);
         Assert.Same(hub, later.ovManager);
     }
 

@@ -54,7 +54,7 @@ public class DefaultButtonTests
     public void The_consent_dialog_has_no_main_button()
     {
         using var f = new SceneFixture();
-        var gdpr = Orvane.GameUtils.OVManager.instance!.gdprManager!;
+        var gdpr = f.Hub.gdprManager!;
         gdpr.Show(null);
         f.Host.Step();
         Assert.DoesNotContain(gdpr.GetComponentsInChildren<Button>(true), b => b.IsDefault);

@@ -21,7 +21,7 @@ public sealed class HeardSounds : SoundEffectPlayer
     {
         var heard = new HeardSounds();
         f.Host.Engine.SetService<SoundEffectPlayer>(heard);
-        var effects = OVBehaviour.OVMANAGER!.soundManager!.soundResourcesManager!.effects;
+        var effects = f.Registry.OVMANAGER!.soundManager!.soundResourcesManager!.effects;
         foreach (var name in clips) effects[name] = new AudioClip(new float[64], 22050, 1) { Name = name };
         return heard;
     }

@@ -255,7 +255,7 @@ public class HouseProgressTests
         using var f = Saved(level: 1, upgrade: 1, x: x, z: z);
         f.Host.RunFor(2f);
         var middle = Map.RoomCentre(f.Game.map!.GetRoom(room)!);
-        var focus = OVBehaviour.CAM!.Focus;
+        var focus = f.Registry.CAM!.Focus;
         Assert.True(Vector2.Distance(new Vector2(focus.X, focus.Z), new Vector2(middle.X, middle.Z)) < 0.05f, $"{what}: the camera looks at {focus}, not at room {room}'s middle {middle}");
     }
 }

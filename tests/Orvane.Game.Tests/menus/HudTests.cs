@@ -67,7 +67,7 @@ public class HudTests
         // The camera glides over the new room, which pops in from zero scale.
         var floor = room1.GetComponentInChildren<NavSurface>(true)!;
         f.Host.RunFor(2f);
-        var rig = OVBehaviour.CAM!.Transform.Position;
+        var rig = f.Registry.CAM!.Transform.Position;
         Assert.Equal(floor.Transform.Position.X, rig.X, 2);
         Assert.Equal(floor.Transform.Position.Z, rig.Z, 2);
     }

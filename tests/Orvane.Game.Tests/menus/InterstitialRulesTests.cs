@@ -25,12 +25,12 @@ public class InterstitialRulesTests
         {
             d.SetTutorial(step);
             // Pacing of the ad service out of the way: only the game's rules are left.
-            var config = OVManager.instance!.ovConfig!;
+            var config = Orvane.GameUtils.HubRegistry.Of(d.Engine).instance!.ovConfig!;
             config.InterstitialInterval = 1f;
             config.InterstitialFirstPlayDelay = 0f;
         });
         f.CreateCharacter("Ada");
-        var ads = OVManager.instance!.adsManager!;
+        var ads = f.Hub.adsManager!;
         var network = f.Host.Engine.Service<AdNetwork>();
         Assert.True(f.Host.RunUntil(() => network.IsReady(ads.GetInterstitialKey()), 30f, 0.1f));
         // The request that arms the pacing.
@@ -42,7 +42,7 @@ public class InterstitialRulesTests
             f.Host.Step();
         }
         int ran = 0;
-        Interstitial.Request(() => ran++);
+        Interstitial.Request(f.Host.Engine, () => ran++);
         f.Host.Steps(2);
         Assert.Equal(shows, network.FullScreenShowing != null);
         Assert.Equal(shows ? 0 : 1, ran);

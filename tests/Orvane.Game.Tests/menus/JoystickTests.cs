@@ -89,7 +89,7 @@ public class JoystickTests
         using (f)
         {
             var joystick = f.Hud.uiJoystick!;
-            var rig = OVBehaviour.CAM!;
+            var rig = f.Registry.CAM!;
             f.Input.PointerDown(new Vector2(200, 700));
             f.Host.Step();
             f.Input.PointerMove(new Vector2(200.001f, 700));
@@ -123,7 +123,7 @@ public class JoystickTests
         var (f, _) = Scene(1344);
         using (f)
         {
-            var cam = OVBehaviour.CAM!;
+            var cam = f.Registry.CAM!;
             f.Input.PointerDown(new Vector2(200, 700));
             f.Host.Step();
             f.Input.PointerMove(new Vector2(200.001f, 700));

@@ -16,7 +16,7 @@ public class LayoutTests
         var f = new SceneFixture();
         f.Host.Engine.Screen.Width = width;
         f.Host.Engine.Screen.Height = height;
-        Orvane.GameUtils.OVManager.instance!.dataManager!.SetTextSize(textSize);
+        f.Hub.dataManager!.SetTextSize(textSize);
         f.Host.Step();
         return f;
     }
@@ -64,7 +64,7 @@ public class LayoutTests
         f.Hud.GameObject.SetActive(true);
         f.Hud.SettingsButton!.OnClick.Invoke();
         f.Host.Step();
-        var services = Orvane.GameUtils.OVManager.instance!;
+        var services = f.Hub;
         look("the settings panel", services.settingManager!.Transform);
         services.settingManager.GameObject.SetActive(false);
         services.gdprManager!.Show(null);

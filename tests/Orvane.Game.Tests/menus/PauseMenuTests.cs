@@ -85,7 +85,7 @@ public class PauseMenuTests
         var pause = f.Hud.PauseMenu!;
         pause.SettingsButton!.OnClick.Invoke();
         f.Host.Step();
-        var settings = OVBehaviour.OVMANAGER!.settingManager!;
+        var settings = f.Registry.OVMANAGER!.settingManager!;
         Assert.True(settings.GameObject.ActiveSelf);
         Assert.Same(settings.GameObject, f.Host.Engine.Service<UiSystem>().TopModal!.GameObject);
 

@@ -10,7 +10,7 @@ namespace Orvane.Tests.Menus;
 /// <summary>The rewarded videos the player may choose: coins at a purchase out of reach, a refill on the need screen.</summary>
 public class RewardedOfferTests
 {
-    private static AdsManager Ads => OVManager.instance!.adsManager!;
+    private static AdsManager Ads(SceneFixture f) => f.Hub.adsManager!;
 
     private static AdNetwork Network(SceneFixture f) => f.Host.Engine.Service<AdNetwork>();
 
@@ -19,7 +19,7 @@ public class RewardedOfferTests
         var f = new SceneFixture();
         sims = f.CreateCharacter("Ada");
         var network = Network(f);
-        Assert.True(f.Host.RunUntil(() => network.IsReady(Ads.GetRewardedKey()), 30f, 0.1f), "a rewarded video loads");
+        Assert.True(f.Host.RunUntil(() => network.IsReady(Ads(f).GetRewardedKey()), 30f, 0.1f), "a rewarded video loads");
         return f;
     }
 
@@ -31,9 +31,9 @@ public class RewardedOfferTests
         offer._bWatch!.OnClick.Invoke();
         f.Host.Steps(2);
         if (outcome == "failed") return;
-        Assert.True(Ads.rewardedVisible);
+        Assert.True(Ads(f).rewardedVisible);
         f.Host.RunFor(outcome == "watched" ? network.Settings.RewardedDuration + 0.5f : 1f);
-        Assert.True(network.Close(Ads.GetRewardedKey()));
+        Assert.True(network.Close(Ads(f).GetRewardedKey()));
         f.Host.Steps(2);
     }
 
@@ -55,7 +55,7 @@ public class RewardedOfferTests
         f.Hud.bCreate!._but!.OnClick.Invoke();
         var offer = f.Hud.RewardedOffer!;
         Assert.True(offer.isOffering);
-        Assert.Equal(RewardedOffer.Text(RewardedOffer.COINS_KEY, "15"), offer._text!.Text);
+        Assert.Equal(offer.Text(RewardedOffer.COINS_KEY, "15"), offer._text!.Text);
         Assert.Contains("15", offer._text.Text);
         Assert.False(f.Hud.EarnHint!.isShown);
 
@@ -74,7 +74,7 @@ public class RewardedOfferTests
         Assert.True(offer.isShown);
         Assert.False(offer.isOffering);
         Assert.False(offer._bWatch!.GameObject.ActiveSelf);
-        Assert.Equal(RewardedOffer.Text(message), offer._text.Text);
+        Assert.Equal(offer.Text(message), offer._text.Text);
         f.Host.RunFor(offer._messageTime + 0.1f);
         Assert.False(offer.isShown);
     }
@@ -83,7 +83,7 @@ public class RewardedOfferTests
     public void Past_the_hourly_cap_a_purchase_out_of_reach_shows_the_way_to_earn_instead()
     {
         using var f = WithVideo(out _);
-        int cap = OVManager.instance!.ovConfig!.RewardedOffersPerHour;
+        int cap = f.Hub.ovConfig!.RewardedOffersPerHour;
         Assert.InRange(cap, 1, 6);
         var offer = f.Hud.RewardedOffer!;
         for (int i = 0; i < cap; i++)
@@ -124,7 +124,7 @@ public class RewardedOfferTests
         f.Host.Step();
         var offer = f.ActionMenu.MenuNeed!.Offer!;
         Assert.True(offer.isOffering);
-        Assert.Equal(RewardedOffer.Text(RewardedOffer.REFILL_KEY, "Ada"), offer._text!.Text);
+        Assert.Equal(offer.Text(RewardedOffer.REFILL_KEY, "Ada"), offer._text!.Text);
 
         var before = sims.Need.Select(n => n.Amount).ToList();
         Watch(f, offer, outcome);
@@ -135,7 +135,7 @@ public class RewardedOfferTests
             return;
         }
         Assert.All(sims.Need.Zip(before), p => Assert.True(p.First.Amount <= p.Second, $"{p.First.Type} rose"));
-        Assert.Equal(RewardedOffer.Text(message), offer._text.Text);
+        Assert.Equal(offer.Text(message), offer._text.Text);
     }
 
     [Fact]
@@ -146,6 +146,6 @@ public class RewardedOfferTests
         f.ActionMenu.NeedButton!.OnClick.Invoke();
         f.Host.Step();
         Assert.False(f.ActionMenu.MenuNeed!.Offer!.isShown);
-        Assert.Equal(0, Ads.rewardedOffersMade);
+        Assert.Equal(0, Ads(f).rewardedOffersMade);
     }
 }

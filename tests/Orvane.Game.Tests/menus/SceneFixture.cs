@@ -26,7 +26,6 @@ public sealed class SceneFixture : IDisposable
     public SceneFixture(Action<DataManager>? beforeStart = null, PrefsStore? prefs = null, string? language = null,
         bool firstFrame = true)
     {
-        OVManager.instance = null;
         if (prefs != null) Host.Engine.SetService(prefs);
         var store = Host.Engine.Service<PrefsStore>();
         Services.PublisherScene.ConsentAnswered(store);
@@ -37,13 +36,16 @@ public sealed class SceneFixture : IDisposable
         if (firstFrame) Host.Step();
     }
 
-    public Game Game => OVBehaviour.GAME!;
+    /// <summary>The registry of this scene's engine.</summary>
+    public ServiceRegistry Registry => ServiceRegistry.Of(Host.Engine);
+    public OVManager Hub => HubRegistry.Of(Host.Engine).instance!;
+    public Game Game => Registry.GAME!;
     public MenuGame Hud => Game.menuGame!;
     public MenuCharacterAction ActionMenu => Hud.menuAction!;
     public MenuCreateCharacter CreateMenu => Hud.menuCreate!;
-    public Player Player => OVBehaviour.PLAYER!;
-    public Cam Cam => OVBehaviour.CAM!;
-    public DataManager Data => OVBehaviour.DATAMANAGER!;
+    public Player Player => Registry.PLAYER!;
+    public Cam Cam => Registry.CAM!;
+    public DataManager Data => Registry.DATAMANAGER!;
     public InputState Input => Host.Engine.Service<InputState>();
 
     /// <summary>Makes the first character through the creation menu: the first choice of each step, then the name.</summary>
@@ -88,10 +90,5 @@ public sealed class SceneFixture : IDisposable
         Host.Step();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        OVBehaviour.ResetRegistry();
-        OVManager.instance = null;
-    }
+    public void Dispose() => Host.Dispose();
 }

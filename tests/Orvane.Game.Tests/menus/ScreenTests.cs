@@ -91,7 +91,7 @@ public class ScreenTests
     {
         using var f = new SceneFixture();
         f.CreateCharacter("Ada");
-        var settings = OVBehaviour.OVMANAGER!.settingManager!;
+        var settings = f.Registry.OVMANAGER!.settingManager!;
         settings.Show();
         f.Host.Step();
         var house = f.Game.map;
@@ -114,7 +114,7 @@ public class ScreenTests
     {
         using var f = new SceneFixture();
         f.CreateCharacter("Ada");
-        var ads = OVBehaviour.OVMANAGER!.adsManager!;
+        var ads = f.Registry.OVMANAGER!.adsManager!;
         var network = f.Host.Engine.Service<AdNetwork>();
         ads.ShowInterstitial(null);
         Assert.True(f.Host.RunUntil(() => ads.ShowInterstitial(null, -1, true), 20f), "an interstitial loads and shows");

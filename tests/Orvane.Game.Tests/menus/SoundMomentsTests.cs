@@ -17,25 +17,25 @@ public class SoundMomentsTests
     {
         var effects = new RecordingEffects();
         // The window sets its players up after the scene is built and before the first frame.
-        var f = new SceneFixture(_ => Engine.Current!.SetService<SoundEffectPlayer>(effects));
+        var f = new SceneFixture(d => d.Engine.SetService<SoundEffectPlayer>(effects));
         return (f, effects);
     }
 
-    private static SoundManager Sound => OVManager.instance!.soundManager!;
+    private static SoundManager Sound(SceneFixture f) => f.Hub.soundManager!;
 
     [Fact]
     public void Play_starts_the_theme_and_readies_every_effect()
     {
         var (f, effects) = Scene();
         using var _ = f;
-        var music = Sound.musicPlayer!;
+        var music = Sound(f).musicPlayer!;
         Assert.Equal(SoundNames.Theme, music.Clip!.Name);
         Assert.True(music.IsPlaying);
         Assert.Equal(10, effects.Prepared.Count);
         // Coming back to play after an action does not start the tune again.
         f.Game.state = Game.States.ChoiceAction;
         f.Game.state = Game.States.Playing;
-        Assert.Same(music, Sound.musicPlayer);
+        Assert.Same(music, Sound(f).musicPlayer);
         Assert.True(music.IsPlaying);
     }
 
@@ -107,13 +107,13 @@ public class SoundMomentsTests
     {
         var (f, effects) = Scene();
         using var _ = f;
-        OVManager.instance!.settingManager!.OnSoundEffect();
+        f.Hub.settingManager!.OnSoundEffect();
         var choice = f.Choices()[0];
         choice.OnPointerDown();
         choice.OnPointerUp(true);
         f.CreateCharacter("Ada");
         Assert.Empty(effects.Played);
-        Assert.True(Sound.musicPlayer!.IsPlaying);
+        Assert.True(Sound(f).musicPlayer!.IsPlaying);
     }
 
     [Fact]
@@ -122,11 +122,11 @@ public class SoundMomentsTests
         var (f, _) = Scene();
         using var __ = f;
         f.CreateCharacter("Ada");
-        var panel = OVManager.instance!.settingManager!;
+        var panel = f.Hub.settingManager!;
         f.Input.KeyDown(Key.M);
         f.Host.Step();
-        Assert.False(Sound.musicPlayer!.IsPlaying);
-        Assert.False(OVManager.instance.dataManager!.GetSoundMusic());
+        Assert.False(Sound(f).musicPlayer!.IsPlaying);
+        Assert.False(f.Hub.dataManager!.GetSoundMusic());
         Assert.Equal(SettingManager.COLOR_OFF, panel.soundMusicTint);
     }
 }

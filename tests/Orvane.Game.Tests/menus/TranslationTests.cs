@@ -50,7 +50,7 @@ public class TranslationTests
         var faults = new List<string>();
         // Every friend bought, so that the purchase button reads "Full".
         using var f = new SceneFixture(d => { while (d.GetSimsBuy() < HudScreen.SimsPrices.Length) d.NextSimsBuy(); }, language: stored);
-        var hub = OVManager.instance!;
+        var hub = f.Hub;
         var i18n = hub.i18nManager!;
         Assert.Equal(shown, i18n.GetLanguage());
         var table = hub.GetComponentInChildren<I18nResourcesManager>(true)!.GetStrings(shown)!;
@@ -138,7 +138,7 @@ public class TranslationTests
     public void Texts_set_by_the_menus_follow_a_change_of_language()
     {
         using var f = new SceneFixture(d => { while (d.GetSimsBuy() < HudScreen.SimsPrices.Length) d.NextSimsBuy(); }, language: "EN");
-        var i18n = OVManager.instance!.i18nManager!;
+        var i18n = f.Hub.i18nManager!;
         Assert.Equal(("Head", "Full"), (f.CreateMenu.TextTitle!.Text, f.Hud.bCreate!._price!.Text));
         while (i18n.GetLanguage() != "FR") i18n.NextLanguages();
         Assert.Equal(("Tête", "Complet"), (f.CreateMenu.TextTitle.Text, f.Hud.bCreate._price.Text));
@@ -153,7 +153,7 @@ public class TranslationTests
     public void No_table_holds_an_english_text_or_lacks_a_key(string code)
     {
         using var f = new SceneFixture();
-        var tables = OVManager.instance!.GetComponentInChildren<I18nResourcesManager>(true)!;
+        var tables = f.Hub.GetComponentInChildren<I18nResourcesManager>(true)!;
         var en = tables.GetStrings("EN")!;
         var table = tables.GetStrings(code)!;
         var faults = en.Where(e => string.IsNullOrWhiteSpace(table.GetValueOrDefault(e.Key)) || table[e.Key] == e.Value)

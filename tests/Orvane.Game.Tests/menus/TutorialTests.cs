@@ -155,7 +155,7 @@ public class TutorialTests
     public void Every_hint_is_translated_and_follows_the_language(string language)
     {
         using var f = new SceneFixture();
-        var i18n = OVBehaviour.OVMANAGER!.i18nManager!;
+        var i18n = f.Registry.OVMANAGER!.i18nManager!;
         var tables = i18n.i18NResourcesManager!;
         var hints = new[] { f.Hud.EarnHint!, f.Hud.Tutorial!.SelectHint!, f.Hud.Tutorial.ObjectHint!, f.Hud.Tutorial.MoneyHint! };
         var english = tables.GetStrings("EN")!;

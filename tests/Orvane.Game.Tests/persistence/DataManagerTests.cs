@@ -14,7 +14,6 @@ public sealed class DataManagerTests : IDisposable
 
     public DataManagerTests()
     {
-        OVBehaviour.ResetRegistry();
         _prefs = _host.Engine.Service<PrefsStore>();
         _data = _host.Add<DataManager>("Data");
     }
@@ -23,7 +22,6 @@ public sealed class DataManagerTests : IDisposable
     {
         _host.Dispose();
         _prefs.Dispose();
-        OVBehaviour.ResetRegistry();
     }
 
     private static DataSims Bob() => new()

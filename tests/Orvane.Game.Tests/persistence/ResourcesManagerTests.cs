@@ -18,7 +18,6 @@ public sealed class ResourcesManagerTests : IDisposable
 
     public ResourcesManagerTests()
     {
-        OVBehaviour.ResetRegistry();
         _loader = _host.Engine.Service<ResourceLoader>();
         _loader.Root = _folder.Path;
         _data = _host.Add<DataManager>("Data");
@@ -30,7 +29,6 @@ public sealed class ResourcesManagerTests : IDisposable
         _host.Dispose();
         _folder.Dispose();
         _host.Engine.Service<PrefsStore>().Dispose();
-        OVBehaviour.ResetRegistry();
     }
 
     private void RegisterMaps(int count)

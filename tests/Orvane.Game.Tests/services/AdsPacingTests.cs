@@ -345,17 +345,12 @@ public class AdsPacingTests
     {
         using var f = ServicesFixture.WithAds(c => c.DATA_PRIVACY_URL = "https://example.org/privacy");
         var opened = new List<string>();
-        var previous = UrlOpener.Launcher;
-        UrlOpener.Launcher = info => { opened.Add(info.ArgumentList.Single()); return true; };
-        try
-        {
-            f.Host.RunFor(1f);
-            f.Ads.DisplayGDPR();
-            Assert.Equal(new[] { "https://example.org/privacy" }, opened);
-            Assert.False(f.Ads.bannerHidden);
-            Assert.False(f.Hub.gdprManager!.IsShow());
-        }
-        finally { UrlOpener.Launcher = previous; }
+        f.Engine.Service<UrlOpener>().Launcher = info => { opened.Add(info.ArgumentList.Single()); return true; };
+        f.Host.RunFor(1f);
+        f.Ads.DisplayGDPR();
+        Assert.Equal(new[] { "https://example.org/privacy" }, opened);
+        Assert.False(f.Ads.bannerHidden);
+        Assert.False(f.Hub.gdprManager!.IsShow());
     }
 
     [Fact]

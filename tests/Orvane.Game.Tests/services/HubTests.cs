@@ -39,7 +39,7 @@ public class HubTests
         using var f = new ServicesFixture();
         var second = f.Host.Add<OVManager>("Second");
         Assert.True(second.IsDestroyed);
-        Assert.Same(f.Hub, OVManager.instance);
+        Assert.Same(f.Hub, HubRegistry.Of(f.Engine).instance);
         Assert.Equal(1, f.Hub.GetPlayerLaunchCount());
     }
 

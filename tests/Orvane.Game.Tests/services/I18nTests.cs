@@ -20,9 +20,10 @@ public sealed class I18nTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, true);
 
-    private ServicesFixture Services(string? stored)
+    private ServicesFixture Services(string? stored, DeviceInfo? device = null)
     {
         var f = new ServicesFixture(resources: _root);
+        if (device != null) f.Engine.SetService(device);
         if (stored != null) f.Data.SetLanguage(stored);
         f.Add<I18nManager>();
         return f;
@@ -119,15 +120,10 @@ public sealed class I18nTests : IDisposable
     [Fact]
     public void The_device_language_is_stored_at_first_start_and_never_replaced()
     {
-        var previous = DeviceInfo.Current;
-        DeviceInfo.Current = new DeviceInfo { LanguageCode = "fr" };
-        try
-        {
-            using (var f = Services(null)) Assert.Equal("FR", f.Data.GetLanguage());
-            using var g = Services("DE");
-            Assert.Equal("DE", g.Data.GetLanguage());
-        }
-        finally { DeviceInfo.Current = previous; }
+        var french = new DeviceInfo { LanguageCode = "fr" };
+        using (var f = Services(null, french)) Assert.Equal("FR", f.Data.GetLanguage());
+        using var g = Services("DE", french);
+        Assert.Equal("DE", g.Data.GetLanguage());
     }
 
     [Fact]

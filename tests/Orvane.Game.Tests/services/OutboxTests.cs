@@ -99,7 +99,7 @@ public sealed class OutboxTests
         Assert.Equal(1, analytics.outbox!.Count);
         Assert.Contains(f.Host.LogLines, l => l.StartsWith("[Analytics] session not sent ("));
 
-        RequestManager.URL_PROD = good.BaseAddress + "v";
+        f.Hub.requestManager!.URL_PROD = good.BaseAddress + "v";
         Assert.True(StepUntil(f, () => analytics.outbox.Count == 0, dt: 0.5f));
         var received = Assert.Single(good.Requests);
         Assert.Equal(("POST", "/v6/analytics/session", "application/json"), (received.Method, received.Path, received.ContentType));

@@ -29,9 +29,6 @@ public sealed class PublisherScene : IDisposable
     /// <param name="beforeStart">Writes into the store before the services start.</param>
     public PublisherScene(bool answered = true, Action<PrefsStore>? beforeStart = null)
     {
-        OVBehaviour.ResetRegistry();
-        OVManager.instance = null;
-        BaseManager.OVMANAGER = null;
         Host = new TestHost();
         Engine.Screen.Width = 624;
         Engine.Screen.Height = 1344;
@@ -91,11 +88,5 @@ public sealed class PublisherScene : IDisposable
         return new Vector2((r.X + r.Width / 2) * ui.Scale, Engine.Screen.Height - (r.Y + r.Height / 2) * ui.Scale);
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        OVBehaviour.ResetRegistry();
-        OVManager.instance = null;
-        BaseManager.OVMANAGER = null;
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -15,8 +15,8 @@ public sealed class RequestManagerTests : IDisposable
         using var f = new ServicesFixture(c => c.URL_PROD = _server.BaseAddress + "v");
         var requests = f.Add<RequestManager>();
         var answers = new List<string?>();
-        var a = requests.SendGet(RequestManager.GetUrlEmpty("a"), answers.Add)!;
-        var b = requests.SendGet(RequestManager.GetUrlEmpty("b"), answers.Add)!;
+        var a = requests.SendGet(requests.GetUrlEmpty("a"), answers.Add)!;
+        var b = requests.SendGet(requests.GetUrlEmpty("b"), answers.Add)!;
         Assert.True(SpinWait.SpinUntil(() => a.IsDone && b.IsDone, TimeSpan.FromSeconds(5)));
         f.Host.Step();
         Assert.Equal(new[] { "ok" }, answers);
@@ -33,7 +33,7 @@ public sealed class RequestManagerTests : IDisposable
         using var f = new ServicesFixture(c => c.URL_PROD = closed + "v");
         var requests = f.Add<RequestManager>();
         var answers = new List<string?>();
-        var request = requests.SendGet(RequestManager.GetUrlEmpty("x"), answers.Add)!;
+        var request = requests.SendGet(requests.GetUrlEmpty("x"), answers.Add)!;
         Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(10)));
         f.Host.Step();
         Assert.Equal(new string?[] { null }, answers);

@@ -28,11 +28,6 @@ public sealed class ServicesFixture : IDisposable
     /// <param name="answered">The player answered the consent dialog (accepting both) in an earlier run.</param>
     public ServicesFixture(Action<OVConfig>? configure = null, PrefsStore? prefs = null, string? resources = null, bool answered = true)
     {
-        OVBehaviour.ResetRegistry();
-        OVManager.instance = null;
-        BaseManager.OVMANAGER = null;
-        RequestManager.URL_PROD = "";
-        RequestManager.URL_DEV = "";
         Host = new TestHost();
         if (resources != null) Engine.Service<ResourceLoader>().Root = resources;
         if (prefs != null) Engine.SetService(prefs);
@@ -73,9 +68,5 @@ public sealed class ServicesFixture : IDisposable
         Assert.True(Host.RunUntil(() => Network.IsReady("inter") && Network.IsReady("reward"), 5f));
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        OVBehaviour.ResetRegistry();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -33,7 +33,6 @@ public sealed class HouseFixture : IDisposable
 
     public HouseFixture(bool decay = false)
     {
-        OVBehaviour.ResetRegistry();
         Data = Host.Add<DataManager>("DataManager");
         Resources = Host.Add<ResourcesManager>("ResourcesManager");
         var camObject = Host.Object("CamRig");

@@ -79,7 +79,7 @@ public class HouseKeysTests
         f.Select(sims);
         f.ActionMenu.Back();
         // The settings panel over the house view, game time running.
-        Orvane.Core.OVBehaviour.OVMANAGER!.settingManager!.Show();
+        f.Registry.OVMANAGER!.settingManager!.Show();
         f.Host.Step();
         Assert.True(Hold(f, 0.3f, Key.W).Length() < 0.01f);
     }

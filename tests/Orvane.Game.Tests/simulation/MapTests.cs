@@ -80,13 +80,9 @@ public class MapTests
         GameObject.Destroy(f.Object<FridgeAction>("Fridge").GameObject);
         GameObject.Destroy(f.Object<TvAction>("Tv").GameObject);
         f.Host.Step();
-        DebugSettings.Enabled = true;
-        try
-        {
-            f.Host.Engine.Service<InputState>().KeyTap(Key.U);
-            f.Host.Step();
-        }
-        finally { DebugSettings.Enabled = false; }
+        f.Host.Engine.Service<DebugMode>().Enabled = true;
+        f.Host.Engine.Service<InputState>().KeyTap(Key.U);
+        f.Host.Step();
         Assert.Empty(map.ActionMap);
     }
 

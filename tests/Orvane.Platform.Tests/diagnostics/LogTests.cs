@@ -10,7 +10,6 @@ public sealed class LogTests : IDisposable
     public void Dispose()
     {
         Log.CloseFile();
-        Log.MaxFileBytes = Log.DefaultMaxFileBytes;
         _dir.Dispose();
     }
 
@@ -36,18 +35,8 @@ public sealed class LogTests : IDisposable
     public void The_file_is_set_aside_past_its_size_and_only_one_older_file_is_kept()
     {
         var path = Path.Combine(_dir.Path, "log.txt");
-        Log.MaxFileBytes = 4096;
-        Log.ToStandardError = false;
-        try
-        {
-            Log.OpenFile(path);
-            for (int i = 0; i < 400; i++) Log.Info($"line {i:000} " + new string('x', 60));
-        }
-        finally
-        {
-            Log.ToStandardError = true;
-        }
-        Log.CloseFile();
+        using (var file = new LogFile(path, 4096))
+            for (int i = 0; i < 400; i++) Assert.True(file.Write($"{DateTime.UtcNow:O} line {i:000} " + new string('x', 60)));
         Assert.Equal(new[] { "log.txt", "log.txt.1" }, Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order());
         foreach (var file in new[] { path, path + Log.OlderSuffix })
             Assert.InRange(new FileInfo(file).Length, 3000, 4096);
@@ -59,12 +48,13 @@ public sealed class LogTests : IDisposable
         int first = int.Parse(newer.First(l => l.Contains(" line ")).Split(" line ")[1][..3]);
         Assert.Equal(last + 1, first);
 
-        // A file already past the size when the game starts is set aside at once.
-        File.WriteAllText(path, new string('y', 10_000));
+        // A file already past the size when the game starts is set aside at once; the log writes there
+        // (with the lines other tests log meanwhile: the log is the process's).
+        File.WriteAllText(path, new string('y', (int)Log.DefaultMaxFileBytes + 10));
         Log.OpenFile(path);
         Log.Info("after the start");
         Log.CloseFile();
-        Assert.Equal(10_000, new FileInfo(path + Log.OlderSuffix).Length);
+        Assert.Equal(Log.DefaultMaxFileBytes + 10, new FileInfo(path + Log.OlderSuffix).Length);
         Assert.Single(File.ReadAllLines(path), l => l.EndsWith("after the start"));
     }
 
@@ -74,18 +64,15 @@ public sealed class LogTests : IDisposable
         if (OperatingSystem.IsWindows()) return;
         var folder = Path.Combine(_dir.Path, "new", "data");
         var path = Path.Combine(folder, "log.txt");
-        Log.MaxFileBytes = 2048;
-        Log.OpenFile(path);
-        for (int i = 0; i < 100; i++) Log.Info(new string('z', 60));
-        Log.CloseFile();
+        using (var file = new LogFile(path, 2048))
+            for (int i = 0; i < 100; i++) file.Write(new string('z', 60));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path + Log.OlderSuffix));
 
         // A file an earlier version left readable by everyone is made the user's.
         File.SetUnixFileMode(path, (UnixFileMode)0b110_100_100);
-        Log.OpenFile(path);
-        Log.CloseFile();
+        new LogFile(path, 2048).Dispose();
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
     }
 }

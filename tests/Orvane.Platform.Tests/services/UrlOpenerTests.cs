@@ -1,18 +1,16 @@
 using System.Diagnostics;
-using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Services;
+using Orvane.Testing;
 
 namespace Orvane.Platform.Tests.Services;
 
 public class UrlOpenerTests
 {
-    private static List<ProcessStartInfo> Capture(Action act)
+    private static List<ProcessStartInfo> Capture(Func<UrlOpener, bool> open, bool opened)
     {
         var started = new List<ProcessStartInfo>();
-        var previous = UrlOpener.Launcher;
-        UrlOpener.Launcher = info => { started.Add(info); return true; };
-        try { act(); }
-        finally { UrlOpener.Launcher = previous; }
+        var opener = new UrlOpener { Launcher = info => { started.Add(info); return true; } };
+        Assert.Equal(opened, open(opener));
         return started;
     }
 
@@ -21,7 +19,7 @@ public class UrlOpenerTests
     [InlineData("http://example.org/a b;rm -rf ~")]
     public void Web_addresses_go_to_the_opener_as_one_argument_without_a_shell(string url)
     {
-        var started = Capture(() => Assert.True(UrlOpener.Open(url)));
+        var started = Capture(o => o.Open(url), opened: true);
         var info = Assert.Single(started);
         Assert.False(info.UseShellExecute);
         Assert.Equal(new Uri(url).AbsoluteUri, Assert.Single(info.ArgumentList));
@@ -38,15 +36,9 @@ public class UrlOpenerTests
     [InlineData(null)]
     public void Anything_but_http_and_https_is_refused_with_a_log_line(string? url)
     {
-        var lines = new List<string>();
-        void OnLine(LogLevel level, string line) => lines.Add(line);
-        Log.Line += OnLine;
-        try
-        {
-            var started = Capture(() => Assert.False(UrlOpener.Open(url)));
-            Assert.Empty(started);
-            Assert.Single(lines, l => l.StartsWith("[url] refused"));
-        }
-        finally { Log.Line -= OnLine; }
+        using var log = LogCapture.OfThisThread();
+        var started = Capture(o => o.Open(url), opened: false);
+        Assert.Empty(started);
+        Assert.Single(log.Lines, l => l.StartsWith("[url] refused"));
     }
 }

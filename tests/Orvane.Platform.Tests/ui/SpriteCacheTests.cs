@@ -100,20 +100,21 @@ public class SpriteCacheTests
     [Fact]
     public void Drawing_ahead_goes_in_the_order_asked_for_and_skips_pictures_already_drawn()
     {
-        var first = SpriteCache.Get($"test:ahead-1:{Guid.NewGuid()}", () => Picture(8));
-        var used = SpriteCache.Get($"test:ahead-2:{Guid.NewGuid()}", () => Picture(8));
-        var last = SpriteCache.Get($"test:ahead-3:{Guid.NewGuid()}", () => Picture(8));
+        // A store of its own: the process's cache also holds the pictures of the tests running beside this one.
+        var store = new SpriteStore();
+        var first = store.Get("ahead-1", () => Picture(8));
+        var used = store.Get("ahead-2", () => Picture(8));
+        var last = store.Get("ahead-3", () => Picture(8));
         _ = used.Texture;
 
         // A spent budget still draws one picture per call, so the queue is seen one step at a time.
-        int calls = 0;
-        while (!first.IsDrawn && calls++ < 10_000) SpriteCache.DrawPending(TimeSpan.Zero);
+        Assert.True(store.DrawPending(TimeSpan.Zero));
         Assert.True(first.IsDrawn);
         Assert.False(last.IsDrawn);
 
-        SpriteCache.DrawPending(TimeSpan.Zero);
+        Assert.False(store.DrawPending(TimeSpan.Zero));
         Assert.True(last.IsDrawn);
-        while (SpriteCache.DrawPending(TimeSpan.FromSeconds(1)) && calls++ < 10_000) { }
-        Assert.False(SpriteCache.DrawPending(TimeSpan.FromSeconds(1)));
+        Assert.False(store.DrawPending(TimeSpan.FromSeconds(1)));
+        Assert.Equal(3, store.Count);
     }
 }

@@ -6,9 +6,10 @@ namespace Orvane.Content.Animations;
 /// <summary>The bed: the character lies down with its head on the pillow, the blanket rising and falling over it.</summary>
 public static class BedAnimation
 {
-    private static AnimatorController? _controller;
+    private static readonly Lazy<AnimatorController> Built = new(Build);
 
-    public static AnimatorController Controller => _controller ??= Build();
+    /// <summary>Built once, on first use, and shared: a controller holds no state of the animators that play it.</summary>
+    public static AnimatorController Controller => Built.Value;
 
     private static AnimatorController Build()
     {

@@ -8,9 +8,10 @@ public static class ComputerAnimation
 {
     public const string ScreenOff = "#2E3B48";
 
-    private static AnimatorController? _controller;
+    private static readonly Lazy<AnimatorController> Built = new(Build);
 
-    public static AnimatorController Controller => _controller ??= Build();
+    /// <summary>Built once, on first use, and shared: a controller holds no state of the animators that play it.</summary>
+    public static AnimatorController Controller => Built.Value;
 
     /// <summary>Sitting on the desk's chair with both hands on the keyboard.</summary>
     public static readonly CharacterPose AtDesk = CharacterPose.Sitting(new Vector3(0, 0.11f, 0.6f), 0)

@@ -6,9 +6,10 @@ namespace Orvane.Content.Animations;
 /// <summary>The fridge: its door swings open, the inside lights up and the character leans in to eat.</summary>
 public static class FridgeAnimation
 {
-    private static AnimatorController? _controller;
+    private static readonly Lazy<AnimatorController> Built = new(Build);
 
-    public static AnimatorController Controller => _controller ??= Build();
+    /// <summary>Built once, on first use, and shared: a controller holds no state of the animators that play it.</summary>
+    public static AnimatorController Controller => Built.Value;
 
     private static AnimatorController Build()
     {

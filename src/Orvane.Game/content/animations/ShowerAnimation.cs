@@ -9,9 +9,10 @@ public static class ShowerAnimation
     public const int Drops = 6;
     public const float HeadHeight = 2.0f;
 
-    private static AnimatorController? _controller;
+    private static readonly Lazy<AnimatorController> Built = new(Build);
 
-    public static AnimatorController Controller => _controller ??= Build();
+    /// <summary>Built once, on first use, and shared: a controller holds no state of the animators that play it.</summary>
+    public static AnimatorController Controller => Built.Value;
 
     /// <summary>Where drop <paramref name="i"/> falls, in the shower's space.</summary>
     public static Vector2 DropPlace(int i)

@@ -8,9 +8,10 @@ public static class StreamerAnimation
 {
     public const int RingBeads = 12;
 
-    private static AnimatorController? _controller;
+    private static readonly Lazy<AnimatorController> Built = new(Build);
 
-    public static AnimatorController Controller => _controller ??= Build();
+    /// <summary>Built once, on first use, and shared: a controller holds no state of the animators that play it.</summary>
+    public static AnimatorController Controller => Built.Value;
 
     private static AnimatorController Build()
     {

@@ -168,7 +168,7 @@ public class MenuCharacterAction : AMenu
         base.Hide();
     }
 
-    private static void SinkWalls()
+    private void SinkWalls()
     {
         var map = GAME?.map;
         if (!map.IsAlive()) return;
@@ -203,7 +203,7 @@ public class MenuCharacterAction : AMenu
     }
 
     /// <summary>The sulk line for an empty <paramref name="need"/> of the character <paramref name="name"/>, in the language shown.</summary>
-    public static string SulkLine(NeedType need, string name)
+    public string SulkLine(NeedType need, string name)
     {
         string key = SulkKeyPrefix + need.ToString().ToUpperInvariant();
         string text = OVMANAGER?.i18nManager?.GetString(key) ?? key;
@@ -445,13 +445,13 @@ public class MenuCharacterAction : AMenu
     {
         foreach (var (a, button) in _offered)
             if (a == action && button.IsAlive()) button.Wobble();
-        GameSounds.CannotAfford();
+        GameSounds.CannotAfford(Engine);
         ShowSulk(sims);
         _sulkText?.Transform.ShakeScale(0.4f, 0.15f, 8, 0f, true);
         Log.Info($"{sims.name} sulks ({sims.EmptyNeed} empty) and refuses {action.NameAction}");
     }
 
-    private void Send(BaseAction action) => Interstitial.Request(() =>
+    private void Send(BaseAction action) => Interstitial.Request(Engine, () =>
     {
         var sims = PLAYER?.CurrentSims;
         // A second touch before the menu closed finds no character any more.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvane.Core;
 using Orvane.Persistence;
+using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -44,24 +45,24 @@ public class HouseRow : OVBehaviour
             var stage = index < current ? HouseCard.Stage.Finished : index == current ? HouseCard.Stage.Current : HouseCard.Stage.Ahead;
             string status = stage switch
             {
-                HouseCard.Stage.Finished => Text(DONE_KEY),
-                HouseCard.Stage.Current when upNext => Text(NEXT_KEY),
-                HouseCard.Stage.Current => Format(ROOMS_KEY, Math.Clamp(built, 0, total), total),
+                HouseCard.Stage.Finished => Text(Engine, DONE_KEY),
+                HouseCard.Stage.Current when upNext => Text(Engine, NEXT_KEY),
+                HouseCard.Stage.Current => Format(Engine, ROOMS_KEY, Math.Clamp(built, 0, total), total),
                 _ => "",
             };
-            card.Show(Format(NAME_KEY, index + 1), stage, status, total > 0 ? (float)built / total : 0f, showRooms: !upNext);
+            card.Show(Format(Engine, NAME_KEY, index + 1), stage, status, total > 0 ? (float)built / total : 0f, showRooms: !upNext);
         }
         _roundBadge?.SetActive(round > 0);
-        if (_round != null) _round.Text = Format(ROUND_KEY, round + 1);
+        if (_round != null) _round.Text = Format(Engine, ROUND_KEY, round + 1);
     }
 
     /// <summary>The text of <paramref name="key"/> in the player's language.</summary>
-    public static string Text(string key) => OVMANAGER?.i18nManager?.GetString(key) ?? key;
+    public static string Text(Engine engine, string key) => ServiceRegistry.Of(engine).OVMANAGER?.i18nManager?.GetString(key) ?? key;
 
     /// <summary>The text of <paramref name="key"/> with its {0}, {1} filled in.</summary>
-    public static string Format(string key, params object[] values)
+    public static string Format(Engine engine, string key, params object[] values)
     {
-        var text = Text(key);
+        var text = Text(engine, key);
         try { return string.Format(CultureInfo.InvariantCulture, text, values); }
         catch (FormatException)
         {

@@ -48,12 +48,12 @@ public class MenuHome : AMenu
         int total = RESOURCESMANAGER?.GetMap()?.rooms.Count ?? 0;
         _houses?.Show(level, DATAMANAGER.GetUpgrade() + 1, total, upNext: false);
         int finished = Math.Max(level - 1, 0);
-        if (_line != null) _line.Text = finished == 0 ? HouseRow.Text(LINE_KEY) : HouseRow.Format(FINISHED_KEY, finished);
+        if (_line != null) _line.Text = finished == 0 ? HouseRow.Text(Engine, LINE_KEY) : HouseRow.Format(Engine, FINISHED_KEY, finished);
     }
 
     protected override void OnFirstFrame()
     {
-        bPlay?.OnClick.AddListener(() => Interstitial.Request(() => { if (GAME != null) GAME.state = Game.States.Playing; }));
+        bPlay?.OnClick.AddListener(() => Interstitial.Request(Engine, () => { if (GAME != null) GAME.state = Game.States.Playing; }));
         bSetting?.OnClick.AddListener(() => OVMANAGER?.settingManager?.Show());
         _i18n = OVMANAGER?.i18nManager;
         if (_i18n != null) _i18n.onChange += OnLanguage;

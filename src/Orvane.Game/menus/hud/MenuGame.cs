@@ -135,7 +135,7 @@ public class MenuGame : AMenu, IHouseholdHud
     protected override void OnFirstFrame()
     {
         FindMoneyText();
-        bBack?.OnClick.AddListener(() => Interstitial.Request(() => { if (GAME != null) GAME.state = Game.States.Home; }));
+        bBack?.OnClick.AddListener(() => Interstitial.Request(Engine, () => { if (GAME != null) GAME.state = Game.States.Home; }));
         _bSetting?.OnClick.AddListener(() => OVMANAGER?.settingManager?.Show());
         UpdateButtonCreate();
         UpdateButtonBuy();
@@ -227,7 +227,7 @@ public class MenuGame : AMenu, IHouseholdHud
         _tutorial?.Earned();
         _counting = true;
         _countHeld = true;
-        var camera = Camera.Main;
+        var camera = Camera.MainOf(Engine);
         var counter = MoneyEmplacement?.GetComponent<RectTransform>();
         bool flying = false;
         if (_coinFlight != null && _coinFlight.GameObject.ActiveInHierarchy && camera != null && counter != null)
@@ -247,7 +247,7 @@ public class MenuGame : AMenu, IHouseholdHud
     {
         _countHeld = false;
         Pulse();
-        GameSounds.Coins(amount);
+        GameSounds.Coins(Engine, amount);
         float target = PLAYER?.currentMoney ?? _shownMoney;
         _countSpeed = Math.Max(Math.Abs(target - _shownMoney) / CountTime, 10f);
     }
@@ -291,7 +291,7 @@ public class MenuGame : AMenu, IHouseholdHud
     private void CannotAfford(BuyButton button, int price)
     {
         button.Shake();
-        GameSounds.CannotAfford();
+        GameSounds.CannotAfford(Engine);
         float shortfall = price - (PLAYER?.currentMoney ?? 0);
         if (_rewardedOffer != null && _rewardedOffer.OfferCoins(RewardedOffer.CoinsFor(shortfall))) _earnHint?.Hide();
         else _earnHint?.Show(EarnHintTime);
@@ -302,7 +302,7 @@ public class MenuGame : AMenu, IHouseholdHud
     {
         Log.Warning("purchase not made: the save refused it");
         button?.Shake();
-        GameSounds.CannotAfford();
+        GameSounds.CannotAfford(Engine);
         _saveNotice?.ShowNotBought();
     }
 
@@ -329,7 +329,7 @@ public class MenuGame : AMenu, IHouseholdHud
             if (bCreate != null) CannotAfford(bCreate, price);
             return;
         }
-        Interstitial.Request(() =>
+        Interstitial.Request(Engine, () =>
         {
             if (PLAYER == null || DATAMANAGER == null) return;
             var data = DATAMANAGER;
@@ -339,7 +339,7 @@ public class MenuGame : AMenu, IHouseholdHud
                 return;
             }
             Log.Info($"character bought for {price}; its creation resumes at the next start until it is named");
-            GameSounds.FriendBought();
+            GameSounds.FriendBought(Engine);
             Celebration.Play(Engine);
             menuCreate?.Display();
             EnableButt(false);
@@ -376,7 +376,7 @@ public class MenuGame : AMenu, IHouseholdHud
             return;
         }
         int price = next.price;
-        Interstitial.Request(() =>
+        Interstitial.Request(Engine, () =>
         {
             if (PLAYER == null || DATAMANAGER == null) return;
             var data = DATAMANAGER;
@@ -387,7 +387,7 @@ public class MenuGame : AMenu, IHouseholdHud
                 return;
             }
             GAME?.map?.UpgradeHouse(level);
-            GameSounds.RoomBought();
+            GameSounds.RoomBought(Engine);
             Celebration.Play(Engine);
             // Show the player what they bought.
             var room = GAME?.map?.GetRoom(level);

@@ -122,7 +122,7 @@ public class MenuLooks : AMenu
         if (PLAYER.currentMoney < look.price)
         {
             ButtonOf(look)?.Shake();
-            GameSounds.CannotAfford();
+            GameSounds.CannotAfford(Engine);
             return false;
         }
         // The look is put on first, so the characters saved with the money wear it; a save that refuses the
@@ -146,13 +146,13 @@ public class MenuLooks : AMenu
             sims.looks = was.Item3;
             Log.Warning($"{look.Id} not bought: the save refused it");
             ButtonOf(look)?.Shake();
-            GameSounds.CannotAfford();
+            GameSounds.CannotAfford(Engine);
             _saveNotice?.ShowNotBought();
             Refresh();
             return false;
         }
         Log.Info($"{look.Id} bought for {sims!.name} for {look.price}");
-        GameSounds.FriendBought();
+        GameSounds.FriendBought(Engine);
         Celebration.Play(Engine);
         Refresh();
         return true;

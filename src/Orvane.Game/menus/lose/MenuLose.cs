@@ -12,5 +12,5 @@ public class MenuLose : AMenu
     public void Wire(Button retry) => bRetry = retry;
 
     protected override void OnFirstFrame() =>
-        bRetry?.OnClick.AddListener(() => Interstitial.Request(() => { if (GAME != null) GAME.state = Game.States.Home; }));
+        bRetry?.OnClick.AddListener(() => Interstitial.Request(Engine, () => { if (GAME != null) GAME.state = Game.States.Home; }));
 }

@@ -63,7 +63,7 @@ public class MenuNeed : AMenu
         }
         foreach (var need in sims!.Need) CreateBar(need);
         if (_offer != null && !_offer.isShown && sims.LowestNeed < RefillOfferBelow)
-            _offer.Offer(RewardedOffer.Text(RewardedOffer.REFILL_KEY, sims.name), () => Refill(sims));
+            _offer.Offer(_offer.Text(RewardedOffer.REFILL_KEY, sims.name), () => Refill(sims));
     }
 
     /// <summary>The video's reward: every need of <paramref name="sims"/> full again, shown at once.</summary>

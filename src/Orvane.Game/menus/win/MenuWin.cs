@@ -46,12 +46,12 @@ public class MenuWin : AMenu
         // The next house is not chosen before its first rebuild: it shows as up next, without its rooms.
         _houses?.Show(level, 0, 0, upNext: true);
         bool newRound = RESOURCESMANAGER != null && RESOURCESMANAGER.Round(level) > RESOURCESMANAGER.Round(level - 1);
-        if (_line != null) _line.Text = HouseRow.Text(newRound ? ROUND_KEY : LINE_KEY);
+        if (_line != null) _line.Text = HouseRow.Text(Engine, newRound ? ROUND_KEY : LINE_KEY);
     }
 
     protected override void OnFirstFrame()
     {
-        bNext?.OnClick.AddListener(() => Interstitial.Request(() => { if (GAME != null) GAME.state = Game.States.Home; }));
+        bNext?.OnClick.AddListener(() => Interstitial.Request(Engine, () => { if (GAME != null) GAME.state = Game.States.Home; }));
         _i18n = OVMANAGER?.i18nManager;
         if (_i18n != null) _i18n.onChange += OnLanguage;
     }

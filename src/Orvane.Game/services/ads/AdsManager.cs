@@ -21,8 +21,8 @@ namespace Orvane.GameUtils.Ads;
 /// </summary>
 public class AdsManager : BaseManager
 {
-    public static string DATA_PRIVACY_URL = "";
-    public static string SDK_KEY = "";
+    public string DATA_PRIVACY_URL = "";
+    public string SDK_KEY = "";
 
     /// <summary>Full-screen cover shown from a request with a delay of 0 or more until that ad closes.</summary>
     public GameObject? iInterstitial;
@@ -384,7 +384,7 @@ public class AdsManager : BaseManager
         // A player who has not answered yet is asked, whatever the network says.
         if (!_hasDataPrivacy && data?.HasConsentAnswer() != false)
         {
-            UrlOpener.Open(DATA_PRIVACY_URL);
+            Engine.Service<UrlOpener>().Open(DATA_PRIVACY_URL);
             return;
         }
         bool hiddenForDialog = false;

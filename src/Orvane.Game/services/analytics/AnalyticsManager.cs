@@ -105,7 +105,7 @@ public class AnalyticsManager : BaseManager
 
     protected override void OnFirstFrame()
     {
-        var device = DeviceInfo.Current;
+        var device = DeviceInfo.Of(Engine);
         string deviceKey = data?.GetDeviceKey() ?? "";
         _appData = new AppData
         {
@@ -275,7 +275,7 @@ public class AnalyticsManager : BaseManager
             Log.Info("[Analytics] analytics refused: the session is not kept");
         else if (!_consentGiven)
             Log.Info("[Analytics] the consent dialog is not answered yet: the session is not kept");
-        else if (requests == null || !RequestManager.HasServerAddress)
+        else if (requests == null || !requests.HasServerAddress)
             requests?.SendPost(GetUrlEmpty("session"), json);
         else if (Outbox is { } outbox)
         {
@@ -343,7 +343,9 @@ public class AnalyticsManager : BaseManager
     public float GetFpsNoAds() => _fpsNoAdsNb == 0 || _fpsNoAdsTime == 0f ? 0f : Round(_fpsNoAdsNb / _fpsNoAdsTime);
     public float GetFpsAds() => _fpsAdsNb == 0 || _fpsAdsTime == 0f ? 0f : Round(_fpsAdsNb / _fpsAdsTime);
 
-    public string GetUrlEmpty(string path) => RequestManager.GetUrlEmpty("analytics/" + path);
+    /// <summary>The analytics address of <paramref name="path"/>; without a request service, the path alone (no base address).</summary>
+    public string GetUrlEmpty(string path) =>
+        ovManager?.requestManager is { } requests ? requests.GetUrlEmpty("analytics/" + path) : RequestManager.VERSION + "/analytics/" + path;
 
     public string GetAppJson() => Json.Serialize(_appData);
     public string GetSessionJson() => Json.Serialize(_appData?.session);

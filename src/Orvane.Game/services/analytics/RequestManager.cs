@@ -13,8 +13,9 @@ public class RequestManager : BaseManager
 {
     public const string ADDRESS_VARIABLE = "ORVANE_ANALYTICS_URL";
 
-    public static string URL_PROD = "";
-    public static string URL_DEV = "";
+    /// <summary>The base addresses, set at creation from the environment or the configuration.</summary>
+    public string URL_PROD = "";
+    public string URL_DEV = "";
     public const int VERSION = 6;
     public static readonly bool DEV_MODE = false;
 
@@ -32,9 +33,9 @@ public class RequestManager : BaseManager
     }
 
     /// <summary>Whether requests have an address to go to.</summary>
-    public static bool HasServerAddress => UrlOpener.IsWebAddress(GetUrlEmpty(""), out _);
+    public bool HasServerAddress => UrlOpener.IsWebAddress(GetUrlEmpty(""), out _);
 
-    public static string GetUrlEmpty(string path) => (DEV_MODE ? URL_DEV : URL_PROD) + VERSION + "/" + path;
+    public string GetUrlEmpty(string path) => (DEV_MODE ? URL_DEV : URL_PROD) + VERSION + "/" + path;
 
     /// <summary>The address with the publisher's query; no device identifier is added while analytics is refused.</summary>
     public string GetUrl(string path, string gets)

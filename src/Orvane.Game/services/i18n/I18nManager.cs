@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
@@ -17,7 +18,7 @@ public class I18nManager : BaseManager
     private readonly List<I18nElement> _elements = new();
 
     // Device language (ISO 639-1) to the code of its table.
-    private static readonly Dictionary<string, string> DeviceLanguages = new()
+    private static readonly FrozenDictionary<string, string> DeviceLanguages = new Dictionary<string, string>
     {
         ["af"] = "AF",
         ["ar"] = "AR",
@@ -65,7 +66,7 @@ public class I18nManager : BaseManager
         ["tr"] = "TR",
         ["uk"] = "RU",
         ["vi"] = "VI",
-    };
+    }.ToFrozenDictionary();
 
     public IReadOnlyList<I18nElement> elements => _elements;
 
@@ -85,7 +86,7 @@ public class I18nManager : BaseManager
     {
         base.OnCreate();
         _ = Tables;
-        if (data != null && !data.HasLanguage()) data.SetLanguage(LanguageFromDevice(DeviceInfo.Current.LanguageCode));
+        if (data != null && !data.HasLanguage()) data.SetLanguage(LanguageFromDevice(DeviceInfo.Of(Engine).LanguageCode));
     }
 
     /// <summary>The table code for a device language; English, undetermined and unknown ones give "EN".</summary>

@@ -52,7 +52,7 @@ public class RateManager : BaseManager
     public void OnRate()
     {
         Engine.Service<PrefsStore>().SetInt(RATED, 1);
-        UrlOpener.Open(config.RATE_URL);
+        Engine.Service<UrlOpener>().Open(config.RATE_URL);
         Hide();
     }
 
