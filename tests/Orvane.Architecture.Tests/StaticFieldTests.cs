@@ -23,7 +23,7 @@ public class StaticFieldTests
         ["Orvane.Platform.Animation.Animator.MethodCache"] = "the methods of a type, the same for every engine, locked",
         ["Orvane.Platform.Scene.ComponentHooks.Cache"] = "the hooks a type overrides, the same for every engine, concurrent",
         ["Orvane.Platform.Storage.JsonShape.Cache"] = "the JSON shape of a type, the same for every engine, concurrent",
-        ["Orvane.Content.Screens.GameUi.NeedRamp"] = "a colour ramp every engine reads and none changes",
+        ["Orvane.Menus.GameUi.NeedRamp"] = "a colour ramp every engine reads and none changes",
         ["Orvane.Content.Animations.BedAnimation.Built"] = "an animation controller built once, thread-safe, never changed after",
         ["Orvane.Content.Animations.CharacterAnimation.Built"] = "an animation controller built once, thread-safe, never changed after",
         ["Orvane.Content.Animations.ComputerAnimation.Built"] = "an animation controller built once, thread-safe, never changed after",

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Orvane.Core;
 using Orvane.Persistence;
-using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
 using Orvane.Platform.Ui;
@@ -45,24 +44,24 @@ public class HouseRow : OVBehaviour
             var stage = index < current ? HouseCard.Stage.Finished : index == current ? HouseCard.Stage.Current : HouseCard.Stage.Ahead;
             string status = stage switch
             {
-                HouseCard.Stage.Finished => Text(Engine, DONE_KEY),
-                HouseCard.Stage.Current when upNext => Text(Engine, NEXT_KEY),
-                HouseCard.Stage.Current => Format(Engine, ROOMS_KEY, Math.Clamp(built, 0, total), total),
+                HouseCard.Stage.Finished => Text(Registry, DONE_KEY),
+                HouseCard.Stage.Current when upNext => Text(Registry, NEXT_KEY),
+                HouseCard.Stage.Current => Format(Registry, ROOMS_KEY, Math.Clamp(built, 0, total), total),
                 _ => "",
             };
-            card.Show(Format(Engine, NAME_KEY, index + 1), stage, status, total > 0 ? (float)built / total : 0f, showRooms: !upNext);
+            card.Show(Format(Registry, NAME_KEY, index + 1), stage, status, total > 0 ? (float)built / total : 0f, showRooms: !upNext);
         }
         _roundBadge?.SetActive(round > 0);
-        if (_round != null) _round.Text = Format(Engine, ROUND_KEY, round + 1);
+        if (_round != null) _round.Text = Format(Registry, ROUND_KEY, round + 1);
     }
 
     /// <summary>The text of <paramref name="key"/> in the player's language.</summary>
-    public static string Text(Engine engine, string key) => ServiceRegistry.Of(engine).OVMANAGER?.i18nManager?.GetString(key) ?? key;
+    public static string Text(ServiceRegistry registry, string key) => registry.OVMANAGER?.i18nManager?.GetString(key) ?? key;
 
     /// <summary>The text of <paramref name="key"/> with its {0}, {1} filled in.</summary>
-    public static string Format(Engine engine, string key, params object[] values)
+    public static string Format(ServiceRegistry registry, string key, params object[] values)
     {
-        var text = Text(engine, key);
+        var text = Text(registry, key);
         try { return string.Format(CultureInfo.InvariantCulture, text, values); }
         catch (FormatException)
         {

@@ -48,7 +48,7 @@ public class MenuHome : AMenu
         int total = RESOURCESMANAGER?.GetMap()?.rooms.Count ?? 0;
         _houses?.Show(level, DATAMANAGER.GetUpgrade() + 1, total, upNext: false);
         int finished = Math.Max(level - 1, 0);
-        if (_line != null) _line.Text = finished == 0 ? HouseRow.Text(Engine, LINE_KEY) : HouseRow.Format(Engine, FINISHED_KEY, finished);
+        if (_line != null) _line.Text = finished == 0 ? HouseRow.Text(Registry, LINE_KEY) : HouseRow.Format(Registry, FINISHED_KEY, finished);
     }
 
     protected override void OnFirstFrame()

@@ -46,7 +46,7 @@ public class MenuWin : AMenu
         // The next house is not chosen before its first rebuild: it shows as up next, without its rooms.
         _houses?.Show(level, 0, 0, upNext: true);
         bool newRound = RESOURCESMANAGER != null && RESOURCESMANAGER.Round(level) > RESOURCESMANAGER.Round(level - 1);
-        if (_line != null) _line.Text = HouseRow.Text(Engine, newRound ? ROUND_KEY : LINE_KEY);
+        if (_line != null) _line.Text = HouseRow.Text(Registry, newRound ? ROUND_KEY : LINE_KEY);
     }
 
     protected override void OnFirstFrame()
