@@ -10,7 +10,7 @@ public sealed class LoopbackServer : IDisposable
 {
     public sealed record Received(string Method, string Path, string ContentType, string Body);
 
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
 
     public string BaseAddress { get; }
@@ -23,10 +23,22 @@ public sealed class LoopbackServer : IDisposable
 
     public LoopbackServer()
     {
-        int port = FreePort();
-        BaseAddress = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseAddress);
-        _listener.Start();
+        // A port found free may be taken by a test running beside this one before the listener binds it.
+        for (int attempt = 1; ; attempt++)
+        {
+            BaseAddress = $"http://127.0.0.1:{FreePort()}/";
+            _listener.Prefixes.Add(BaseAddress);
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                _listener.Close();
+                _listener = new HttpListener();
+            }
+        }
         _ = Task.Run(Serve);
     }
 

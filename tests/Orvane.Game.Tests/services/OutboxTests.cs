@@ -17,7 +17,8 @@ public sealed class OutboxTests
         var f = new ServicesFixture(c => c.URL_PROD = baseAddress + "v", prefs, answered: answered);
         f.Engine.Service<NetworkReachability>().Probe = () => true;
         f.Engine.Service<NetworkReachability>().RefreshNow();
-        f.Engine.Service<HttpService>().RequestTimeout = TimeSpan.FromSeconds(0.3);
+        // Short enough for the silent server's tries, long enough for an answer while other tests load the machine.
+        f.Engine.Service<HttpService>().RequestTimeout = TimeSpan.FromSeconds(2);
         f.Add<RequestManager>();
         return f;
     }
@@ -68,9 +69,8 @@ public sealed class OutboxTests
         switch (fault)
         {
             case "refused":
-                var gone = new LoopbackServer();
-                gone.Dispose();
-                return (gone.BaseAddress, gone);
+                var refusing = new RefusingPort();
+                return (refusing.BaseAddress, refusing);
             case "500": return Server(new LoopbackServer { AnswerStatus = 500 });
             case "timeout": return Server(new LoopbackServer { AnswerDelay = TimeSpan.FromSeconds(5) });
             default:
@@ -95,7 +95,8 @@ public sealed class OutboxTests
 
         var delays = Delays(f, analytics, d => d.Count == 3, 0.05f);
         Assert.Equal(new[] { 1f, 2f, 4f }, delays);
-        Assert.True(_slowestFrame < 100, $"a frame waited {_slowestFrame:0} ms");
+        // A post made on the frame's thread would hold a frame for the whole timeout against the silent server.
+        Assert.True(_slowestFrame < 1000, $"a frame waited {_slowestFrame:0} ms");
         Assert.Equal(1, analytics.outbox!.Count);
         Assert.Contains(f.Host.LogLines, l => l.StartsWith("[Analytics] session not sent ("));
 
@@ -110,9 +111,8 @@ public sealed class OutboxTests
     [Fact]
     public void The_wait_between_tries_stops_growing_at_five_minutes()
     {
-        string gone;
-        using (var closed = new LoopbackServer()) gone = closed.BaseAddress;
-        using var f = Services(gone);
+        using var refusing = new RefusingPort();
+        using var f = Services(refusing.BaseAddress);
         var analytics = f.Add<AnalyticsManager>();
         f.Host.Step();
         EndSession(f, analytics);
@@ -262,8 +262,8 @@ public sealed class OutboxTests
     {
         var prefs = new PrefsStore();
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        string gone;
-        using (var closed = new LoopbackServer()) gone = closed.BaseAddress;
+        using var refusing = new RefusingPort();
+        string gone = refusing.BaseAddress;
         var analytics = StartWithRecordsFromTheFuture(Services(gone, prefs), () => Services(gone, prefs), now, out var second);
         using var _ = second;
         const long day = 24 * 3600;

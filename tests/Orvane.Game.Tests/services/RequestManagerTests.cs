@@ -28,8 +28,8 @@ public sealed class RequestManagerTests : IDisposable
     [Fact]
     public void A_failed_request_gives_none_to_its_callback_and_logs_the_error()
     {
-        string closed;
-        using (var gone = new LoopbackServer()) closed = gone.BaseAddress;
+        using var refusing = new RefusingPort();
+        string closed = refusing.BaseAddress;
         using var f = new ServicesFixture(c => c.URL_PROD = closed + "v");
         var requests = f.Add<RequestManager>();
         var answers = new List<string?>();
