@@ -13,17 +13,25 @@ public sealed class NetworkReachability : IEngineService, IDisposable
 
     private volatile bool _reachable = true;
     private Timer? _timer;
+    // Guards the probe, its version and the answer together: an answer of a replaced probe never lands.
+    private readonly object _gate = new();
     private Func<bool> _probe = DefaultProbe;
     private int _probeVersion;
 
     /// <summary>The check run off the main thread; tests replace it. Answers of a replaced check are dropped.</summary>
     public Func<bool> Probe
     {
-        get => _probe;
+        get
+        {
+            lock (_gate) return _probe;
+        }
         set
         {
-            _probe = value;
-            Interlocked.Increment(ref _probeVersion);
+            lock (_gate)
+            {
+                _probe = value;
+                _probeVersion++;
+            }
         }
     }
 
@@ -38,12 +46,14 @@ public sealed class NetworkReachability : IEngineService, IDisposable
     /// <summary>Runs the probe once on the calling thread (the timer's, or a test's).</summary>
     public void RefreshNow()
     {
-        int version = Volatile.Read(ref _probeVersion);
-        var probe = _probe;
+        int version;
+        Func<bool> probe;
+        lock (_gate) (version, probe) = (_probeVersion, _probe);
         try
         {
             bool reachable = probe();
-            if (version == Volatile.Read(ref _probeVersion)) _reachable = reachable;
+            lock (_gate)
+                if (version == _probeVersion) _reachable = reachable;
         }
         catch (Exception e) { Log.Warning("[network] reachability check failed: " + e.Message); }
     }
