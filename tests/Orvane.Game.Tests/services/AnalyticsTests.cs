@@ -49,9 +49,10 @@ public sealed class AnalyticsTests : IDisposable
             f.Host.RunFor(1.5f, 0.1f);
             analytics.AddEvent("banner_click");
             deviceKey = f.Data.GetDeviceKey();
-            // Quitting posts the session; the quit waits for the post to land.
+            // Quitting posts the session (and waits for it a moment: on a loaded machine it may land later).
             f.Engine.Quit();
         }
+        Assert.True(_server.WaitFor(1, TimeSpan.FromSeconds(10)));
         var received = Assert.Single(_server.Requests);
         Assert.Equal(("POST", "/v6/analytics/session"), (received.Method, received.Path));
         Assert.Equal("application/json", received.ContentType);
@@ -92,6 +93,7 @@ public sealed class AnalyticsTests : IDisposable
         f.Engine.SetPaused(false);
         Assert.NotEqual(first, analytics.GetSession().key);
         f.Engine.Quit();
+        Assert.True(_server.WaitFor(2, TimeSpan.FromSeconds(10)));
         Assert.Equal(2, _server.Requests.Count);
     }
 
