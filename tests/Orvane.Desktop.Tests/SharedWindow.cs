@@ -9,6 +9,7 @@ namespace Orvane.Desktop.Tests;
 internal static class SharedWindow
 {
     private static bool _open;
+    private static int _thread;
 
     public static void Use(int width, int height, string title)
     {
@@ -19,8 +20,12 @@ internal static class SharedWindow
             Raylib.InitWindow(width, height, title);
             // Left open until the test process ends: closing it while the runtime shuts down can crash the host.
             _open = true;
+            _thread = Environment.CurrentManagedThreadId;
             return;
         }
+        // The window's GL context is current on the thread that opened it only; anywhere else drawing does nothing.
+        if (Environment.CurrentManagedThreadId != _thread)
+            throw new InvalidOperationException($"the shared window was opened on thread {_thread} and is used on thread {Environment.CurrentManagedThreadId}");
         Raylib.SetWindowTitle(title);
         Raylib.SetWindowSize(width, height);
         // Let the new size reach the framebuffer before anything is drawn.

@@ -6,6 +6,7 @@ using Orvane.Testing;
 
 namespace Orvane.Desktop.Tests.Audio;
 
+[Collection(InProcessCollection.Name)]
 public class AudioDeviceTests
 {
     public enum Start { NoDevice, Fails, Hangs }

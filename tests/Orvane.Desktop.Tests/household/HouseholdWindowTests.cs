@@ -10,6 +10,7 @@ using Raylib_cs;
 namespace Orvane.Desktop.Tests.Household;
 
 [Trait("Category", "Window")]
+[Collection(InProcessCollection.Name)]
 public class HouseholdWindowTests
 {
     [WindowFact]

@@ -6,6 +6,7 @@ using Raylib_cs;
 
 namespace Orvane.Desktop.Tests.Input;
 
+[Collection(InProcessCollection.Name)]
 public class InputFeederTests
 {
     private sealed class Rig : IDisposable

@@ -11,6 +11,7 @@ using PColor = Orvane.Platform.Render.Color;
 namespace Orvane.Desktop.Tests.Publisher;
 
 [Trait("Category", "Window")]
+[Collection(InProcessCollection.Name)]
 public class PublisherWindowTests
 {
     [WindowFact]

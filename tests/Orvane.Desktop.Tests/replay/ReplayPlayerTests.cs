@@ -7,6 +7,7 @@ using Orvane.Testing;
 
 namespace Orvane.Desktop.Tests.Replay;
 
+[Collection(InProcessCollection.Name)]
 public class ReplayPlayerTests
 {
     /// <summary>Writes down what the input held in each frame, as the game would see it.</summary>

@@ -10,8 +10,7 @@ namespace Orvane.Desktop.Tests.Road;
 
 /// <summary>The real program killed outright between paying for a character and naming it.</summary>
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class PaidCharacterKillTests : IDisposable
+public sealed class PaidCharacterKillTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private const int SeededMoney = 100;
     private readonly DisplayFixture _display;

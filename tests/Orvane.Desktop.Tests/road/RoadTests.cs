@@ -12,8 +12,7 @@ namespace Orvane.Desktop.Tests.Road;
 /// named, selected, sent to an object, and a room is bought; a second start finds it all saved.
 /// </summary>
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class RoadTests : IDisposable
+public sealed class RoadTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private const int SeededMoney = 200;
     /// <summary>The price of the first house's second room (Resources/Maps/Map0.json).</summary>

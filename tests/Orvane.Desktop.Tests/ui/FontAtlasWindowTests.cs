@@ -4,6 +4,7 @@ using Raylib_cs;
 namespace Orvane.Desktop.Tests.Ui;
 
 [Trait("Category", "Window")]
+[Collection(InProcessCollection.Name)]
 public class FontAtlasWindowTests
 {
     private static void AssertSameFont(Font expected, Font actual, int[] codepoints)

@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace Orvane.Desktop.Tests.Ui;
 
 [Trait("Category", "Window")]
+[Collection(InProcessCollection.Name)]
 public class FontFallbackWindowTests
 {
     private const int Size = 160;

@@ -11,9 +11,8 @@ namespace Orvane.Desktop.Tests.Ui;
 /// programs. The first start's texts (the money, the consent dialog's body and its buttons) are
 /// drawn, and drawn as on a plain system.
 /// </summary>
-[Collection(DisplayCollection.Name)]
 [Trait("Category", "Window")]
-public sealed class LocaleFontWindowTests : IDisposable
+public sealed class LocaleFontWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("orvane-locale-").FullName;

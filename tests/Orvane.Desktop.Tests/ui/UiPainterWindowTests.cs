@@ -11,6 +11,7 @@ using PColor = Orvane.Platform.Render.Color;
 namespace Orvane.Desktop.Tests.Ui;
 
 [Trait("Category", "Window")]
+[Collection(InProcessCollection.Name)]
 public class UiPainterWindowTests
 {
     [WindowFact]

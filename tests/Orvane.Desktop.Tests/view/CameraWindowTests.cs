@@ -1,4 +1,3 @@
-using Orvane.Content.Ui;
 using Orvane.Desktop.Tests.Window;
 using Orvane.Menus.Choice;
 using Orvane.Menus.Hud;
@@ -10,12 +9,11 @@ namespace Orvane.Desktop.Tests.View;
 
 /// <summary>
 /// The camera in the real window, driven by replays and checked on the screenshots they take: the
-/// house is on screen through every switch of view, a pan never loses it and shows the joystick,
-/// the front wall shows no stripes, and a landscape window frames the house in the middle.
+/// house is on screen through every switch of view, the front wall shows no stripes, and a landscape
+/// window frames the house in the middle (a long pan: <see cref="CameraPanTests"/>).
 /// </summary>
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class CameraWindowTests : IDisposable
+public sealed class CameraWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private static readonly PColor Rug = new(204 / 255f, 170 / 255f, 141 / 255f);
 
@@ -55,57 +53,6 @@ public sealed class CameraWindowTests : IDisposable
         using var prefs = PrefsStore.Open(Path.Combine(_dir, "data"));
         var saved = prefs.GetString(new DataManager().GetKey(DataManager.SIMSDATA), "");
         Assert.Contains("Pablo", saved);
-    }
-
-    [SkippableFact]
-    public void A_long_pan_shows_the_joystick_and_never_takes_the_house_out_of_view()
-    {
-        Skip.If(_display.SkipReason != null, _display.SkipReason);
-        var replay = new CameraReplay(540, 1170).CreateCharacter();
-        // Four slow drags, each held 3 s at full deflection: north, east, south, west.
-        var ways = new (float X, float Y)[] { (0, -300), (300, 0), (0, 300), (-300, 0) };
-        var fingers = new List<(float X, float Y)>();
-        float t = 5f;
-        foreach (var (wx, wy) in ways)
-        {
-            float x0 = replay.X(0), y0 = CameraReplay.ViewMiddleY;
-            replay.Add(t, "down", x0, y0).Add(t + 0.05f, "move", x0 + 1, y0);
-            for (int i = 1; i <= 10; i++) replay.Add(t + 0.05f + i * 0.05f, "move", x0 + wx * i / 10f, y0 + wy * i / 10f);
-            replay.Shot(t + 3.5f);
-            fingers.Add((x0 + wx, y0 + wy));
-            replay.Add(t + 3.6f, "up", x0 + wx, y0 + wy);
-            replay.Shot(t + 3.8f);
-            t += 4.5f;
-        }
-        var shots = replay.Run(_display.Display, _dir, t + 0.5f);
-        for (int d = 0; d < ways.Length; d++)
-        {
-            var (fx, fy) = replay.Pixel(fingers[d].X, fingers[d].Y);
-            using (var held = WindowPicture.Load(shots[2 * d]))
-            {
-                Assert.True(held.IsNear(fx, fy, UiKit.Orange, 60), $"drag {d}: no joystick knob under the finger at ({fx}, {fy})");
-                Assert.False(held.IsSky(held.Width / 2, held.ViewMiddleY), $"drag {d}: the middle of the view shows the sky");
-                double house = HouseShare(held, fx, fy);
-                Assert.True(house >= 0.25, $"drag {d}: the house fills {house:P0} of the free view");
-            }
-            using var released = WindowPicture.Load(shots[2 * d + 1]);
-            Assert.False(released.IsNear(fx, fy, UiKit.Orange, 60), $"drag {d}: the knob stays after the finger lifted");
-        }
-    }
-
-    /// <summary>The share of the free view that is not sky, leaving out the joystick around the finger.</summary>
-    private static double HouseShare(WindowPicture p, int fx, int fy)
-    {
-        int house = 0, all = 0;
-        int keepOut = p.Height / 6;
-        for (int y = p.FreeTop; y < p.FreeBottom; y += 3)
-            for (int x = 0; x < p.Width; x += 3)
-            {
-                if (Math.Abs(x - fx) < keepOut && Math.Abs(y - fy) < 2 * keepOut) continue;
-                all++;
-                if (!p.IsSky(x, y)) house++;
-            }
-        return (double)house / Math.Max(1, all);
     }
 
     [SkippableFact]

@@ -19,6 +19,7 @@ namespace Orvane.Desktop.Tests.View;
 /// must still differ in lightness, the fuller the lighter. The pictures stay in the temporary folder.
 /// </summary>
 [Trait("Category", "Window")]
+[Collection(InProcessCollection.Name)]
 public class StatusColourWindowTests
 {
     private const float MinLightnessStep = 10f;

@@ -5,8 +5,7 @@ namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>The program itself started on data folders whose store another program, a backup tool or a player left hostile.</summary>
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class HostileStoreProgramTests : IDisposable
+public sealed class HostileStoreProgramTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("orvane-hostile-").FullName;

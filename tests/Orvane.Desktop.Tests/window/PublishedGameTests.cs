@@ -4,8 +4,7 @@ namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>The release a player installs: one archive, unpacked into an empty folder and started through its one program file.</summary>
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class PublishedGameTests : IClassFixture<PublishedGame>, IDisposable
+public sealed class PublishedGameTests : IClassFixture<DisplayFixture>, IClassFixture<PublishedGame>, IDisposable
 {
     private readonly DisplayFixture _display;
     private readonly PublishedGame _game;

@@ -9,8 +9,7 @@ namespace Orvane.Desktop.Tests.Window;
 /// frames. Each keeps the save and folds every write into prefs.db.
 /// </summary>
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class QuitSignalTests : IDisposable
+public sealed class QuitSignalTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private const int Sigint = RunningProgram.Sigint;
     private const int Sigterm = RunningProgram.Sigterm;

@@ -5,8 +5,7 @@ namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>One running program owns its data folder: a second one on it says so, exits and touches nothing.</summary>
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class SecondInstanceTests : IDisposable
+public sealed class SecondInstanceTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private const string Refusal = "already running";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);

@@ -1,8 +1,7 @@
 namespace Orvane.Desktop.Tests.Window;
 
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class SmokeTests : IDisposable
+public sealed class SmokeTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("orvane-smoke-").FullName;

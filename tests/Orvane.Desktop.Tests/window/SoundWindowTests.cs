@@ -5,8 +5,7 @@ namespace Orvane.Desktop.Tests.Window;
 
 /// <summary>The program with and without an audio device.</summary>
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class SoundWindowTests : IDisposable
+public sealed class SoundWindowTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("orvane-sound-").FullName;

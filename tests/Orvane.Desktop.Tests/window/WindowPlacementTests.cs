@@ -3,8 +3,7 @@ using Orvane.Desktop.Window;
 namespace Orvane.Desktop.Tests.Window;
 
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class WindowPlacementTests : IDisposable
+public sealed class WindowPlacementTests : IClassFixture<DisplayFixture>, IDisposable
 {
     private readonly DisplayFixture _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("orvane-placement-").FullName;

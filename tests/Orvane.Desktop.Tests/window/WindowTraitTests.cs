@@ -20,7 +20,7 @@ public class WindowTraitTests
     }
 
     private static bool NeedsWindow(Type t) =>
-        t.GetCustomAttributes<CollectionAttribute>().Any()
+        typeof(IClassFixture<DisplayFixture>).IsAssignableFrom(t)
         || t.GetConstructors().Any(c => c.GetParameters().Any(p => p.ParameterType == typeof(DisplayFixture)))
         || t.GetMethods().Any(m => m.GetCustomAttribute<WindowFactAttribute>() != null || m.GetCustomAttribute<WindowTheoryAttribute>() != null);
 

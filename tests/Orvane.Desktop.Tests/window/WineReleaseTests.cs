@@ -8,8 +8,7 @@ namespace Orvane.Desktop.Tests.Window;
 /// the fonts the archive ships, not the window library's pixel font.
 /// </summary>
 [Trait("Category", "Window")]
-[Collection(DisplayCollection.Name)]
-public sealed class WineReleaseTests : IClassFixture<WindowsRelease>, IDisposable
+public sealed class WineReleaseTests : IClassFixture<DisplayFixture>, IClassFixture<WindowsRelease>, IDisposable
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(4);
     private readonly DisplayFixture _display;
