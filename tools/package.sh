@@ -39,7 +39,8 @@ sed "s/@VERSION@/$version/" packaging/LICENSE.txt > "$stage/LICENSE.txt"
 # Beside the licence, whether the fonts sit in Fonts/ or (on Windows) inside the program file.
 mkdir -p "$stage/licences"
 cp src/Orvane.Desktop/Fonts/*-LICENSE.txt "$stage/licences/"
-dotnet run tools/icon/MakeIcon.cs -- "$stage/orvane.png" >/dev/null
+# Its build, too, goes under the output folder, so that two packagings at once share no build folder.
+dotnet run --artifacts-path "$out/icon" tools/icon/MakeIcon.cs -- "$stage/orvane.png" >/dev/null
 
 case "$rid" in
   linux-*)
