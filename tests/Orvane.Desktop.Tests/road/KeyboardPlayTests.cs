@@ -1,9 +1,7 @@
 using Orvane.Content;
-using Orvane.Core;
 using Orvane.Desktop.Tests.Window;
 using Orvane.GameUtils;
 using Orvane.Menus.Create;
-using Orvane.Persistence;
 using Orvane.Platform.Render;
 using Orvane.Platform.Storage;
 
