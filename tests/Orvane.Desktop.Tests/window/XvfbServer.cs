@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Orvane.Desktop.Tests.Window;
@@ -9,26 +8,32 @@ namespace Orvane.Desktop.Tests.Window;
 /// reports it once it accepts clients (-displayfd), so a number held by another or a dead server's
 /// socket left behind is never taken: connecting there makes the window library fail and the test
 /// process crash. A start that fails (a loaded machine can keep the server from answering in time)
-/// is tried again; stopping asks the server to quit, so it takes its socket and lock file with it.
+/// is tried again. The server lives no longer than this process, even one that crashes: see <see cref="Watcher"/>.
 /// </summary>
 internal sealed class XvfbServer : IDisposable
 {
     private const int Attempts = 3;
-    private const int Sigterm = 15;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(5);
 
-    private readonly Process _process;
+    /// <summary>
+    /// Starts the server ($0) in the background and stops it (SIGTERM, so that it takes its socket and
+    /// lock file with it) once its standard input ends: when <see cref="Dispose"/> closes it, or when
+    /// this process ends in any way. Exits with the server's code.
+    /// </summary>
+    private const string Watcher =
+        "exec 3<&0; \"$0\" -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp </dev/null & server=$!; " +
+        "{ read _ <&3; kill $server; } >/dev/null 2>&1 & wait $server";
+
+    private readonly Process _watcher;
     private int _stopped;
 
     public string Display { get; }
 
-    private XvfbServer(Process process, string display)
+    private XvfbServer(Process watcher, string display)
     {
-        _process = process;
+        _watcher = watcher;
         Display = display;
-        // A test process that ends without disposing still stops its server.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
     }
 
     public static string? FindExecutable() => FindOnPath("Xvfb");
@@ -50,16 +55,21 @@ internal sealed class XvfbServer : IDisposable
 
     private static XvfbServer? TryStart(string xvfb, out string failure)
     {
-        var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        var psi = new ProcessStartInfo("/bin/sh")
         {
+            RedirectStandardInput = true,
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
-        })!;
+        };
+        foreach (var a in new[] { "-c", Watcher, xvfb }) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
         var errors = new StringBuilder();
+        using var errorsRead = new ManualResetEventSlim();
         p.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data != null) lock (errors) errors.AppendLine(e.Data);
+            if (e.Data == null) errorsRead.Set();
+            else lock (errors) errors.AppendLine(e.Data);
         };
         p.BeginErrorReadLine();
         var line = p.StandardOutput.ReadLineAsync();
@@ -67,10 +77,8 @@ internal sealed class XvfbServer : IDisposable
         failure = "";
         if (answered && int.TryParse(line.Result, out int number) && !p.HasExited) return new XvfbServer(p, $":{number}");
 
-        try { p.Kill(); }
-        catch (InvalidOperationException) { }
-        // Without a time limit this also waits until the server's error output is all read.
-        p.WaitForExit();
+        Stop(p);
+        errorsRead.Wait(StopTimeout);
         failure = !answered ? $"no display number within {StartTimeout.TotalSeconds:0} s"
             : line.Result == null ? $"exited with code {p.ExitCode}"
             : $"answered '{line.Result}' instead of a display number";
@@ -86,14 +94,19 @@ internal sealed class XvfbServer : IDisposable
     public void Dispose()
     {
         if (Interlocked.Exchange(ref _stopped, 1) != 0) return;
+        Stop(_watcher);
+        _watcher.Dispose();
+    }
+
+    /// <summary>Ends the watcher's input, so it stops the server; kills both when that takes too long.</summary>
+    private static void Stop(Process watcher)
+    {
         try
         {
-            if (_process.HasExited) return;
-            // SIGTERM lets the server remove its socket and lock file; a kill would leave both behind.
-            kill(_process.Id, Sigterm);
-            if (_process.WaitForExit(StopTimeout)) return;
-            _process.Kill();
-            _process.WaitForExit(StopTimeout);
+            watcher.StandardInput.Close();
+            if (watcher.WaitForExit(StopTimeout)) return;
+            watcher.Kill(entireProcessTree: true);
+            watcher.WaitForExit(StopTimeout);
         }
         catch (InvalidOperationException)
         {
@@ -110,7 +123,4 @@ internal sealed class XvfbServer : IDisposable
         }
         return null;
     }
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int sig);
 }
