@@ -1,5 +1,5 @@
 // Test classes run side by side, each its own collection (at most as many at once as xunit.runner.json
 // allows): a class that starts the program has a display of its own (DisplayFixture), and the classes
-// that share this process's window, engine or game registry are one collection (InProcessCollection).
+// that draw in this process's one window are one collection (InProcessCollection).
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
 [assembly: TestCollectionOrderer("Orvane.Desktop.Tests.LongestFirstOrder", "Orvane.Desktop.Tests")]

@@ -1,8 +1,9 @@
 namespace Orvane.Desktop.Tests;
 
 /// <summary>
-/// The tests that run the engine, the game or the window in this process: one window per process and
-/// the game's service registry is process-wide, so they run one at a time (beside the other collections).
+/// The tests that run in this process's one window (one per process: the first opens it, later ones
+/// resize it, all on the thread that opened it), one at a time beside the other collections, with the few
+/// that run an engine or the audio device in this process.
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class InProcessCollection
