@@ -86,6 +86,9 @@ public class MathUtilTests
     [InlineData(0f, 2f, 3f, 2f)]
     [InlineData(5f, 5f, 1f, 5f)]
     [InlineData(0f, 3f, 3f, 3f)]
+    // Across zero: the step is measured between the two, not from zero.
+    [InlineData(-5f, 5f, 1f, -4f)]
+    [InlineData(2f, -2f, 0.5f, 1.5f)]
     public void Move_towards_steps_by_at_most_the_delta(float current, float target, float delta, float expected) =>
         Assert.Equal(expected, MathUtil.MoveTowards(current, target, delta), 5);
 

@@ -7,12 +7,10 @@ namespace Orvane.Platform.Tests.Tween;
 
 public class TweenTests
 {
+    public static TheoryData<Ease> EveryEase => new(Enum.GetValues<Ease>());
+
     [Theory]
-    [InlineData(Ease.Linear)]
-    [InlineData(Ease.OutQuad)]
-    [InlineData(Ease.InOutQuad)]
-    [InlineData(Ease.OutBounce)]
-    [InlineData(Ease.OutBack)]
+    [MemberData(nameof(EveryEase))]
     public void Every_ease_starts_at_zero_and_ends_at_one(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 4);
