@@ -33,6 +33,8 @@ public class TimedActionTests
         var (f, bed, s) = Setup(time);
         using var _ = f;
         var anim = bed.GetComponent<Animator>()!;
+        // The action menu's preview tells the same length as the run.
+        Assert.Equal(endTime, bed.EffectSeconds, 3);
         bed.StartAction(s);
         Assert.True(f.Host.RunUntil(() => s.GameObject.Name == "Character", 1f, 0.01f));
         double launch = f.Host.Engine.Time.GameTime;
@@ -112,6 +114,24 @@ public class TimedActionTests
         f.Host.RunUntil(() => Elapsed() >= taken + 0.21, 1f, 0.01f);
         Assert.Equal("Character", s.GameObject.Name);
         Assert.False(s.Anim!.Enabled);
+    }
+
+    [Fact]
+    public void The_object_takes_the_character_on_its_marker_facing_its_way_and_gives_it_back_so()
+    {
+        var (f, bed, s) = Setup(5, distance: 2);
+        using var _ = f;
+        var marker = bed.Marker!.Transform;
+        bed.StartAction(s);
+        Assert.True(f.Host.RunUntil(() => s.GameObject.Name == "Character", 5f, 0.01f));
+        // Taken: still, exactly on the marker and turned as it is, whatever way it walked in.
+        Assert.False(s.NavAgent!.HasPath);
+        Assert.True(Vector3.Distance(marker.Position, s.Transform.Position) < 1e-4f, $"at {s.Transform.Position}, marker at {marker.Position}");
+        Assert.True(Vector3.Distance(marker.Forward, s.Transform.Forward) < 1e-3f, $"faces {s.Transform.Forward}, marker {marker.Forward}");
+        Assert.True(f.Host.RunUntil(() => ActionSteps.ClosingAsked(bed), 10f, 0.05f));
+        ActionSteps.PlayClosingClip(f, bed);
+        Assert.Same(f.Map!.Transform, s.Transform.Parent);
+        Assert.True(Vector3.Distance(marker.Forward, s.Transform.Forward) < 1e-3f, $"released facing {s.Transform.Forward}, marker {marker.Forward}");
     }
 
     [Fact]

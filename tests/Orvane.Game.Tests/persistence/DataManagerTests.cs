@@ -101,6 +101,24 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_previous_level_is_stored()
+    {
+        _data.SetInt(DataManager.LEVEL, 3);
+        Assert.Equal(2, _data.PrevLevel());
+        Assert.Equal(2, _data.GetLevel());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_bool_reads_back_as_written_and_a_missing_one_as_its_default(bool value)
+    {
+        Assert.Equal(value, _data.GetBool("missing", value));
+        _data.SetBool("B", value);
+        Assert.Equal(value, _data.GetBool("B", !value));
+    }
+
+    [Fact]
     public void Character_unlocks_mark_number_zero()
     {
         Assert.False(_data.IsUnlockNumCharacter(5));

@@ -60,6 +60,8 @@ public sealed class ResourcesManagerTests : IDisposable
         { 3, 0, 3, "Map2", 0 }, { 3, 0, 4, "Map0", 1 }, { 3, 0, 6, "Map2", 1 }, { 3, 0, 7, "Map0", 2 }, { 3, 0, 301, "Map0", 100 },
         // A lowest index past the last map counts as the last; a level below the first as the first.
         { 3, 9, 5, "Map2", 2 }, { 3, 0, 0, "Map0", 0 }, { 3, 0, -4, "Map0", 0 },
+        // A single house comes again at every level, a round dearer each time.
+        { 1, 0, 1, "Map0", 0 }, { 1, 0, 3, "Map0", 2 },
     };
 
     [Theory]
@@ -95,6 +97,25 @@ public sealed class ResourcesManagerTests : IDisposable
         Assert.Null(_resources.mapLast);
         RegisterMaps(1);
         Assert.Equal("Map0", _resources.GetMap()!.GameObject.Name);
+    }
+
+    [Fact]
+    public void Without_a_map_count_no_map_is_chosen_and_the_log_says_why()
+    {
+        RegisterMaps(1);
+        _resources.numberMaps = 0;
+        Assert.Null(_resources.GetMap());
+        Assert.Contains(_host.LogLines, l => l.Contains("numberMaps is 0; no map can be chosen"));
+    }
+
+    [Fact]
+    public void Without_a_live_save_store_the_first_levels_map_is_chosen()
+    {
+        RegisterMaps(3);
+        _data.SetInt(DataManager.LEVEL, 3);
+        GameObject.Destroy(_data.GameObject);
+        _host.Step();
+        Assert.Equal("Map0", _resources.GetMap()?.GameObject.Name);
     }
 
     [Fact]
