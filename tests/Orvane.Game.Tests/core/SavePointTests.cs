@@ -79,6 +79,16 @@ public class SavePointTests
         Assert.InRange(StoredHappiness(f), 0.2, 0.26);
     }
 
+    [Fact]
+    public void An_interstitial_shown_after_the_game_is_torn_down_writes_nothing()
+    {
+        using var f = new SceneFixture(data => data.SaveDataSims(new List<DataSims> { Record("Ada") }));
+        Orvane.Platform.Scene.GameObject.Destroy(f.Game.GameObject);
+        f.Host.Step();
+        ShowInterstitial(f);
+        Assert.Equal(0.9, StoredHappiness(f), 6);
+    }
+
     private static double StoredHappiness(SceneFixture f) =>
         f.Data.GetDataSims().Single(d => d.name == "Ada").need!.First(n => n.Type == NeedType.Happy).Amount;
 
