@@ -5,7 +5,8 @@ namespace Orvane.Desktop.Ui;
 /// <summary>
 /// One TTF rasterised at one pixel size: its glyphs and their atlas picture, made without the window
 /// and so on any thread. <see cref="Upload"/> makes it a drawable font on the window's thread; an
-/// atlas that is never uploaded is given back with <see cref="Dispose"/>. The steps, padding and
+/// atlas that is never uploaded is given back with <see cref="Dispose"/>. Text is measured with
+/// <see cref="FontGlyphs"/>, not with an atlas. The steps, padding and
 /// packing are the library's own font loader's, so the font is the same as one it loads.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
@@ -47,38 +48,25 @@ internal sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>
-    /// The font for measuring text before the atlas is uploaded: its glyphs and boxes, with
-    /// <paramref name="standIn"/> as its texture (the library measures only fonts that have one).
-    /// Never draw with it; <see cref="Upload"/> gives the drawable font, with the same glyphs.
-    /// </summary>
-    public Font Metrics(Texture2D standIn) => FontWith(standIn);
-
-    /// <summary>
     /// The drawable font (needs the window). It owns the glyphs from then on and is freed with the
     /// library's font unloading; the atlas can be uploaded once.
     /// </summary>
     public Font Upload()
     {
-        var font = FontWith(default);
-        font.Texture = Raylib.LoadTextureFromImage(_atlas);
-        Raylib.UnloadImage(_atlas);
-        Forget();
-        Uploaded = true;
-        return font;
-    }
-
-    private Font FontWith(Texture2D texture)
-    {
         if (_glyphs == null) throw new InvalidOperationException("the atlas was already uploaded or given back");
-        return new Font
+        var font = new Font
         {
             BaseSize = Size,
             GlyphCount = _count,
             GlyphPadding = GlyphPadding,
             Recs = _recs,
             Glyphs = _glyphs,
-            Texture = texture,
+            Texture = Raylib.LoadTextureFromImage(_atlas),
         };
+        Raylib.UnloadImage(_atlas);
+        Forget();
+        Uploaded = true;
+        return font;
     }
 
     public void Dispose()

@@ -7,24 +7,28 @@ namespace Orvane.Desktop.Ui;
 /// One TTF or OTF file loaded at a few pixel sizes with the characters asked of it so far. Asking for
 /// a character it was not loaded with loads it again, so a face only ever holds what is drawn. What
 /// it can draw at all is its file's character map (<see cref="Covers"/>), read on first question.
-/// Atlases rasterised ahead (on another thread) for its first characters are used instead of
-/// loading the file again, unless a character was added before the first use; each goes to the GPU
-/// only when text is first drawn at its size, and measures text until then.
+/// Text is measured with the largest size's glyph metrics alone (<see cref="FontGlyphs"/>, no atlas);
+/// each size's atlas is made, or taken from those rasterised ahead (on another thread) for its first
+/// characters, and goes to the GPU only when text is first drawn at that size. Atlases and metrics
+/// made ahead are used unless a character was added before the first use.
 /// </summary>
 internal sealed class FontFace
 {
     private readonly int[] _sizes;
+    // The drawable font of each size; a texture id of 0: not drawn at yet.
     private readonly Font[] _fonts;
     private readonly HashSet<int> _codepoints;
-    // Atlases made ahead for sizes not drawn yet: once loaded, their fonts in _fonts measure but cannot draw.
+    // Atlases made ahead for sizes not drawn yet.
     private readonly FontAtlas?[] _ahead;
+    private FontGlyphs? _metrics;
     private Texture2D _standIn;
-    private bool _loaded;
+    private bool _used;
     private FontCharacterMap? _map;
 
     public string Path { get; }
 
-    public FontFace(string path, int[] sizes, IEnumerable<int> codepoints, FontAtlas?[]? prepared = null, FontCharacterMap? map = null)
+    public FontFace(string path, int[] sizes, IEnumerable<int> codepoints, FontAtlas?[]? prepared = null, FontCharacterMap? map = null,
+        FontGlyphs? preparedMetrics = null)
     {
         Path = path;
         _map = map;
@@ -35,10 +39,14 @@ internal sealed class FontFace
         if (prepared != null && prepared.Length == sizes.Length)
             for (int i = 0; i < sizes.Length; i++)
                 _ahead[i] = prepared[i]?.Size == sizes[i] ? prepared[i] : null;
+        _metrics = preparedMetrics?.Size == sizes[^1] ? preparedMetrics : null;
     }
 
     /// <summary>Loaded with <paramref name="codepoint"/>: the next draw has it.</summary>
     public bool Holds(int codepoint) => _codepoints.Contains(codepoint);
+
+    /// <summary>The characters the face is loaded with, in ascending order as it loads them.</summary>
+    internal int[] Codepoints => _codepoints.Order().ToArray();
 
     /// <summary>The file has a glyph for <paramref name="codepoint"/>.</summary>
     public bool Covers(int codepoint) => Characters.Has(codepoint);
@@ -56,75 +64,87 @@ internal sealed class FontFace
     }
 
     /// <summary>Sizes whose atlas is on the GPU, for tests.</summary>
-    internal int UploadedSizes => _loaded ? _ahead.Count(a => a == null) : 0;
+    internal int UploadedSizes => _fonts.Count(f => f.Texture.Id != 0);
 
     /// <summary>Makes sure the next draw has <paramref name="codepoint"/>.</summary>
     public void Add(int codepoint)
     {
         if (!_codepoints.Add(codepoint)) return;
-        // The atlases made ahead lack it: loaded or not, the face loads its file again.
-        if (_loaded) Unload();
-        else DropAhead();
+        // What was loaded or made ahead lacks it: the face loads its file again when next used.
+        Unload();
     }
 
-    /// <summary>The loaded size best suited to draw at <paramref name="pixelSize"/>.</summary>
+    /// <summary>The size best suited to draw at <paramref name="pixelSize"/>, its atlas uploaded.</summary>
     public Font For(float pixelSize)
     {
-        Load();
+        _used = true;
         int i = 0;
         while (i < _sizes.Length - 1 && _sizes[i] < pixelSize * 0.9f) i++;
-        Upload(i);
+        Load(i);
         return _fonts[i];
     }
 
     /// <summary>
-    /// Uploads one size not drawn yet, so that its atlas leaves memory; false when none waits.
-    /// A face not used yet is left as it is.
+    /// Uploads one size made ahead and not drawn yet, so that its atlas leaves memory; false when
+    /// none waits. A face not used yet is left as it is.
     /// </summary>
     public bool UploadNext()
     {
-        if (!_loaded) return false;
+        if (!_used) return false;
         int i = Array.FindIndex(_ahead, a => a != null);
         if (i < 0) return false;
-        Upload(i);
+        Load(i);
         return true;
     }
 
-    private void Upload(int i)
+    private void Load(int i)
     {
-        if (_ahead[i] is not { } atlas) return;
-        _fonts[i] = atlas.Upload();
+        if (_fonts[i].Texture.Id != 0) return;
+        if (_ahead[i] is { } atlas)
+        {
+            _fonts[i] = atlas.Upload();
+            _ahead[i] = null;
+        }
+        else
+        {
+            var codepoints = Codepoints;
+            _fonts[i] = Raylib.LoadFontEx(Path, _sizes[i], codepoints, codepoints.Length);
+        }
         Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
-        _ahead[i] = null;
     }
 
-    /// <summary>The largest size, which measures best. For measuring only: draw with <see cref="For"/>.</summary>
+    /// <summary>
+    /// The largest size's glyph metrics, which measure best. For measuring only: it has no atlas,
+    /// draw with <see cref="For"/>.
+    /// </summary>
     public Font Largest
     {
         get
         {
-            Load();
-            return _fonts[^1];
+            _used = true;
+            if (_standIn.Id == 0) _standIn = StandInTexture();
+            if (_metrics == null)
+            {
+                _metrics = ReadMetrics();
+                if (_metrics == null) return Raylib.GetFontDefault();
+            }
+            return _metrics.Measuring(_standIn);
         }
     }
 
-    private void Load()
+    private FontGlyphs? ReadMetrics()
     {
-        if (_loaded) return;
-        int[]? codepoints = null;
-        for (int i = 0; i < _sizes.Length; i++)
+        try
         {
-            if (_ahead[i] is { } atlas)
-            {
-                if (_standIn.Id == 0) _standIn = StandInTexture();
-                _fonts[i] = atlas.Metrics(_standIn);
-                continue;
-            }
-            codepoints ??= _codepoints.Order().ToArray();
-            _fonts[i] = Raylib.LoadFontEx(Path, _sizes[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(_fonts[i].Texture, TextureFilter.Bilinear);
+            var metrics = FontGlyphs.Read(File.ReadAllBytes(Path), _sizes[^1], Codepoints);
+            if (metrics == null) Log.Warning($"the font {Path} cannot be read; its text is measured with the built-in font");
+            return metrics;
         }
-        _loaded = true;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"cannot read the font {Path}: {e.Message}; its text is measured with the built-in font");
+            return null;
+        }
     }
 
     private static Texture2D StandInTexture()
@@ -135,23 +155,18 @@ internal sealed class FontFace
         return texture;
     }
 
-    private void DropAhead()
+    private void Unload()
     {
-        for (int i = 0; i < _ahead.Length; i++)
+        // Text already queued with the old atlases is drawn before they go.
+        if (_fonts.Any(f => f.Texture.Id != 0)) Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < _fonts.Length; i++)
         {
+            if (_fonts[i].Texture.Id != 0) Raylib.UnloadFont(_fonts[i]);
+            _fonts[i] = default;
             _ahead[i]?.Dispose();
             _ahead[i] = null;
         }
-    }
-
-    private void Unload()
-    {
-        // Text already queued with the old atlas is drawn before it goes.
-        Rlgl.DrawRenderBatchActive();
-        // A size never drawn owns no texture: its atlas gives its glyphs back.
-        for (int i = 0; i < _fonts.Length; i++)
-            if (_ahead[i] == null) Raylib.UnloadFont(_fonts[i]);
-        DropAhead();
-        _loaded = false;
+        _metrics?.Dispose();
+        _metrics = null;
     }
 }

@@ -70,10 +70,10 @@ internal sealed unsafe class UiFonts : IFontMetrics
             _builtIn = Raylib.GetFontDefault();
             return;
         }
-        _regular = new FontFace(found.Regular, Sizes, found.RegularCodepoints, found.RegularAtlases, found.RegularMap);
+        _regular = new FontFace(found.Regular, Sizes, found.RegularCodepoints, found.RegularAhead?.Atlases, found.RegularMap, found.RegularAhead?.Metrics);
         _bold = found.Bold == found.Regular
             ? _regular
-            : new FontFace(found.Bold, Sizes, found.BoldCodepoints, found.BoldAtlases, found.BoldMap);
+            : new FontFace(found.Bold, Sizes, found.BoldCodepoints, found.BoldAhead?.Atlases, found.BoldMap, found.BoldAhead?.Metrics);
         _regularChain = Chain(_regular, CjkRegular);
         _boldChain = Chain(_bold, CjkBold);
     }
@@ -88,10 +88,24 @@ internal sealed unsafe class UiFonts : IFontMetrics
         return new[] { main, new FontFace(path, Sizes, Enumerable.Range(32, 95)) };
     }
 
-    /// <summary>The regular and bold files, their maps and characters and, when rasterised ahead, their atlases by size.</summary>
+    /// <summary>The regular and bold files, their maps and characters and, when made ahead, their atlases and metrics.</summary>
     private sealed record MainFaces(
-        string Regular, FontCharacterMap RegularMap, int[] RegularCodepoints, FontAtlas?[]? RegularAtlases,
-        string Bold, FontCharacterMap BoldMap, int[] BoldCodepoints, FontAtlas?[]? BoldAtlases);
+        string Regular, FontCharacterMap RegularMap, int[] RegularCodepoints, FaceAhead? RegularAhead,
+        string Bold, FontCharacterMap BoldMap, int[] BoldCodepoints, FaceAhead? BoldAhead);
+
+    /// <summary>
+    /// A face's atlases by size, made ahead for all sizes but the largest, and the largest size's
+    /// glyph metrics, which measure all text: that size is drawn only in large windows, so its atlas
+    /// (the biggest by far) is made when text is first drawn at it.
+    /// </summary>
+    private sealed record FaceAhead(FontAtlas?[] Atlases, FontGlyphs? Metrics);
+
+    private static FaceAhead Ahead(FontFile file, int[] codepoints)
+    {
+        var atlases = new FontAtlas?[Sizes.Length];
+        for (int i = 0; i < Sizes.Length - 1; i++) atlases[i] = FontAtlas.Rasterise(file.Bytes, Sizes[i], codepoints);
+        return new FaceAhead(atlases, FontGlyphs.Read(file.Bytes, Sizes[^1], codepoints));
+    }
 
     private static MainFaces? TakePrepared()
     {
@@ -119,18 +133,12 @@ internal sealed unsafe class UiFonts : IFontMetrics
         var boldCodepoints = bold == regular ? regularCodepoints : Codepoints(bold.Map);
         if (!rasterise)
             return new MainFaces(regular.Path, regular.Map, regularCodepoints, null, bold.Path, bold.Map, boldCodepoints, null);
-        var regularAtlases = new FontAtlas?[Sizes.Length];
-        var boldAtlases = new FontAtlas?[Sizes.Length];
         // One after the other on this one worker: the window opening beside it is slowed by every
         // busy core, and this is done well before the window is.
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            regularAtlases[i] = FontAtlas.Rasterise(regular.Bytes, Sizes[i], regularCodepoints);
-            if (bold != regular) boldAtlases[i] = FontAtlas.Rasterise(bold.Bytes, Sizes[i], boldCodepoints);
-        }
+        var regularAhead = Ahead(regular, regularCodepoints);
         return bold == regular
-            ? new MainFaces(regular.Path, regular.Map, regularCodepoints, regularAtlases, regular.Path, regular.Map, regularCodepoints, null)
-            : new MainFaces(regular.Path, regular.Map, regularCodepoints, regularAtlases, bold.Path, bold.Map, boldCodepoints, boldAtlases);
+            ? new MainFaces(regular.Path, regular.Map, regularCodepoints, regularAhead, regular.Path, regular.Map, regularCodepoints, null)
+            : new MainFaces(regular.Path, regular.Map, regularCodepoints, regularAhead, bold.Path, bold.Map, boldCodepoints, Ahead(bold, boldCodepoints));
     }
 
     /// <summary>A font file read whole, with its character map.</summary>
@@ -253,6 +261,9 @@ internal sealed unsafe class UiFonts : IFontMetrics
         BuiltIn ? _builtIn : (run.Face ?? Main(bold)).For(pixelSize);
 
     private FontFace Main(bool bold) => bold ? _bold! : _regular!;
+
+    /// <summary>The face that measures and draws <paramref name="codepoint"/>, the main one for a box (tests).</summary>
+    internal FontFace FaceFor(int codepoint, bool bold) => RunFace(codepoint, bold, out _) ?? Main(bold);
 
     /// <summary>The line cut where the face changes; characters no font has are boxes of the main font.</summary>
     private TextRun[] Split(string text, bool bold)
