@@ -1,9 +1,13 @@
+using Orvane.Platform.Diagnostics;
 using Raylib_cs;
 using PlatformTexture = Orvane.Platform.Render.Texture;
 
 namespace Orvane.Desktop.Ui;
 
-/// <summary>GPU copies of the platform's textures, uploaded on first use and again when their version changes.</summary>
+/// <summary>
+/// GPU copies of the platform's textures, uploaded on first use. Nothing reads or changes the
+/// interface's pictures after that, so each picture's own pixels are let go once uploaded.
+/// </summary>
 internal sealed unsafe class UiTextures
 {
     private readonly Dictionary<PlatformTexture, (Texture2D Gpu, int Version)> _uploaded = new();
@@ -12,12 +16,23 @@ internal sealed unsafe class UiTextures
     {
         if (_uploaded.TryGetValue(texture, out var entry))
         {
-            if (entry.Version == texture.Version) return entry.Gpu;
+            if (entry.Version == texture.Version || !texture.HasPixels) return entry.Gpu;
             // Changed pixels are uploaded anew, with their mipmaps.
             Raylib.UnloadTexture(entry.Gpu);
         }
+        if (!texture.HasPixels)
+        {
+            // Let go with a window that is gone (Forget): the picture cannot be uploaded again.
+            Log.Error($"the picture {texture.Name} has no pixels to upload; it is left out");
+            var blank = Raylib.GenImageColor(1, 1, Color.Blank);
+            var empty = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
+            _uploaded[texture] = (empty, texture.Version);
+            return empty;
+        }
         var gpu = Upload(texture);
         _uploaded[texture] = (gpu, texture.Version);
+        texture.ReleasePixels();
         return gpu;
     }
 

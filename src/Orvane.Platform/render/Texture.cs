@@ -5,8 +5,13 @@ public sealed class Texture
 {
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA bytes, Width * Height * 4.</summary>
-    public byte[] Pixels { get; }
+    private byte[]? _pixels;
+
+    /// <summary>RGBA bytes, Width * Height * 4; gone once <see cref="ReleasePixels"/> let them go.</summary>
+    public byte[] Pixels => _pixels ?? throw new InvalidOperationException($"the pixels of the picture {Name} were let go after their upload");
+
+    /// <summary>False once the pixels were let go.</summary>
+    public bool HasPixels => _pixels != null;
     /// <summary>Bumped when pixels change, so that the window uploads them again.</summary>
     public int Version { get; private set; }
     public string Name { get; set; } = "";
@@ -15,9 +20,15 @@ public sealed class Texture
     {
         Width = width;
         Height = height;
-        Pixels = pixels ?? new byte[width * height * 4];
-        if (Pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
+        _pixels = pixels ?? new byte[width * height * 4];
+        if (_pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size");
     }
+
+    /// <summary>
+    /// Lets go of the pixels, for the window once it holds its own copy of a picture nothing reads
+    /// or changes again: the memory then goes back to the heap.
+    /// </summary>
+    public void ReleasePixels() => _pixels = null;
 
     public void MarkChanged() => Version++;
 
