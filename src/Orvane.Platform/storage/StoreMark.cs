@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
 
 namespace Orvane.Platform.Storage;
 
@@ -18,8 +17,11 @@ public static class StoreMark
     private const int FrameHeaderSize = 24;
     private static ReadOnlySpan<byte> DatabaseMagic => "SQLite format 3\0"u8;
 
-    /// <summary>A new token for a store closed normally.</summary>
-    public static int NewToken() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
+    /// <summary>
+    /// A new token for a store closed normally. It only has to differ from another file's, not to be
+    /// secret: the runtime's cryptographic generator would load the system's TLS library (3 MB) at start.
+    /// </summary>
+    public static int NewToken() => Random.Shared.Next(1, int.MaxValue);
 
     /// <summary>
     /// True when the log beside <paramref name="databasePath"/> does not continue that file: the file was
