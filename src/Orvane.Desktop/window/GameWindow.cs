@@ -30,7 +30,8 @@ public sealed class GameWindow
     private readonly ReplayPlayer? _replay;
     private readonly QuitSignals _signals;
     private readonly InputFeeder _inputFeeder = new();
-    private volatile bool _windowOpened;
+    // Set once the first frame is drawn (or none will be): the worker drawing pictures ahead stops.
+    private volatile bool _firstFrameDrawn;
     private bool _paused;
     private bool _hadFocus;
     // The windowed size to come back to from full screen, and to remember at the end.
@@ -64,15 +65,15 @@ public sealed class GameWindow
         if (_signals.Requested)
         {
             // Asked to quit before the window was: no window, but the quit path all the same.
-            _windowOpened = true;
+            _firstFrameDrawn = true;
             building.GetAwaiter().GetResult().Quit();
             audioOpening.GetAwaiter().GetResult().Dispose();
             return 0;
         }
         bool opened = Open();
-        _windowOpened = true;
         if (!opened)
         {
+            _firstFrameDrawn = true;
             // Without a window nothing runs; the window's failure is the one reported.
             try { building.Wait(); }
             catch (AggregateException) { }
@@ -83,7 +84,6 @@ public sealed class GameWindow
         using var audio = audioOpening.GetAwaiter().GetResult();
 
         var engine = building.GetAwaiter().GetResult();
-        drawing.Wait();
         audio.Attach(engine);
         UpdateScreen(engine);
         UiPainter.Prepare(engine);
@@ -129,6 +129,8 @@ public sealed class GameWindow
             }
             if (frame == 0)
             {
+                _firstFrameDrawn = true;
+                drawing.Wait();
                 // Not needed to see the first frame.
                 WindowIcon.Apply();
             }
@@ -137,6 +139,9 @@ public sealed class GameWindow
             else if (picturesPending) picturesPending = SpriteCache.DrawPending(PictureBudget);
             frame++;
         }
+
+        _firstFrameDrawn = true;
+        drawing.Wait();
 
         if (_options.Screenshot != null && !engine.HasQuit && !_signals.Requested)
         {
@@ -156,13 +161,15 @@ public sealed class GameWindow
     }
 
     /// <summary>
-    /// Until the window is open, draws the pictures the screens ask for as they are built, in the
-    /// order asked for: those of the first screen come first. The window's thread draws none before
-    /// this is done, so that two threads do not share the cores the window opening needs.
+    /// Until the first frame is drawn, draws the pictures the screens ask for as they are built, in
+    /// the order asked for: those of the first screen come first. Beside the window opening, and then
+    /// beside the first step and the first 3D pass, so that the interface's first draw finds most of
+    /// its pictures ready (one it needs first is drawn by whichever thread comes to it first). The
+    /// window's thread draws none ahead of their use before this is done.
     /// </summary>
     private void DrawPicturesWhileOpening()
     {
-        while (!_windowOpened)
+        while (!_firstFrameDrawn)
             if (!SpriteCache.DrawPending(PictureBudget)) Thread.Sleep(1);
     }
 
