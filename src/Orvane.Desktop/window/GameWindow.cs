@@ -30,8 +30,7 @@ public sealed class GameWindow
     private readonly ReplayPlayer? _replay;
     private readonly QuitSignals _signals;
     private readonly InputFeeder _inputFeeder = new();
-    // Set once the first frame is drawn (or none will be): the worker drawing pictures ahead stops.
-    private volatile bool _firstFrameDrawn;
+    private volatile bool _windowOpened;
     private bool _paused;
     private bool _hadFocus;
     // The windowed size to come back to from full screen, and to remember at the end.
@@ -65,15 +64,15 @@ public sealed class GameWindow
         if (_signals.Requested)
         {
             // Asked to quit before the window was: no window, but the quit path all the same.
-            _firstFrameDrawn = true;
+            _windowOpened = true;
             building.GetAwaiter().GetResult().Quit();
             audioOpening.GetAwaiter().GetResult().Dispose();
             return 0;
         }
         bool opened = Open();
+        _windowOpened = true;
         if (!opened)
         {
-            _firstFrameDrawn = true;
             // Without a window nothing runs; the window's failure is the one reported.
             try { building.Wait(); }
             catch (AggregateException) { }
@@ -84,6 +83,7 @@ public sealed class GameWindow
         using var audio = audioOpening.GetAwaiter().GetResult();
 
         var engine = building.GetAwaiter().GetResult();
+        drawing.Wait();
         audio.Attach(engine);
         UpdateScreen(engine);
         UiPainter.Prepare(engine);
@@ -129,8 +129,6 @@ public sealed class GameWindow
             }
             if (frame == 0)
             {
-                _firstFrameDrawn = true;
-                drawing.Wait();
                 // Not needed to see the first frame.
                 WindowIcon.Apply();
             }
@@ -139,9 +137,6 @@ public sealed class GameWindow
             else if (picturesPending) picturesPending = SpriteCache.DrawPending(PictureBudget);
             frame++;
         }
-
-        _firstFrameDrawn = true;
-        drawing.Wait();
 
         if (_options.Screenshot != null && !engine.HasQuit && !_signals.Requested)
         {
@@ -161,15 +156,13 @@ public sealed class GameWindow
     }
 
     /// <summary>
-    /// Until the first frame is drawn, draws the pictures the screens ask for as they are built, in
-    /// the order asked for: those of the first screen come first. Beside the window opening, and then
-    /// beside the first step and the first 3D pass, so that the interface's first draw finds most of
-    /// its pictures ready (one it needs first is drawn by whichever thread comes to it first). The
-    /// window's thread draws none ahead of their use before this is done.
+    /// Until the window is open, draws the pictures the screens ask for as they are built, in the
+    /// order asked for: those of the first screen come first. The window's thread draws none before
+    /// this is done, so that two threads do not share the cores the window opening needs.
     /// </summary>
     private void DrawPicturesWhileOpening()
     {
-        while (!_firstFrameDrawn)
+        while (!_windowOpened)
             if (!SpriteCache.DrawPending(PictureBudget)) Thread.Sleep(1);
     }
 
