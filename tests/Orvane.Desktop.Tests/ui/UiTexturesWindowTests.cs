@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvane.Desktop.Ui;
 using Raylib_cs;
-using PlatformTexture = Orvane.Platform.Render.Texture;
 using PColor = Orvane.Platform.Render.Color;
+using PlatformTexture = Orvane.Platform.Render.Texture;
 
 namespace Orvane.Desktop.Tests.Ui;
 
