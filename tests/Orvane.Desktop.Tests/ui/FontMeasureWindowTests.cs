@@ -6,6 +6,7 @@ using Raylib_cs;
 
 namespace Orvane.Desktop.Tests.Ui;
 
+[Collection(InProcessCollection.Name)]
 [Trait("Category", "Window")]
 public class FontMeasureWindowTests
 {

@@ -6,6 +6,7 @@ using PlatformTexture = Orvane.Platform.Render.Texture;
 
 namespace Orvane.Desktop.Tests.Ui;
 
+[Collection(InProcessCollection.Name)]
 [Trait("Category", "Window")]
 public class UiTexturesWindowTests
 {

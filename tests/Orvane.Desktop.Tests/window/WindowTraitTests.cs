@@ -19,6 +19,24 @@ public class WindowTraitTests
         Assert.True(unmarked.Count == 0, "mark with [Trait(\"Category\", \"Window\")]: " + string.Join(", ", unmarked));
     }
 
+    [Fact]
+    public void Every_test_class_that_draws_in_this_process_window_runs_in_the_in_process_collection()
+    {
+        // The process has one window, opened on one thread: two such classes side by side would share it.
+        var loose = typeof(WindowTraitTests).Assembly.GetTypes()
+            .Where(t => t.IsClass && !t.IsAbstract && DrawsInProcess(t) && !InProcess(t))
+            .Select(t => t.FullName)
+            .ToList();
+        Assert.True(loose.Count == 0, "put in [Collection(InProcessCollection.Name)]: " + string.Join(", ", loose));
+    }
+
+    private static bool DrawsInProcess(Type t) =>
+        t.GetMethods().Any(m => m.GetCustomAttribute<WindowFactAttribute>() != null || m.GetCustomAttribute<WindowTheoryAttribute>() != null);
+
+    private static bool InProcess(Type t) =>
+        t.GetCustomAttributesData().Any(a => a.AttributeType == typeof(CollectionAttribute)
+            && a.ConstructorArguments.Count == 1 && a.ConstructorArguments[0].Value as string == InProcessCollection.Name);
+
     private static bool NeedsWindow(Type t) =>
         typeof(IClassFixture<DisplayFixture>).IsAssignableFrom(t)
         || t.GetConstructors().Any(c => c.GetParameters().Any(p => p.ParameterType == typeof(DisplayFixture)))
