@@ -36,11 +36,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Rasterises the file's glyphs at a size; null when the file cannot be read as a font.</summary>
     public static FontAtlas? Rasterise(byte[] file, int size, int[] codepoints)
     {
-        if (file.Length == 0 || codepoints.Length == 0) return null;
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        var glyphs = FontGlyphs.Load(file, size, codepoints);
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);

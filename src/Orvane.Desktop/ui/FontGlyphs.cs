@@ -27,11 +27,7 @@ internal sealed unsafe class FontGlyphs : IDisposable
     /// <summary>The file's glyph metrics at a size; null when the file cannot be read as a font.</summary>
     public static FontGlyphs? Read(byte[] file, int size, int[] codepoints)
     {
-        if (file.Length == 0 || codepoints.Length == 0) return null;
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
+        var glyphs = Load(file, size, codepoints);
         if (glyphs == null) return null;
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
         for (int i = 0; i < codepoints.Length; i++)
@@ -41,6 +37,15 @@ internal sealed unsafe class FontGlyphs : IDisposable
             glyphs[i].Image.Data = null;
         }
         return new FontGlyphs(glyphs, recs, size, codepoints.Length);
+    }
+
+    /// <summary>The loader's glyphs of the file at a size, pictures included; null when it is no font.</summary>
+    internal static GlyphInfo* Load(byte[] file, int size, int[] codepoints)
+    {
+        if (file.Length == 0 || codepoints.Length == 0) return null;
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            return Raylib.LoadFontData(data, file.Length, size, cps, codepoints.Length, FontType.Default);
     }
 
     /// <summary>
