@@ -29,7 +29,7 @@ public class TimedAction : BaseAction
     }
 
     /// <summary>The lead-in, then one step per slice.</summary>
-    public override float EffectSeconds => _timeAction / nbIteration <= 0 ? 0f : LeadInWait.Seconds + SlicesApplied * (_timeAction / nbIteration);
+    public override float EffectSeconds => LeadInWait.Seconds + SlicesApplied * (_timeAction / nbIteration);
 
     public override void StartAction(SimsCharacter sims)
     {
@@ -56,7 +56,6 @@ public class TimedAction : BaseAction
     protected override IEnumerator Action(SimsCharacter sims)
     {
         bool startAnim = false;
-        float time = 0;
         while (true)
         {
             if (Vector3.Distance(sims.Transform.Position, _pos!.Transform.Position) < ArrivalDistance)
@@ -70,20 +69,16 @@ public class TimedAction : BaseAction
             if (startAnim) break;
         }
         LaunchAnim();
+        yield return LeadInWait;
+        // An action shorter than its slices has no step: it gives nothing, but still closes.
+        int step = _timeAction / nbIteration;
+        for (int time = step; step > 0 && time < _timeAction; time += step)
+        {
+            sims.ApplyEffectAction(_effectAction, nbIteration);
+            yield return Wait.Seconds(step);
+        }
         while (true)
         {
-            int step = _timeAction / nbIteration;
-            if (time == 0)
-            {
-                yield return LeadInWait;
-            }
-            else if (time < _timeAction)
-            {
-                sims.ApplyEffectAction(_effectAction, nbIteration);
-                yield return Wait.Seconds(step);
-            }
-            time += _timeAction / nbIteration;
-            if (time < _timeAction) continue;
             FinishAnimation();
             yield return ClosingRepeatWait;
         }

@@ -65,6 +65,25 @@ public class TimedActionTests
         Assert.False(s.busy);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_run_shorter_than_its_slices_gives_nothing_and_closes_after_the_lead_in(int time)
+    {
+        // The map raises such times to five; an object built in code can still carry one.
+        var (f, bed, s) = Setup(5);
+        using var _ = f;
+        bed._timeAction = time;
+        Assert.Equal(2f, bed.EffectSeconds, 3);
+        float money = f.Player.currentMoney;
+        bed.StartAction(s);
+        Assert.True(f.Host.RunUntil(() => ActionSteps.ClosingAsked(bed), 5f, 0.05f));
+        ActionSteps.PlayClosingClip(f, bed);
+        Assert.False(s.busy);
+        Assert.False(bed.isTaken);
+        Assert.Equal(money, f.Player.currentMoney);
+    }
+
     [Fact]
     public void End_is_asked_again_every_fifty_seconds_until_the_closing_clip_releases()
     {
