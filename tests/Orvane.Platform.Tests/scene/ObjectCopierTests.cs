@@ -99,6 +99,67 @@ public class ObjectCopierTests
         Assert.Same(inner.Transform, r.One.Where);
     }
 
+    // A widget as the game's layouts make them: what its builder hands it is kept in private fields,
+    // some of them in its base class, and read back through read-only properties.
+    private class WiredBase : Component
+    {
+        private GameObject? _face;
+        public GameObject? Face => _face;
+        protected void WireBase(GameObject face) => _face = face;
+    }
+
+    private sealed class Wired : WiredBase
+    {
+        private Rich? _inner;
+        private GameObject? _outside;
+        private readonly List<GameObject> _marks = new();
+        private float _alpha;
+        private Vector3? _rest;
+
+        public Rich? Inner => _inner;
+        public GameObject? Outside => _outside;
+        public IReadOnlyList<GameObject> Marks => _marks;
+        public float Alpha => _alpha;
+        public Vector3? Rest => _rest;
+
+        public void Wire(GameObject face, Rich inner, GameObject outside, IEnumerable<GameObject> marks, float alpha, Vector3 rest)
+        {
+            WireBase(face);
+            _inner = inner;
+            _outside = outside;
+            _marks.AddRange(marks);
+            _alpha = alpha;
+            _rest = rest;
+        }
+    }
+
+    [Fact]
+    public void Private_fields_a_widget_was_wired_with_are_copied_and_repointed_base_class_included()
+    {
+        using var host = new TestHost();
+        var outside = host.Object("outside");
+        var template = GameObject.NewTemplate("t");
+        var face = new GameObject("face", template.Transform);
+        var inner = new GameObject("inner", template.Transform).AddComponent<Rich>();
+        var mark = new GameObject("mark", template.Transform);
+        var w = template.AddComponent<Wired>();
+        w.Wire(face, inner, outside, new[] { mark, outside }, 0.55f, new Vector3(1, 2, 3));
+
+        var copy = GameObject.Instantiate(template);
+        var c = copy.GetComponent<Wired>()!;
+
+        Assert.Same(copy.Transform.Find("face")!.GameObject, c.Face);
+        Assert.Same(copy.Transform.Find("inner")!.GameObject.GetComponent<Rich>(), c.Inner);
+        Assert.Same(outside, c.Outside);
+        Assert.Equal(new[] { copy.Transform.Find("mark")!.GameObject, outside }, c.Marks);
+        Assert.NotSame(w.Marks, c.Marks);
+        Assert.Equal(0.55f, c.Alpha);
+        Assert.Equal(new Vector3(1, 2, 3), c.Rest);
+        // The template keeps its own.
+        Assert.Same(face, w.Face);
+        Assert.Same(mark, w.Marks[0]);
+    }
+
     [Fact]
     public void A_copy_gets_its_copied_and_creation_calls_once_and_its_own_state()
     {
