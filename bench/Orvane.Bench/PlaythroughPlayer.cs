@@ -98,10 +98,10 @@ public sealed class PlaythroughPlayer
                 yield return Reaction();
                 _g.Tap(near);
                 yield return 0.6f;
-                if (hud.RewardedOffer is { isOffering: true } offer && _g.CanTap(offer._bWatch))
+                if (hud.RewardedOffer is { isOffering: true } offer && _g.CanTap(offer.WatchButton))
                 {
                     yield return Reaction() + 0.5f;
-                    _g.Tap(offer._bWatch);
+                    _g.Tap(offer.WatchButton);
                 }
                 yield return 0.5f;
                 continue;
@@ -122,13 +122,13 @@ public sealed class PlaythroughPlayer
     }
 
     private Button? Affordable(BuyButton? buy) =>
-        buy != null && buy.affordable && _g.CanTap(buy._but) ? buy._but : null;
+        buy != null && buy.affordable && _g.CanTap(buy.Button) ? buy.Button : null;
 
     /// <summary>A purchase the money does not cover yet but nearly does, read off its price label.</summary>
     private Button? NearlyAffordable(BuyButton? buy) =>
-        buy != null && !buy.affordable && _g.CanTap(buy._but)
-        && int.TryParse(buy._price?.Text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int price)
-        && _g.Player.currentMoney >= price * NearlyThere ? buy._but : null;
+        buy != null && !buy.affordable && _g.CanTap(buy.Button)
+        && int.TryParse(buy.PriceLabel?.Text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int price)
+        && _g.Player.currentMoney >= price * NearlyThere ? buy.Button : null;
 
     /// <summary>The creation menu: a choice at each step, then the name, typed into its field, and the confirm button.</summary>
     private IEnumerable<float> Create(MenuCreateCharacter create)
@@ -245,7 +245,7 @@ public sealed class PlaythroughPlayer
     /// <summary>The household object an offered button stands for, found by the picture it shows.</summary>
     private BaseAction? ActionOf(GameObject button)
     {
-        var sprite = button.GetComponent<ButtonOrv>()?._image?.Sprite;
+        var sprite = button.GetComponent<ButtonOrv>()?.Picture?.Sprite;
         var actions = _g.Game.map?.ActionMap;
         if (sprite == null || actions == null) return null;
         return actions.Where(a => a.IsAlive() && a.IconAction == sprite).OrderBy(a => a.isTaken).FirstOrDefault();

@@ -6,8 +6,11 @@ namespace Orvane.Menus;
 /// <summary>A plain button with a text label; an offered household object's button is a <see cref="ButtonAction"/>.</summary>
 public class ActionButton : OVBehaviour
 {
-    public Label? _text;
+    private Label? _text;
     private Button? _but;
+
+    /// <summary>Takes the label of the layout; called once, before the button is copied or shown.</summary>
+    public void Wire(Label text) => _text = text;
 
     protected override void OnCreate()
     {

@@ -21,14 +21,24 @@ public class BuyButton : OVBehaviour
     public const float ShakeWidth = 28f;
     public const int ShakeSwings = 3;
 
-    public Button? _but;
-    public Label? _price;
+    private Button? _but;
+    private Label? _price;
     private Color? _priceColor;
     private Color? _faceColor;
     private Vector2 _rest;
     private Tweener? _shake;
 
     public bool affordable { get; private set; } = true;
+    public Button? Button => _but;
+    /// <summary>The price, or what stands in its place once nothing is left to buy.</summary>
+    public Label? PriceLabel => _price;
+
+    /// <summary>Takes the button and the price label of the layout; called once, before the first frame.</summary>
+    public void Wire(Button button, Label price)
+    {
+        _but = button;
+        _price = price;
+    }
 
     /// <summary>Shows the price and makes <paramref name="a"/> the only click action.</summary>
     public void Init(int price, Action a)

@@ -12,9 +12,22 @@ public class EffectChip : OVBehaviour
     public static readonly Color GainBack = new(1f, 1f, 1f, 0.94f);
     public static readonly Color CostBack = Color.FromHex("#FFE1E1");
 
-    public Image? _back;
-    public Image? _icon;
-    public Label? _text;
+    private Image? _back;
+    private Image? _icon;
+    private Label? _text;
+
+    /// <summary>What the effect acts on.</summary>
+    public Image? Icon => _icon;
+    /// <summary>By how much.</summary>
+    public Label? Text => _text;
+
+    /// <summary>Takes the widgets of the layout; called once, on the template.</summary>
+    public void Wire(Image back, Image icon, Label text)
+    {
+        _back = back;
+        _icon = icon;
+        _text = text;
+    }
 
     public void Show(Sprite? icon, string text, bool cost)
     {

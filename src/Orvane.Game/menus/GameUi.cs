@@ -58,7 +58,7 @@ public static class GameUi
     {
         var root = UiKit.Child(parent, name, anchor, position, size);
         var hint = root.GameObject.AddComponent<HintBubble>();
-        hint._group = root.GameObject.AddComponent<UiGroup>();
+        var group = root.GameObject.AddComponent<UiGroup>();
         UiKit.Sliced(UiKit.Child(root.Transform, "Bubble", UiKit.Middle, Vector2.Zero, size), UiSprites.RoundedRect((int)(size.Y / 2)), color ?? HintColor);
         float textLeft = 40;
         if (picture != null)
@@ -76,9 +76,9 @@ public static class GameUi
         {
             var at = UiKit.Child(root.Transform, "Arrow", arrow > 0 ? UiKit.Top : UiKit.Bottom, new Vector2(arrowX, arrow * 50), new Vector2(90));
             UiKit.Picture(at, IconPainter.Get(arrow > 0 ? IconKind.ArrowUp : IconKind.ArrowDown, HintGold));
-            hint._arrow = at;
-            hint._bob = new Vector2(0, arrow * 18);
+            hint.Wire(group, at, new Vector2(0, arrow * 18));
         }
+        else hint.Wire(group);
         root.GameObject.SetActive(false);
         return hint;
     }

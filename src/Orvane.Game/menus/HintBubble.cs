@@ -11,20 +11,30 @@ namespace Orvane.Menus;
 /// </summary>
 public class HintBubble : OVBehaviour
 {
-    public UiGroup? _group;
-    /// <summary>The arrow that bobs, when the hint has one.</summary>
-    public RectTransform? _arrow;
-    /// <summary>Where the arrow leans at the height of its bob, in reference pixels.</summary>
-    public Vector2 _bob = new(0, -18);
-    public float _fade = 0.25f;
-    /// <summary>What the hint stands in place of: hidden while the hint is shown, so the hint fades in over nothing.</summary>
-    public List<GameObject> _givesWay = new();
-    private readonly List<GameObject> _gaveWay = new();
+    /// <summary>Seconds of the fade in and of the fade out.</summary>
+    public const float Fade = 0.25f;
+
+    private UiGroup? _group;
+    // The arrow that bobs, when the hint has one.
+    private RectTransform? _arrow;
+    // Where the arrow leans at the height of its bob, in reference pixels.
+    private Vector2 _bob;
     private float _age;
     private float _life;
     private Vector2? _arrowRest;
 
     public bool isShown => GameObject.ActiveSelf;
+
+    /// <summary>
+    /// Takes the hint's fading group and, when it has one, its arrow and where the arrow leans at the
+    /// height of its bob; called once, before the hint is shown.
+    /// </summary>
+    public void Wire(UiGroup group, RectTransform? arrow = null, Vector2 bob = default)
+    {
+        _group = group;
+        _arrow = arrow;
+        _bob = bob;
+    }
 
     /// <summary>Shows the hint from the start of its fade; for <paramref name="seconds"/>, or until hidden when 0.</summary>
     public void Show(float seconds = 0f)
@@ -33,21 +43,9 @@ public class HintBubble : OVBehaviour
         _life = seconds;
         if (_group != null) _group.Alpha = 0;
         GameObject.SetActive(true);
-        foreach (var other in _givesWay)
-        {
-            if (other == null || !other.ActiveSelf) continue;
-            other.SetActive(false);
-            _gaveWay.Add(other);
-        }
     }
 
-    public void Hide()
-    {
-        GameObject.SetActive(false);
-        // Only what gave way comes back: a line hidden for its own reasons stays hidden.
-        foreach (var other in _gaveWay) other.SetActive(true);
-        _gaveWay.Clear();
-    }
+    public void Hide() => GameObject.SetActive(false);
 
     /// <summary>Shows a hint that stays, or hides it; a hint already in the asked state is left as it is.</summary>
     public void SetShown(bool shown)
@@ -65,8 +63,8 @@ public class HintBubble : OVBehaviour
             Hide();
             return;
         }
-        float alpha = _fade > 0 ? Math.Clamp(_age / _fade, 0f, 1f) : 1f;
-        if (_life > 0 && _fade > 0) alpha = Math.Min(alpha, Math.Clamp((_life - _age) / _fade, 0f, 1f));
+        float alpha = Math.Clamp(_age / Fade, 0f, 1f);
+        if (_life > 0) alpha = Math.Min(alpha, Math.Clamp((_life - _age) / Fade, 0f, 1f));
         if (_group != null) _group.Alpha = alpha;
         if (_arrow != null)
         {

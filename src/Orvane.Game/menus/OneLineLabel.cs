@@ -5,18 +5,26 @@ namespace Orvane.Menus;
 
 /// <summary>
 /// Keeps a label on one line: when its text is wider than the label, the font shrinks until it fits,
-/// down to <see cref="_minSize"/>; a text that fits is drawn at <see cref="_size"/>. Follows changes of
+/// down to its smallest size; a text that fits is drawn at its own size. Follows changes of
 /// text (a language switched) and of width.
 /// </summary>
 public class OneLineLabel : Component
 {
-    public Label? _label;
-    /// <summary>The size of a text that fits.</summary>
-    public float _size = 48f;
-    /// <summary>The smallest size the text shrinks to; a text wider even then runs past the label's sides.</summary>
-    public float _minSize = 36f;
+    private Label? _label;
+    // The size of a text that fits.
+    private float _size = 48f;
+    // The smallest size the text shrinks to; a text wider even then runs past the label's sides.
+    private float _minSize = 36f;
     private string? _fittedText;
     private float _fittedWidth = -1f;
+
+    /// <summary>Takes the label to fit, its size when it fits and the smallest it shrinks to; called once, before the first frame.</summary>
+    public void Wire(Label label, float size, float minSize)
+    {
+        _label = label;
+        _size = size;
+        _minSize = minSize;
+    }
 
     protected override void OnLateUpdate() => Fit();
 
@@ -33,7 +41,7 @@ public class OneLineLabel : Component
         label.FontSize = FittingSize(label.Text ?? "", width, label.Bold, Engine.Service<UiSystem>().Fonts);
     }
 
-    /// <summary>The largest size from <see cref="_size"/> down to <see cref="_minSize"/> at which <paramref name="text"/> is no wider than <paramref name="width"/>.</summary>
+    /// <summary>The largest size from the label's own down to its smallest at which <paramref name="text"/> is no wider than <paramref name="width"/>.</summary>
     public float FittingSize(string text, float width, bool bold, IFontMetrics metrics)
     {
         float size = _size;

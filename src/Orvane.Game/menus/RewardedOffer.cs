@@ -19,14 +19,15 @@ public class RewardedOffer : OVBehaviour
     public const string CLOSED_KEY = "REWARD_CLOSED";
     public const string FAILED_KEY = "REWARD_FAILED";
 
-    /// <summary>What the video gives, or why it gave nothing.</summary>
-    public Label? _text;
-    public Button? _bWatch;
-    public Button? _bClose;
     /// <summary>Seconds an offer left alone stays.</summary>
-    public float _offerTime = 8f;
+    public const float OfferTime = 8f;
     /// <summary>Seconds the line of a video that gave nothing stays.</summary>
-    public float _messageTime = 3.5f;
+    public const float MessageTime = 3.5f;
+
+    // What the video gives, or why it gave nothing.
+    private Label? _text;
+    private Button? _bWatch;
+    private Button? _bClose;
 
     private Action? _reward;
     private float _left;
@@ -37,6 +38,18 @@ public class RewardedOffer : OVBehaviour
     /// <summary>The video is on screen.</summary>
     public bool isWatching { get; private set; }
     public bool isShown => GameObject.ActiveSelf;
+    /// <summary>What the video gives, or why it gave nothing.</summary>
+    public Label? Line => _text;
+    public Button? WatchButton => _bWatch;
+    public Button? CloseButton => _bClose;
+
+    /// <summary>Takes the line and the buttons of the layout; called once, before the first frame.</summary>
+    public void Wire(Label text, Button watch, Button close)
+    {
+        _text = text;
+        _bWatch = watch;
+        _bClose = close;
+    }
 
     private AdsManager? Ads
     {
@@ -62,7 +75,7 @@ public class RewardedOffer : OVBehaviour
         Bind();
         ads.RewardedOffered();
         _reward = reward;
-        Show(text, watch: true, _offerTime);
+        Show(text, watch: true, OfferTime);
         return true;
     }
 
@@ -90,7 +103,7 @@ public class RewardedOffer : OVBehaviour
                 return;
             }
             // Nothing given: say why, the video being closed early or not shown at all.
-            Show(Text(ads.rewardedFailed ? FAILED_KEY : CLOSED_KEY), watch: false, _messageTime);
+            Show(Text(ads.rewardedFailed ? FAILED_KEY : CLOSED_KEY), watch: false, MessageTime);
         });
     }
 

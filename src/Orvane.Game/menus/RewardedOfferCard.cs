@@ -31,17 +31,15 @@ public static class RewardedOfferCard
         float watchWidth = h * 1.5f;
         var watch = UiKit.GlossyButton(root.Transform, "Watch", new Vector2(1, 0.5f), new Vector2(-watchWidth / 2 - h * 0.2f, 0), new Vector2(watchWidth, h * 0.7f), UiKit.Green, (int)(h * 0.3f));
         UiKit.Icon(watch.Transform, IconKind.Play, h * 0.36f, Color.White, new Vector2(0, 2));
-        offer._bWatch = watch;
 
         var close = GameUi.RoundButton(root.Transform, "Close", UiKit.TopRight, new Vector2(-4, 4), h * 0.42f, UiKit.Orange, IconKind.Close);
-        offer._bClose = close;
 
         float textLeft = h * 0.9f + 20;
         float width = size.X - textLeft - watchWidth - h * 0.2f - 30;
         var text = UiKit.Text(root.Transform, "Text", "", 48, new Vector2(0, 0.5f), new Vector2(textLeft + width / 2, 0), new Vector2(width, h - 24));
         text.Alignment = UiAlign.MiddleCenter;
         text.RaycastTarget = false;
-        offer._text = text;
+        offer.Wire(text, watch, close);
         root.GameObject.SetActive(false);
         return offer;
     }

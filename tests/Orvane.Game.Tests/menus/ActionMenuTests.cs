@@ -48,7 +48,7 @@ public class ActionMenuTests
         using (f)
         {
             f.Select(sims);
-            var pictures = f.ActionMenu.Buttons.Select(b => b.GetComponent<ButtonAction>()!._image!.Sprite).ToList();
+            var pictures = f.ActionMenu.Buttons.Select(b => b.GetComponent<ButtonAction>()!.Picture!.Sprite).ToList();
             Assert.Equal(new[] { objects[0].IconAction, objects[2].IconAction }, pictures);
         }
     }
@@ -104,7 +104,7 @@ public class ActionMenuTests
         f.Select(sims);
         sims.Need[0].Amount = 0.25;
         f.ActionMenu.UpdateStats();
-        var fill = f.ActionMenu.Stats[0].GetComponent<InfoBar>()!._barFilled!;
+        var fill = f.ActionMenu.Stats[0].GetComponent<InfoBar>()!.BarFilled!;
         Assert.Equal(0.25f, fill.FillAmount, 3);
         sims.Need.RemoveAt(2);
         sims.Need[0].Amount = 0.75;
@@ -137,7 +137,7 @@ public class ActionMenuTests
         f.ActionMenu.iconData.RemoveAll(e => e.type == NeedType.Hygiene);
         f.Select(sims);
         Assert.Contains(f.Host.LogLines, l => l.Contains("Missing Icon Need in MenuCharacterAction"));
-        Assert.Null(f.ActionMenu.Stats[1].GetComponent<InfoBar>()!._icon!.Sprite);
+        Assert.Null(f.ActionMenu.Stats[1].GetComponent<InfoBar>()!.Icon!.Sprite);
     }
 
     public static TheoryData<NeedType> Needs => new() { NeedType.Happy, NeedType.Hygiene, NeedType.Hungry };
@@ -207,15 +207,15 @@ public class ActionMenuTests
             var button = row.GetComponent<ButtonAction>()!;
             var preview = ActionPreview.Of(action, sims);
             var chips = button.chips.Where(c => c.GameObject.ActiveSelf).ToList();
-            Assert.Equal(preview.lines.Select(l => l.text), chips.Select(c => c._text!.Text));
+            Assert.Equal(preview.lines.Select(l => l.text), chips.Select(c => c.Text!.Text));
             foreach (var (line, chip) in preview.lines.Zip(chips))
             {
                 var icon = line.money ? f.ActionMenu.iconMoney[0].Icon : f.ActionMenu.iconData.First(e => e.type == line.Effect.WhatNeed).Icon;
-                Assert.Same(icon, chip._icon!.Sprite);
-                Assert.Equal(line.cost ? EffectChip.CostText : EffectChip.GainText, chip._text!.Color);
+                Assert.Same(icon, chip.Icon!.Sprite);
+                Assert.Equal(line.cost ? EffectChip.CostText : EffectChip.GainText, chip.Text!.Color);
             }
-            Assert.Equal(preview.secondsText, button._duration!.Text);
-            Assert.Matches(@"^\d+:\d\d$", button._duration.Text);
+            Assert.Equal(preview.secondsText, button.Duration!.Text);
+            Assert.Matches(@"^\d+:\d\d$", button.Duration.Text);
             Assert.False(button.refused);
         }
     }
@@ -241,7 +241,7 @@ public class ActionMenuTests
         foreach (var (action, button) in rows)
         {
             Assert.Equal(ActionPreview.Earns(action), button.refused);
-            Assert.Equal(ActionPreview.Earns(action), button._refusedMark!.ActiveSelf);
+            Assert.Equal(ActionPreview.Earns(action), button.RefusedMark!.ActiveSelf);
         }
 
         var (computer, computerButton) = rows.First(r => ActionPreview.Earns(r.First));

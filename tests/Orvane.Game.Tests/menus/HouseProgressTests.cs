@@ -44,7 +44,7 @@ public class HouseProgressTests
     {
         int next = f.Data.GetUpgrade() + 1;
         f.Player.AddMoney(RoomPrice(f, next));
-        f.Hud.bUpHouse!._but!.OnClick.Invoke();
+        f.Hud.bUpHouse!.Button!.OnClick.Invoke();
     }
 
     [Fact]
@@ -74,9 +74,9 @@ public class HouseProgressTests
         Assert.False(f.Hud.GameObject.ActiveSelf);
         // The next house is the saved one now, from its first room.
         Assert.Equal((2, 0), (f.Data.GetLevel(), f.Data.GetUpgrade()));
-        var cards = f.Game.menuWin.Houses!.cards;
+        var cards = f.Game.menuWin.Houses!.Cards;
         Assert.Equal(new[] { HouseCard.Stage.Finished, HouseCard.Stage.Current, HouseCard.Stage.Ahead }, cards.Select(c => c.stage));
-        Assert.Equal("Up next", cards[1]._status!.Text);
+        Assert.Equal("Up next", cards[1].StatusText!.Text);
         Assert.Equal("Your house is complete. A new one is waiting.", f.Game.menuWin.Line!.Text);
     }
 
@@ -115,7 +115,7 @@ public class HouseProgressTests
         var house = f.Game.map!;
         Assert.True(house.GetRoom(0)!.ActiveSelf);
         Assert.False(house.GetRoom(1)!.ActiveSelf);
-        Assert.Equal(RoomPrice(f, 1).ToString(), f.Hud.bUpHouse!._price!.Text);
+        Assert.Equal(RoomPrice(f, 1).ToString(), f.Hud.bUpHouse!.PriceLabel!.Text);
         Assert.True(f.Hud.bUpHouse.GameObject.ActiveSelf);
         Assert.Equal(money, f.Player.currentMoney);
         Assert.Equal(1, f.Data.GetSimsBuy());
@@ -148,7 +148,7 @@ public class HouseProgressTests
         var house = f.Game.map!;
         for (int room = 0; room < house.rooms.Count; room++)
             Assert.Equal(room <= upgrade, house.GetRoom(room)!.ActiveSelf);
-        Assert.Equal(RoomPrice(f, upgrade + 1).ToString(), f.Hud.bUpHouse!._price!.Text);
+        Assert.Equal(RoomPrice(f, upgrade + 1).ToString(), f.Hud.bUpHouse!.PriceLabel!.Text);
         Assert.Equal(new[] { "Ada", "Bo" }, house.GetComponentsInChildren<SimsCharacter>().Select(s => s.name));
         Assert.Equal(Game.States.Playing, f.Game.state);
     }
@@ -199,14 +199,14 @@ public class HouseProgressTests
         var home = f.Game.menuHome!;
         Assert.True(home.GameObject.ActiveSelf);
         Assert.False(f.Hud.GameObject.ActiveSelf);
-        var cards = home.Houses!.cards;
+        var cards = home.Houses!.Cards;
         Assert.Equal(new[] { HouseCard.Stage.Finished, HouseCard.Stage.Current, HouseCard.Stage.Ahead }, cards.Select(c => c.stage));
-        Assert.Equal(new[] { "House 1", "House 2", "House 3" }, cards.Select(c => c._name!.Text));
-        Assert.Equal(new[] { "Finished", "2/4 rooms", "" }, cards.Select(c => c._status!.Text));
-        Assert.Equal(0.5f, cards[1]._bar!.FillAmount, 3);
-        Assert.True(cards[0]._done!.ActiveSelf);
-        Assert.True(cards[2]._locked!.ActiveSelf);
-        Assert.False(home.Houses._roundBadge!.ActiveSelf);
+        Assert.Equal(new[] { "House 1", "House 2", "House 3" }, cards.Select(c => c.NameText!.Text));
+        Assert.Equal(new[] { "Finished", "2/4 rooms", "" }, cards.Select(c => c.StatusText!.Text));
+        Assert.Equal(0.5f, cards[1].Bar!.FillAmount, 3);
+        Assert.True(cards[0].DoneMark!.ActiveSelf);
+        Assert.True(cards[2].LockedMark!.ActiveSelf);
+        Assert.False(home.Houses.RoundBadge!.ActiveSelf);
         Assert.Equal("Houses finished: 1", home.Line!.Text);
 
         home.bPlay!.OnClick.Invoke();
@@ -226,16 +226,16 @@ public class HouseProgressTests
         {
             f.Game.state = Game.States.Home;
             var home = f.Game.menuHome!;
-            Assert.True(home.Houses!._roundBadge!.ActiveSelf);
-            Assert.Equal("Round 2", home.Houses._round!.Text);
-            Assert.Equal(new[] { HouseCard.Stage.Finished, HouseCard.Stage.Current, HouseCard.Stage.Ahead }, home.Houses.cards.Select(c => c.stage));
+            Assert.True(home.Houses!.RoundBadge!.ActiveSelf);
+            Assert.Equal("Round 2", home.Houses.RoundText!.Text);
+            Assert.Equal(new[] { HouseCard.Stage.Finished, HouseCard.Stage.Current, HouseCard.Stage.Ahead }, home.Houses.Cards.Select(c => c.stage));
             Assert.Equal("Houses finished: 4", home.Line!.Text);
         }
         using (var f = Saved(level: 1, upgrade: 0))
         {
             f.Game.state = Game.States.Home;
             Assert.Equal("Make little friends and keep them happy", f.Game.menuHome!.Line!.Text);
-            Assert.Equal("1/4 rooms", f.Game.menuHome.Houses!.cards[0]._status!.Text);
+            Assert.Equal("1/4 rooms", f.Game.menuHome.Houses!.Cards[0].StatusText!.Text);
         }
     }
 

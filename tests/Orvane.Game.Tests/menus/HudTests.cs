@@ -28,11 +28,11 @@ public class HudTests
         using var f = WithCharacter();
         f.Hud.priceSimsBuy[0] = 120;
         f.Player.AddMoney(money);
-        f.Hud.bCreate!._but!.OnClick.Invoke();
+        f.Hud.bCreate!.Button!.OnClick.Invoke();
         Assert.Equal(bought, f.CreateMenu.GameObject.ActiveSelf);
         Assert.Equal(bought ? 1 : 0, f.Data.GetSimsBuy());
         Assert.Equal(display, f.Hud.MoneyEmplacement!.GetComponentInChildren<Label>()!.Text);
-        if (bought) Assert.Equal(f.Hud.priceSimsBuy[1].ToString(), f.Hud.bCreate._price!.Text);
+        if (bought) Assert.Equal(f.Hud.priceSimsBuy[1].ToString(), f.Hud.bCreate.PriceLabel!.Text);
     }
 
     [Fact]
@@ -41,11 +41,11 @@ public class HudTests
         using var f = WithCharacter();
         f.Hud.priceSimsBuy.RemoveRange(1, f.Hud.priceSimsBuy.Count - 1);
         f.Player.AddMoney(10000);
-        f.Hud.bCreate!._but!.OnClick.Invoke();
+        f.Hud.bCreate!.Button!.OnClick.Invoke();
         f.CreateCharacter("Bo");
-        Assert.Equal(MenuGame.FullText, f.Hud.bCreate._price!.Text);
+        Assert.Equal(MenuGame.FullText, f.Hud.bCreate.PriceLabel!.Text);
         float before = f.Player.currentMoney;
-        f.Hud.bCreate._but.OnClick.Invoke();
+        f.Hud.bCreate.Button.OnClick.Invoke();
         Assert.False(f.CreateMenu.GameObject.ActiveSelf);
         Assert.Equal(before, f.Player.currentMoney);
         Assert.Equal(1, f.Data.GetSimsBuy());
@@ -58,11 +58,11 @@ public class HudTests
         var room1 = f.Game.map!.GetRoom(1)!;
         int price = room1.GetComponent<Room>()!.price;
         f.Player.AddMoney(price);
-        f.Hud.bUpHouse!._but!.OnClick.Invoke();
+        f.Hud.bUpHouse!.Button!.OnClick.Invoke();
         Assert.True(room1.ActiveSelf);
         Assert.Equal(1, f.Data.GetUpgrade());
         Assert.Equal(0, f.Player.currentMoney);
-        Assert.Equal(f.Game.map.GetRoom(2)!.GetComponent<Room>()!.price.ToString(), f.Hud.bUpHouse._price!.Text);
+        Assert.Equal(f.Game.map.GetRoom(2)!.GetComponent<Room>()!.price.ToString(), f.Hud.bUpHouse.PriceLabel!.Text);
 
         // The camera glides over the new room, which pops in from zero scale.
         var floor = room1.GetComponentInChildren<NavSurface>(true)!;
@@ -80,10 +80,10 @@ public class HudTests
         var button = f.Hud.bCreate!;
         button.Init(5, () => calls.Add(1));
         button.Init(7, () => calls.Add(2));
-        button._but!.OnClick.Invoke();
+        button.Button!.OnClick.Invoke();
         Assert.Equal(new[] { 2 }, calls);
-        Assert.Equal("7", button._price!.Text);
-        Assert.Equal(1, button._but.OnClick.ListenerCount);
+        Assert.Equal("7", button.PriceLabel!.Text);
+        Assert.Equal(1, button.Button.OnClick.ListenerCount);
     }
 
     private static Label MoneyLabel(SceneFixture f) => f.Hud.MoneyEmplacement!.GetComponentInChildren<Label>()!;
@@ -96,22 +96,22 @@ public class HudTests
         using var f = WithCharacter();
         var heard = HeardSounds.In(f, GameSounds.CannotAffordClip);
         var button = which == "friend" ? f.Hud.bCreate! : f.Hud.bUpHouse!;
-        var face = button._but!.TargetGraphic!;
+        var face = button.Button!.TargetGraphic!;
         var authored = which == "friend" ? UiKit.Green : UiKit.Blue;
-        int price = int.Parse(button._price!.Text);
+        int price = int.Parse(button.PriceLabel!.Text);
         f.Player.AddMoney(price - 1);
         Assert.False(button.affordable);
-        Assert.Equal(BuyButton.PriceShort, button._price.Color);
+        Assert.Equal(BuyButton.PriceShort, button.PriceLabel.Color);
         Assert.NotEqual(authored, face.Color);
 
         var rect = button.GetComponent<RectTransform>()!;
         var rest = rect.AnchoredPosition;
-        button._but.OnClick.Invoke();
+        button.Button.OnClick.Invoke();
         f.Host.Steps(6);
         Assert.NotEqual(rest.X, rect.AnchoredPosition.X);
         Assert.Equal(rest.Y, rect.AnchoredPosition.Y);
         // A second tap mid-shake: the button still comes to rest where it stood.
-        button._but.OnClick.Invoke();
+        button.Button.OnClick.Invoke();
         f.Host.RunFor(BuyButton.ShakeTime + 0.05f);
         Assert.Equal(rest, rect.AnchoredPosition);
 
@@ -129,8 +129,8 @@ public class HudTests
         f.Player.AddMoney(1);
         Assert.True(button.affordable);
         Assert.Equal(authored, face.Color);
-        Assert.NotEqual(BuyButton.PriceShort, button._price.Color);
-        button._but.OnClick.Invoke();
+        Assert.NotEqual(BuyButton.PriceShort, button.PriceLabel.Color);
+        button.Button.OnClick.Invoke();
         Assert.Equal(0, f.Player.currentMoney);
         Assert.Equal(2, heard.Names.Count(n => n == GameSounds.CannotAffordClip));
         Assert.False(f.Hud.EarnHint.isShown);
@@ -146,7 +146,7 @@ public class HudTests
         var particles = f.Host.Engine.Service<ParticleSystem>();
         f.Player.AddMoney(10000);
         Assert.Equal(0, particles.Count);
-        (which == "friend" ? f.Hud.bCreate! : f.Hud.bUpHouse!)._but!.OnClick.Invoke();
+        (which == "friend" ? f.Hud.bCreate! : f.Hud.bUpHouse!).Button!.OnClick.Invoke();
         Assert.Equal(2 * Celebration.PerCannon, particles.Count);
         float width = f.Host.Engine.Screen.Width / f.Host.Engine.Service<UiSystem>().Scale;
         Assert.Contains(particles.Live.ToArray(), p => p.Position.X < width / 4);
@@ -170,8 +170,8 @@ public class HudTests
         Assert.Equal(105, f.Player.currentMoney);
         Assert.Equal(105, f.Data.GetMoney());
         var sign = sims._groupFeedBack!.GetComponentInChildren<ModifierFeedback>()!;
-        Assert.Equal("+5", sign._amount!.Text);
-        Assert.True(sign._amount.GameObject.ActiveSelf);
+        Assert.Equal("+5", sign.Amount!.Text);
+        Assert.True(sign.Amount.GameObject.ActiveSelf);
         Assert.False(sign.modifierType!.GameObject.ActiveSelf);
 
         // While the coins fly the counter waits.

@@ -198,7 +198,7 @@ public class LayoutTests
         var faults = new List<string>();
         foreach (var buy in new[] { f.Hud.bCreate!, f.Hud.bUpHouse! })
         {
-            var caption = buy.GetComponentsInChildren<Label>().Single(l => l != buy._price);
+            var caption = buy.GetComponentsInChildren<Label>().Single(l => l != buy.PriceLabel);
             var lines = caption.Lines;
             float width = caption.RectTransform.Rect.Width;
             if (lines.Count != 1 || lines[0].Width > width + 0.01f)
@@ -208,7 +208,7 @@ public class LayoutTests
             // The caption's lines are centred in its box; the price's pill is its label's parent.
             var box = caption.RectTransform.Rect;
             float captionBottom = box.Y + (box.Height - lines.Count * caption.LineHeight) / 2;
-            var price = buy._price!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Rect;
+            var price = buy.PriceLabel!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Rect;
             if (captionBottom < price.Y + price.Height)
                 faults.Add($"'{caption.Text}' reaches down to {captionBottom:0}, into the price at {price.Y + price.Height:0}");
         }

@@ -44,13 +44,13 @@ public class LooksShopTests
             look = NotWorn(shop, ada, kind);
             id = look.Id;
             var button = shop.ButtonOf(look)!;
-            Assert.True(button._pricePill!.ActiveSelf);
-            button._but!.OnClick.Invoke();
+            Assert.True(button.PricePill!.ActiveSelf);
+            button.Button!.OnClick.Invoke();
             f.Host.Step();
             Assert.Equal(Start - look.price, f.Player.currentMoney);
             Assert.True(MenuLooks.Wears(ada, look));
-            Assert.False(button._pricePill.ActiveSelf);
-            Assert.All(button._worn, w => Assert.True(w.ActiveSelf));
+            Assert.False(button.PricePill.ActiveSelf);
+            Assert.All(button.Worn, w => Assert.True(w.ActiveSelf));
             // The program dies before any save of its own.
             f.Host.Kill();
         }
@@ -63,7 +63,7 @@ public class LooksShopTests
             Assert.Contains(id, ada.looks);
             var again = shop.looks.Single(l => l.Id == id);
             Assert.True(MenuLooks.Wears(ada, again));
-            Assert.False(shop.ButtonOf(again)!._pricePill!.ActiveSelf);
+            Assert.False(shop.ButtonOf(again)!.PricePill!.ActiveSelf);
         }
     }
 
@@ -90,7 +90,7 @@ public class LooksShopTests
             Assert.Equal(before, (ada.indexTshirt, ada.indexPant, string.Join(",", ada.GetData().Accessory)));
             Assert.Empty(ada.looks);
             Assert.True(shop.ButtonOf(look)!.isShaking);
-            Assert.True(shop.ButtonOf(look)!._pricePill!.ActiveSelf);
+            Assert.True(shop.ButtonOf(look)!.PricePill!.ActiveSelf);
             Assert.True(f.Hud.SaveNotice!.isShown);
             f.Hud.SaveNotice.Hide();
         }
@@ -111,22 +111,22 @@ public class LooksShopTests
         var saved = f.Data.GetString(DataManager.SIMSDATA);
         var before = (ada.indexTshirt, ada.indexPant, string.Join(",", ada.GetData().Accessory));
         var button = shop.ButtonOf(look)!;
-        Assert.Equal(BuyButton.PriceShort, button._price!.Color);
+        Assert.Equal(BuyButton.PriceShort, button.PriceLabel!.Color);
 
-        button._but!.OnClick.Invoke();
+        button.Button!.OnClick.Invoke();
         f.Host.Step();
         Assert.True(button.isShaking);
         Assert.Equal(look.price - 1, f.Player.currentMoney);
         Assert.Equal(before, (ada.indexTshirt, ada.indexPant, string.Join(",", ada.GetData().Accessory)));
         Assert.Empty(ada.looks);
         Assert.Equal(saved, f.Data.GetString(DataManager.SIMSDATA));
-        Assert.True(button._pricePill!.ActiveSelf);
+        Assert.True(button.PricePill!.ActiveSelf);
 
         // One coin more and the same touch buys it.
         f.Player.AddMoney(1);
         f.Host.Step();
-        Assert.NotEqual(BuyButton.PriceShort, button._price.Color);
-        button._but.OnClick.Invoke();
+        Assert.NotEqual(BuyButton.PriceShort, button.PriceLabel.Color);
+        button.Button.OnClick.Invoke();
         Assert.Equal(0, f.Player.currentMoney);
         Assert.Contains(look.Id, ada.looks);
     }

@@ -149,8 +149,8 @@ public class MomentsTests
             ui.Refresh();
             var screen = new UiRect(0, 0, f.Host.Engine.Screen.Width / ui.Scale, 2688);
             var rects = crowd.SelectMany(s => s._groupFeedBack!.GetComponentsInChildren<ModifierFeedback>())
-                .Where(m => !m.IsDestroyed && m._group!.Alpha > 0.01f)
-                .Select(m => m._panel!.GetComponent<RectTransform>()!)
+                .Where(m => !m.IsDestroyed && m.Group!.Alpha > 0.01f)
+                .Select(m => m.Panel!.GetComponent<RectTransform>()!)
                 .Where(r => !r.Culled).Select(r => r.Rect).ToList();
             Assert.True(rects.Count >= 8, $"frame {frame}: {rects.Count} signs");
             foreach (var r in rects)

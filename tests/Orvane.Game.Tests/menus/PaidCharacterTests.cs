@@ -32,7 +32,7 @@ public class PaidCharacterTests
             f.CreateCharacter("Ada");
             price = f.Hud.priceSimsBuy[0];
             f.Player.AddMoney(Start);
-            f.Hud.bCreate!._but!.OnClick.Invoke();
+            f.Hud.bCreate!.Button!.OnClick.Invoke();
             Assert.True(f.CreateMenu.GameObject.ActiveSelf);
             for (int i = 0; i < choices; i++) f.ClickChoice(0);
             if (typed != "") f.CreateMenu.NameGroup!.GetComponentInChildren<InputField>(true)!.Text = typed;
@@ -54,7 +54,7 @@ public class PaidCharacterTests
             Assert.Equal(new[] { "Ada", "Bo" }, f.Data.GetDataSims().Select(d => d.name));
             Assert.Equal(Start - price, f.Data.GetMoney());
             Assert.Equal(1, f.Data.GetSimsBuy());
-            Assert.Equal(f.Hud.priceSimsBuy[1].ToString(), f.Hud.bCreate._price!.Text);
+            Assert.Equal(f.Hud.priceSimsBuy[1].ToString(), f.Hud.bCreate.PriceLabel!.Text);
         }
 
         // Named and saved: the purchase is over, and a later start opens no creation.
@@ -88,7 +88,7 @@ public class PaidCharacterTests
             f.CreateCharacter("Ada");
             f.Player.AddMoney(Start);
             store.DieOn = f.Data.GetKey(Orvane.Persistence.DataManager.SIMSBUYDATA);
-            f.Hud.bCreate!._but!.OnClick.Invoke();
+            f.Hud.bCreate!.Button!.OnClick.Invoke();
             Assert.Contains(f.Host.LogLines, l => l.Contains("the process died here"));
             f.Host.Kill();
         }
@@ -98,7 +98,7 @@ public class PaidCharacterTests
             Assert.False(f.CreateMenu.GameObject.ActiveSelf);
             Assert.Equal(Start, f.Player.currentMoney);
             Assert.Equal(0, f.Data.GetSimsBuy());
-            Assert.Equal(f.Hud.priceSimsBuy[0].ToString(), f.Hud.bCreate!._price!.Text);
+            Assert.Equal(f.Hud.priceSimsBuy[0].ToString(), f.Hud.bCreate!.PriceLabel!.Text);
         }
     }
 }

@@ -24,8 +24,8 @@ public class PurchaseCheckpointTests
             f.CreateCharacter("Ada");
             f.Player.AddMoney(Start);
             var button = which == "room" ? f.Hud.bUpHouse! : f.Hud.bCreate!;
-            price = int.Parse(button._price!.Text);
-            button._but!.OnClick.Invoke();
+            price = int.Parse(button.PriceLabel!.Text);
+            button.Button!.OnClick.Invoke();
             if (which == "named friend") f.CreateCharacter("Bo");
 
             File.Copy(Path.Combine(folder.Path, PrefsStore.FileName), Path.Combine(copyFolder.Path, PrefsStore.FileName));

@@ -28,7 +28,7 @@ public class RewardedOfferTests
     {
         var network = Network(f);
         network.Settings.FailDisplay = outcome == "failed";
-        offer._bWatch!.OnClick.Invoke();
+        offer.WatchButton!.OnClick.Invoke();
         f.Host.Steps(2);
         if (outcome == "failed") return;
         Assert.True(Ads(f).rewardedVisible);
@@ -52,11 +52,11 @@ public class RewardedOfferTests
         using var f = WithVideo(out _);
         int price = f.Hud.priceSimsBuy[f.Data.GetSimsBuy()];
         f.Player.AddMoney(price - 13 - f.Player.currentMoney);
-        f.Hud.bCreate!._but!.OnClick.Invoke();
+        f.Hud.bCreate!.Button!.OnClick.Invoke();
         var offer = f.Hud.RewardedOffer!;
         Assert.True(offer.isOffering);
-        Assert.Equal(offer.Text(RewardedOffer.COINS_KEY, "15"), offer._text!.Text);
-        Assert.Contains("15", offer._text.Text);
+        Assert.Equal(offer.Text(RewardedOffer.COINS_KEY, "15"), offer.Line!.Text);
+        Assert.Contains("15", offer.Line.Text);
         Assert.False(f.Hud.EarnHint!.isShown);
 
         float before = f.Player.currentMoney;
@@ -66,16 +66,16 @@ public class RewardedOfferTests
             Assert.Equal(before + 15, f.Player.currentMoney);
             Assert.Equal((int)f.Player.currentMoney, f.Data.GetMoney());
             Assert.False(offer.isShown);
-            f.Hud.bCreate._but.OnClick.Invoke();
+            f.Hud.bCreate.Button.OnClick.Invoke();
             Assert.True(f.CreateMenu.GameObject.ActiveSelf, "the coins given pay for the purchase");
             return;
         }
         Assert.Equal(before, f.Player.currentMoney);
         Assert.True(offer.isShown);
         Assert.False(offer.isOffering);
-        Assert.False(offer._bWatch!.GameObject.ActiveSelf);
-        Assert.Equal(offer.Text(message), offer._text.Text);
-        f.Host.RunFor(offer._messageTime + 0.1f);
+        Assert.False(offer.WatchButton!.GameObject.ActiveSelf);
+        Assert.Equal(offer.Text(message), offer.Line.Text);
+        f.Host.RunFor(RewardedOffer.MessageTime + 0.1f);
         Assert.False(offer.isShown);
     }
 
@@ -88,12 +88,12 @@ public class RewardedOfferTests
         var offer = f.Hud.RewardedOffer!;
         for (int i = 0; i < cap; i++)
         {
-            f.Hud.bCreate!._but!.OnClick.Invoke();
+            f.Hud.bCreate!.Button!.OnClick.Invoke();
             Assert.True(offer.isOffering, $"offer {i + 1}");
-            offer._bClose!.OnClick.Invoke();
+            offer.CloseButton!.OnClick.Invoke();
             Assert.False(offer.isShown);
         }
-        f.Hud.bCreate!._but!.OnClick.Invoke();
+        f.Hud.bCreate!.Button!.OnClick.Invoke();
         Assert.False(offer.isShown);
         Assert.True(f.Hud.EarnHint!.isShown);
     }
@@ -103,11 +103,11 @@ public class RewardedOfferTests
     {
         using var f = WithVideo(out var sims);
         var offer = f.Hud.RewardedOffer!;
-        f.Hud.bCreate!._but!.OnClick.Invoke();
+        f.Hud.bCreate!.Button!.OnClick.Invoke();
         Assert.True(offer.isOffering);
-        f.Host.RunFor(offer._offerTime + 0.1f);
+        f.Host.RunFor(RewardedOffer.OfferTime + 0.1f);
         Assert.False(offer.isShown);
-        f.Hud.bCreate._but.OnClick.Invoke();
+        f.Hud.bCreate.Button.OnClick.Invoke();
         Assert.True(offer.isOffering);
         f.Select(sims);
         Assert.False(offer.isShown);
@@ -124,18 +124,18 @@ public class RewardedOfferTests
         f.Host.Step();
         var offer = f.ActionMenu.MenuNeed!.Offer!;
         Assert.True(offer.isOffering);
-        Assert.Equal(offer.Text(RewardedOffer.REFILL_KEY, "Ada"), offer._text!.Text);
+        Assert.Equal(offer.Text(RewardedOffer.REFILL_KEY, "Ada"), offer.Line!.Text);
 
         var before = sims.Need.Select(n => n.Amount).ToList();
         Watch(f, offer, outcome);
         if (message == null)
         {
             Assert.All(sims.Need, n => Assert.True(n.Amount > 0.99, $"{n.Type} {n.Amount}"));
-            Assert.All(f.ActionMenu.Stats, s => Assert.True(s.GetComponent<InfoBar>()!._barFilled!.FillAmount > 0.99f));
+            Assert.All(f.ActionMenu.Stats, s => Assert.True(s.GetComponent<InfoBar>()!.BarFilled!.FillAmount > 0.99f));
             return;
         }
         Assert.All(sims.Need.Zip(before), p => Assert.True(p.First.Amount <= p.Second, $"{p.First.Type} rose"));
-        Assert.Equal(offer.Text(message), offer._text.Text);
+        Assert.Equal(offer.Text(message), offer.Line.Text);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class ScreenTests
         f.Host.Step();
         Assert.Equal(3, needs.Bars.Count);
         Assert.Equal(3, needs.LayerGroup!.Transform.Children.Count(c => c.GameObject.ActiveSelf));
-        Assert.Equal(GameUi.NeedRamp.Evaluate(0), needs.Bars[0].GetComponent<InfoIcon>()!._background!.Color);
+        Assert.Equal(GameUi.NeedRamp.Evaluate(0), needs.Bars[0].GetComponent<InfoIcon>()!.Background!.Color);
         needs.Hide();
         Assert.Empty(needs.Bars);
     }
@@ -157,8 +157,8 @@ public class ScreenTests
         Assert.Same(GameIcons.Money(), sign.statType!.Sprite);
         Assert.Same(GameIcons.Impact(TypeImpact.Gain), sign.modifierType!.Sprite);
         f.Host.RunFor(0.8f);
-        Assert.True(sign._panel!.ScreenOffset.Y > 100);
-        Assert.True(sign._group!.Alpha < 1f);
+        Assert.True(sign.Panel!.ScreenOffset.Y > 100);
+        Assert.True(sign.Group!.Alpha < 1f);
         f.Host.RunFor(0.5f);
         Assert.True(sign.GameObject.IsDestroyed);
     }

@@ -96,9 +96,9 @@ public class SoundMomentsTests
         f.CreateCharacter("Ada");
         f.Player.AddMoney(100000);
         effects.Played.Clear();
-        f.Hud.bUpHouse!._but!.OnClick.Invoke();
+        f.Hud.bUpHouse!.Button!.OnClick.Invoke();
         Assert.Equal(new[] { SoundNames.RoomBought }, effects.Names);
-        f.Hud.bCreate!._but!.OnClick.Invoke();
+        f.Hud.bCreate!.Button!.OnClick.Invoke();
         Assert.Equal(new[] { SoundNames.RoomBought, SoundNames.Purchase }, effects.Names);
     }
 

@@ -139,9 +139,9 @@ public class TranslationTests
     {
         using var f = new SceneFixture(d => { while (d.GetSimsBuy() < HudScreen.SimsPrices.Length) d.NextSimsBuy(); }, language: "EN");
         var i18n = f.Hub.i18nManager!;
-        Assert.Equal(("Head", "Full"), (f.CreateMenu.TextTitle!.Text, f.Hud.bCreate!._price!.Text));
+        Assert.Equal(("Head", "Full"), (f.CreateMenu.TextTitle!.Text, f.Hud.bCreate!.PriceLabel!.Text));
         while (i18n.GetLanguage() != "FR") i18n.NextLanguages();
-        Assert.Equal(("Tête", "Complet"), (f.CreateMenu.TextTitle.Text, f.Hud.bCreate._price.Text));
+        Assert.Equal(("Tête", "Complet"), (f.CreateMenu.TextTitle.Text, f.Hud.bCreate.PriceLabel.Text));
     }
 
     [Theory]

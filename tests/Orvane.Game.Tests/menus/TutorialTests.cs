@@ -91,7 +91,7 @@ public class TutorialTests
         f.CreateCharacter("Ada");
         var select = f.Hud.Tutorial!.SelectHint!;
         Assert.True(select.isShown);
-        f.Hud.bUpHouse!._but!.OnClick.Invoke();
+        f.Hud.bUpHouse!.Button!.OnClick.Invoke();
         f.Host.Step();
         Assert.True(f.Hud.EarnHint!.isShown);
         Assert.False(select.isShown);

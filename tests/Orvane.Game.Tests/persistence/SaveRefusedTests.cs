@@ -51,7 +51,7 @@ public sealed class SaveRefusedTests : IDisposable
         using (new WriteLock(File))
         {
             var clock = Stopwatch.StartNew();
-            button._but!.OnClick.Invoke();
+            button.Button!.OnClick.Invoke();
             Assert.InRange(clock.ElapsedMilliseconds, 0, 200);
             f.Host.Step();
             Assert.Equal(Money, f.Player.currentMoney);
@@ -69,7 +69,7 @@ public sealed class SaveRefusedTests : IDisposable
         Assert.Equal(Money, StoredMoney(_folder.Path));
 
         // Let go: the same purchase goes through, in the game and in the save alike.
-        button._but.OnClick.Invoke();
+        button.Button.OnClick.Invoke();
         f.Host.Step();
         Assert.True(f.Player.currentMoney < Money);
         Assert.Equal((int)f.Player.currentMoney, StoredMoney(_folder.Path));

@@ -75,11 +75,11 @@ public class PublisherScreensTests
         // Start from another size, so that the tap is seen to change it.
         panel.OnTextSize(percent == 150 ? 100 : 150);
 
-        s.Tap(panel.bTextSizes[index].GameObject);
+        s.Tap(panel.TextSizeButtons[index].GameObject);
         Assert.Equal(percent, s.Data.GetTextSize());
         Assert.Equal(percent / 100f, ui.TextScale);
         Assert.Equal(OVDataManager.TEXT_SIZES.Select(p => p == percent ? SettingManager.COLOR_SIZE_CHOSEN : SettingManager.COLOR_SIZE_OTHER),
-            panel.bTextSizes.Select(b => b.GetComponent<Image>()!.Color));
+            panel.TextSizeButtons.Select(b => b.GetComponent<Image>()!.Color));
     }
 
     [Theory]

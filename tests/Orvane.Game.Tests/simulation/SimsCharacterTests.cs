@@ -144,7 +144,7 @@ public class SimsCharacterTests
         Assert.Equal(lowest <= 0 ? NeedType.Hungry : null, s.EmptyNeed);
         // The sign says what came in, nothing included.
         var sign = Assert.Single(s._groupFeedBack!.GetComponentsInChildren<ModifierFeedback>(true));
-        Assert.Equal(coins == 0 ? "+0" : "+" + coins.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), sign._amount!.Text);
+        Assert.Equal(coins == 0 ? "+0" : "+" + coins.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), sign.Amount!.Text);
     }
 
     [Fact]

@@ -92,13 +92,13 @@ public static class ActionMenuScreen
     {
         var rt = UiKit.Template("Stat", new Vector2(1000, 84));
         var bar = rt.GameObject.AddComponent<InfoBar>();
-        bar._icon = UiKit.Picture(UiKit.Child(rt.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(84)), null);
+        var icon = UiKit.Picture(UiKit.Child(rt.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(84)), null);
         var track = UiKit.Child(rt.Transform, "Track", new Vector2(0, 0.5f), new Vector2(575, 0), new Vector2(820, 70));
         UiKit.Sliced(track, UiSprites.RoundedRect(35), UiKit.Track);
         var fill = UiKit.Sliced(UiKit.Child(track.Transform, "Fill", UiKit.Middle, Vector2.Zero, new Vector2(820, 70)), UiSprites.RoundedRect(35), Color.White);
         fill.Type = ImageType.Filled;
         fill.FillGradient = GameUi.NeedRamp;
-        bar._barFilled = fill;
+        bar.Wire(icon, fill);
         return rt.GameObject;
     }
 
@@ -113,8 +113,8 @@ public static class ActionMenuScreen
         var button = UiKit.PressSound(rt.GameObject.AddComponent<Button>());
         button.TargetGraphic = face;
         var action = rt.GameObject.AddComponent<ButtonAction>();
-        action._group = rt.GameObject.AddComponent<UiGroup>();
-        action._image = GameUi.Framed(rt.Transform, "Object", new Vector2(-ButtonSize.X / 2 + 110, 4), 168, null);
+        var group = rt.GameObject.AddComponent<UiGroup>();
+        var picture = GameUi.Framed(rt.Transform, "Object", new Vector2(-ButtonSize.X / 2 + 110, 4), 168, null);
 
         float chipsWidth = 2 * ChipSize.X + 18;
         var chips = UiKit.Child(rt.Transform, "Effects", new Vector2(0, 0.5f), new Vector2(222 + chipsWidth / 2, 0), new Vector2(chipsWidth, 2 * ChipSize.Y + 14));
@@ -123,18 +123,16 @@ public static class ActionMenuScreen
         grid.CellSpacing = new Vector2(18, 14);
         grid.ColumnCount = 2;
         grid.ChildAlignment = UiAlign.MiddleLeft;
-        action._effects = chips.GameObject;
-        action._templateEffect = ChipTemplate();
 
         var time = UiKit.Child(rt.Transform, "Time", new Vector2(1, 0.5f), new Vector2(-92, 0), new Vector2(160, 170));
         UiKit.Picture(UiKit.Child(time.Transform, "Clock", UiKit.Top, new Vector2(0, -40), new Vector2(72)), ClockIcon.Get());
-        action._duration = UiKit.Text(time.Transform, "Seconds", "", 52, UiKit.Bottom, new Vector2(0, 38), new Vector2(160, 70), UiKit.Ink);
+        var duration = UiKit.Text(time.Transform, "Seconds", "", 52, UiKit.Bottom, new Vector2(0, 38), new Vector2(160, 70), UiKit.Ink);
 
         var refused = UiKit.Child(rt.Transform, "Refused", new Vector2(0, 0.5f), new Vector2(165, 55), new Vector2(84));
         UiKit.Picture(refused, UiSprites.Circle(64), NeedAlertBadge.Storm);
         UiKit.Picture(UiKit.Child(refused.Transform, "Mark", UiKit.Middle, Vector2.Zero, new Vector2(54)), IconPainter.Get(IconKind.Lock, Color.White));
         refused.GameObject.SetActive(false);
-        action._refusedMark = refused.GameObject;
+        action.Wire(new ButtonAction.Parts(picture, chips.GameObject, ChipTemplate(), duration, refused.GameObject, group));
         return rt.GameObject;
     }
 
@@ -142,10 +140,11 @@ public static class ActionMenuScreen
     {
         var rt = UiKit.Template("Effect", ChipSize);
         var chip = rt.GameObject.AddComponent<EffectChip>();
-        chip._back = UiKit.Sliced(rt, UiSprites.RoundedRect(42), EffectChip.GainBack);
-        chip._icon = UiKit.Picture(UiKit.Child(rt.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(66)), null);
-        chip._text = UiKit.Text(rt.Transform, "Amount", "", 60, new Vector2(0, 0.5f), new Vector2(96 + 108, 2), new Vector2(216, 80), EffectChip.GainText,
+        var back = UiKit.Sliced(rt, UiSprites.RoundedRect(42), EffectChip.GainBack);
+        var icon = UiKit.Picture(UiKit.Child(rt.Transform, "Icon", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(66)), null);
+        var text = UiKit.Text(rt.Transform, "Amount", "", 60, new Vector2(0, 0.5f), new Vector2(96 + 108, 2), new Vector2(216, 80), EffectChip.GainText,
             alignment: UiAlign.MiddleLeft);
+        chip.Wire(back, icon, text);
         return rt.GameObject;
     }
 }

@@ -12,21 +12,45 @@ namespace Orvane.Menus.Choice;
 /// </summary>
 public class ButtonAction : ButtonOrv
 {
-    public Image? _iconType;
-    public Image? _iconImpact;
-    /// <summary>Receives one copy of <see cref="_templateEffect"/> per shown effect.</summary>
-    public GameObject? _effects;
-    public GameObject? _templateEffect;
-    public Label? _duration;
-    /// <summary>Shown on a row the character refuses.</summary>
-    public GameObject? _refusedMark;
-    public UiGroup? _group;
-    public float _refusedAlpha = 0.55f;
+    /// <summary>The widgets the button's layout makes, handed to it once (<see cref="Wire(Parts)"/>).</summary>
+    public sealed record Parts(
+        Image Image, GameObject Effects, GameObject TemplateEffect, Label Duration, GameObject RefusedMark, UiGroup Group,
+        Image? IconType = null, Image? IconImpact = null);
+
+    /// <summary>The opacity of a row the character refuses.</summary>
+    public const float RefusedAlpha = 0.55f;
+
+    private Image? _iconType;
+    private Image? _iconImpact;
+    // Receives one copy of _templateEffect per shown effect.
+    private GameObject? _effects;
+    private GameObject? _templateEffect;
+    private Label? _duration;
+    // Shown on a row the character refuses.
+    private GameObject? _refusedMark;
+    private UiGroup? _group;
 
     private readonly List<EffectChip> _chips = new();
 
     public IReadOnlyList<EffectChip> chips => _chips;
     public bool refused { get; private set; }
+    /// <summary>The time the action takes.</summary>
+    public Label? Duration => _duration;
+    /// <summary>Shown on a row the character refuses.</summary>
+    public GameObject? RefusedMark => _refusedMark;
+
+    /// <summary>Takes the widgets of the layout; called once, on the template.</summary>
+    public void Wire(Parts parts)
+    {
+        Wire(parts.Image);
+        _effects = parts.Effects;
+        _templateEffect = parts.TemplateEffect;
+        _duration = parts.Duration;
+        _refusedMark = parts.RefusedMark;
+        _group = parts.Group;
+        _iconType = parts.IconType;
+        _iconImpact = parts.IconImpact;
+    }
 
     public void InitButton(Sprite? sprite, Action a, Sprite? spriteType, Sprite? spriteImpact)
     {
@@ -56,7 +80,7 @@ public class ButtonAction : ButtonOrv
         if (_duration != null) _duration.Text = duration;
         refused = isRefused;
         _refusedMark?.SetActive(isRefused);
-        if (_group != null) _group.Alpha = isRefused ? _refusedAlpha : 1f;
+        if (_group != null) _group.Alpha = isRefused ? RefusedAlpha : 1f;
     }
 
     /// <summary>A refused tap: a short wobble.</summary>

@@ -21,14 +21,11 @@ public static class FeedbackSign
         var group = sign.GameObject.AddComponent<UiGroup>();
         var face = UiKit.Panel(sign.Transform, "Panel", UiKit.Middle, Vector2.Zero, new Vector2(250, 130), UiKit.Cream, 65, drop: 8);
         var feedback = root.AddComponent<ModifierFeedback>();
-        feedback.statType = UiKit.Picture(UiKit.Child(face.Transform, "Stat", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(100)), GameIcons.Money());
-        feedback.modifierType = UiKit.Picture(UiKit.Child(face.Transform, "Modifier", new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(84)), GameIcons.Impact(TypeImpact.Up));
+        var stat = UiKit.Picture(UiKit.Child(face.Transform, "Stat", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(100)), GameIcons.Money());
+        var modifier = UiKit.Picture(UiKit.Child(face.Transform, "Modifier", new Vector2(0.72f, 0.5f), Vector2.Zero, new Vector2(84)), GameIcons.Impact(TypeImpact.Up));
         var amount = UiKit.Text(face.Transform, "Amount", "", 76, new Vector2(0.68f, 0.5f), new Vector2(0, 2), new Vector2(150, 110), UiKit.Ink);
         amount.GameObject.SetActive(false);
-        feedback._amount = amount;
-        feedback._face = face.GetComponent<Image>();
-        feedback._panel = panel;
-        feedback._group = group;
+        feedback.Wire(new ModifierFeedback.Parts(stat, modifier, amount, face.GetComponent<Image>()!, panel, group));
         return root;
     }
 }

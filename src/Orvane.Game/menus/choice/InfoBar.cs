@@ -7,8 +7,20 @@ namespace Orvane.Menus.Choice;
 /// <summary>One need bar: the need's icon and its level as a fill.</summary>
 public class InfoBar : OVBehaviour
 {
-    public Image? _icon;
-    public Image? _barFilled;
+    private Image? _icon;
+    private Image? _barFilled;
+
+    /// <summary>The need's icon.</summary>
+    public Image? Icon => _icon;
+    /// <summary>The need's level, as a fill from 0 to 1.</summary>
+    public Image? BarFilled => _barFilled;
+
+    /// <summary>Takes the widgets of the layout; called once, on the template.</summary>
+    public void Wire(Image icon, Image barFilled)
+    {
+        _icon = icon;
+        _barFilled = barFilled;
+    }
 
     public void Init(Sprite? sprite, float amount)
     {

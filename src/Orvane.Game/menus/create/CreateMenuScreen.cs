@@ -69,7 +69,7 @@ public static class CreateMenuScreen
         var button = UiKit.PressSound(rt.GameObject.AddComponent<Button>());
         button.TargetGraphic = face;
         var choice = rt.GameObject.AddComponent<ButtonOrv>();
-        choice._image = UiKit.Picture(UiKit.Child(rt.Transform, "Picture", UiKit.Middle, new Vector2(0, 4), new Vector2(ChoiceSize * 0.8f)), null);
+        choice.Wire(UiKit.Picture(UiKit.Child(rt.Transform, "Picture", UiKit.Middle, new Vector2(0, 4), new Vector2(ChoiceSize * 0.8f)), null));
         return rt.GameObject;
     }
 

@@ -14,15 +14,38 @@ public class HouseCard : OVBehaviour
     public static readonly Color CurrentFace = Color.FromHex("#FFFFFF");
     public static readonly Color AheadFace = Color.FromHex("#E7E2EC");
 
-    public Image? _face;
-    public Label? _name;
-    public Label? _status;
-    /// <summary>The rooms built of the house under way, as a fill.</summary>
-    public Image? _bar;
-    public GameObject? _done;
-    public GameObject? _locked;
+    /// <summary>The widgets the card's layout makes, handed to it once (<see cref="Wire"/>).</summary>
+    public sealed record Parts(Image Face, Label Name, Label Status, Image Bar, GameObject Done, GameObject Locked);
+
+    private Image? _face;
+    private Label? _name;
+    private Label? _status;
+    // The rooms built of the house under way, as a fill.
+    private Image? _bar;
+    private GameObject? _done;
+    private GameObject? _locked;
 
     public Stage stage { get; private set; }
+    public Label? NameText => _name;
+    /// <summary>The line under the name.</summary>
+    public Label? StatusText => _status;
+    /// <summary>The rooms built of the house under way, as a fill.</summary>
+    public Image? Bar => _bar;
+    /// <summary>The mark of a finished house.</summary>
+    public GameObject? DoneMark => _done;
+    /// <summary>The mark of a house still ahead.</summary>
+    public GameObject? LockedMark => _locked;
+
+    /// <summary>Takes the widgets of the layout; called once, before the first frame.</summary>
+    public void Wire(Parts parts)
+    {
+        _face = parts.Face;
+        _name = parts.Name;
+        _status = parts.Status;
+        _bar = parts.Bar;
+        _done = parts.Done;
+        _locked = parts.Locked;
+    }
 
     /// <summary>
     /// Shows the house's <paramref name="name"/> at <paramref name="stage"/>; <paramref name="status"/> is the

@@ -19,10 +19,23 @@ public class HouseRow : OVBehaviour
     public const string NEXT_KEY = "HOUSE_NEXT";
     public const string ROUND_KEY = "HOUSE_ROUND";
 
-    public List<HouseCard> cards = new();
+    private readonly List<HouseCard> _cards = new();
+    // Shown from the second round on.
+    private GameObject? _roundBadge;
+    private Label? _round;
+
+    public IReadOnlyList<HouseCard> Cards => _cards;
     /// <summary>Shown from the second round on.</summary>
-    public GameObject? _roundBadge;
-    public Label? _round;
+    public GameObject? RoundBadge => _roundBadge;
+    public Label? RoundText => _round;
+
+    /// <summary>Takes the cards and the round's badge of the layout; called once, before the first frame.</summary>
+    public void Wire(IEnumerable<HouseCard> cards, GameObject roundBadge, Label round)
+    {
+        _cards.AddRange(cards);
+        _roundBadge = roundBadge;
+        _round = round;
+    }
 
     /// <summary>
     /// Shows the round of <paramref name="level"/>. Its house has <paramref name="built"/> of
@@ -30,15 +43,15 @@ public class HouseRow : OVBehaviour
     /// </summary>
     public void Show(int level, int built, int total, bool upNext)
     {
-        int houses = RESOURCESMANAGER?.numberMaps ?? cards.Count;
+        int houses = RESOURCESMANAGER?.numberMaps ?? _cards.Count;
         int firstAgain = RESOURCESMANAGER?.ignoreFirstMapRandom ?? 0;
         int round = HouseCycle.Round(level, houses, firstAgain);
         int current = HouseCycle.MapIndex(level, houses, firstAgain);
         int from = round == 0 ? 0 : Math.Clamp(firstAgain, 0, Math.Max(houses - 1, 0));
-        for (int i = 0; i < cards.Count; i++)
+        for (int i = 0; i < _cards.Count; i++)
         {
             int index = from + i;
-            var card = cards[i];
+            var card = _cards[i];
             card.GameObject.SetActive(index < houses);
             if (index >= houses) continue;
             var stage = index < current ? HouseCard.Stage.Finished : index == current ? HouseCard.Stage.Current : HouseCard.Stage.Ahead;

@@ -11,12 +11,14 @@ namespace Orvane.Menus.Hud;
 /// </summary>
 public class CoinFlight : OVBehaviour
 {
-    public List<RectTransform> _coins = new();
-    public float _flightTime = 0.65f;
+    /// <summary>Seconds one coin flies.</summary>
+    public const float FlightTime = 0.65f;
     /// <summary>Time between two coins of one launch.</summary>
-    public float _stagger = 0.07f;
+    public const float Stagger = 0.07f;
     /// <summary>How far a curve swings out of the straight line, in reference pixels.</summary>
-    public float _swing = 260f;
+    public const float Swing = 260f;
+
+    private readonly List<RectTransform> _coins = new();
     private Flight[] _flights = Array.Empty<Flight>();
 
     private struct Flight
@@ -26,6 +28,9 @@ public class CoinFlight : OVBehaviour
         public float Age;
         public Action? OnLand;
     }
+
+    /// <summary>Takes the coin pictures of the layout; called once, before the first launch.</summary>
+    public void Wire(IEnumerable<RectTransform> coins) => _coins.AddRange(coins);
 
     /// <summary>Number of coins still in the air or waiting to leave.</summary>
     public int inFlight
@@ -58,9 +63,9 @@ public class CoinFlight : OVBehaviour
             {
                 Busy = true,
                 From = start,
-                Via = (start + to) * 0.5f + across * random.Range(-_swing, _swing),
+                Via = (start + to) * 0.5f + across * random.Range(-Swing, Swing),
                 To = to,
-                Age = -launched * _stagger,
+                Age = -launched * Stagger,
                 OnLand = launched == 0 ? onFirstLanding : null,
             };
             _coins[i].GameObject.SetActive(false);
@@ -79,7 +84,7 @@ public class CoinFlight : OVBehaviour
             f.Age += dt;
             var coin = _coins[i];
             if (f.Age < 0) continue;
-            float t = _flightTime > 0 ? f.Age / _flightTime : 1f;
+            float t = f.Age / FlightTime;
             if (t >= 1f)
             {
                 f.Busy = false;

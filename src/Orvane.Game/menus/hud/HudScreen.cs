@@ -95,22 +95,15 @@ public static class HudScreen
         var dark = new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f, 0.8f);
         var label = GameUi.Translated(UiKit.ButtonText(t, caption, CaptionSize, new Vector2(95, 52), new Vector2(CaptionWidth, 80), dark, "Caption"));
         // On one line in every language, clear of the price under it.
-        var fit = label.GameObject.AddComponent<OneLineLabel>();
-        fit._label = label;
-        fit._size = CaptionSize;
-        fit._minSize = CaptionMinSize;
+        label.GameObject.AddComponent<OneLineLabel>().Wire(label, CaptionSize, CaptionMinSize);
         var pill = UiKit.Child(t, "Price", UiKit.Middle, new Vector2(95, -44), new Vector2(300, 96));
         UiKit.Sliced(pill, UiSprites.RoundedRect(48), new Color(0, 0, 0, 0.18f));
         UiKit.Picture(UiKit.Child(pill.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(72)), GameIcons.Money());
         var price = UiKit.ButtonText(pill.Transform, "0", 62, new Vector2(40, 2), new Vector2(190, 90), dark);
         // "Full" in place of the price stays clear of the coin too.
-        var priceFit = price.GameObject.AddComponent<OneLineLabel>();
-        priceFit._label = price;
-        priceFit._size = 62;
-        priceFit._minSize = CaptionMinSize;
+        price.GameObject.AddComponent<OneLineLabel>().Wire(price, 62, CaptionMinSize);
         var buy = button.GameObject.AddComponent<BuyButton>();
-        buy._but = button;
-        buy._price = price;
+        buy.Wire(button, price);
         return buy;
     }
 
@@ -119,13 +112,15 @@ public static class HudScreen
     {
         var layer = UiKit.Stretch(parent, "Coins");
         var flight = layer.GameObject.AddComponent<CoinFlight>();
+        var coins = new List<RectTransform>();
         for (int i = 0; i < Coins; i++)
         {
             var coin = UiKit.Child(layer.Transform, "Coin" + i, Vector2.Zero, Vector2.Zero, new Vector2(96));
             UiKit.Picture(coin, GameIcons.Money());
             coin.GameObject.SetActive(false);
-            flight._coins.Add(coin);
+            coins.Add(coin);
         }
+        flight.Wire(coins);
         return flight;
     }
 }

@@ -18,8 +18,7 @@ public static class JoystickScreen
         var point = UiKit.Picture(knob, SpriteCache.Get("joystick:knob", Knob));
         disc.GameObject.SetActive(false);
         var joystick = root.GameObject.AddComponent<UiJoystick>();
-        joystick.iBg = bg;
-        joystick.iPoint = point;
+        joystick.Wire(bg, point);
         return joystick;
     }
 

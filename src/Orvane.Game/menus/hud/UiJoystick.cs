@@ -30,6 +30,13 @@ public class UiJoystick : OVBehaviour, IPanSource
     public Image? iPoint;
     public PanGesture? pan { get; private set; }
 
+    /// <summary>Takes the disc and the knob of the layout; called once, before the first frame.</summary>
+    public void Wire(Image bg, Image point)
+    {
+        iBg = bg;
+        iPoint = point;
+    }
+
     public event Action<Vector2, e_Action>? onMove;
     public event Action<Vector2, e_Action>? onMoveV3;
     /// <summary><see cref="onMove"/> in the platform's gesture phases, for listeners outside the screens.</summary>

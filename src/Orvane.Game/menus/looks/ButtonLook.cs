@@ -18,18 +18,37 @@ public class ButtonLook : OVBehaviour
     public const float ShakeWidth = 14f;
     public const int ShakeSwings = 3;
 
-    public Button? _but;
-    public Image? _picture;
-    /// <summary>The price pill, shown while the look is not bought.</summary>
-    public GameObject? _pricePill;
-    public Label? _price;
-    /// <summary>Shown while the look is worn.</summary>
-    public List<GameObject> _worn = new();
+    /// <summary>The widgets the button's layout makes, handed to it once (<see cref="Wire"/>).</summary>
+    public sealed record Parts(Button Button, Image Picture, GameObject PricePill, Label Price, IEnumerable<GameObject> Worn);
+
+    private Button? _but;
+    private Image? _picture;
+    // The price pill, shown while the look is not bought.
+    private GameObject? _pricePill;
+    private Label? _price;
+    // Shown while the look is worn.
+    private readonly List<GameObject> _worn = new();
     private Color? _priceColor;
     private Tweener? _shake;
 
     public StructLook? look { get; private set; }
     public bool isShaking => _shake != null && _shake.IsActive;
+    public Button? Button => _but;
+    /// <summary>The price pill, shown while the look is not bought.</summary>
+    public GameObject? PricePill => _pricePill;
+    public Label? PriceLabel => _price;
+    /// <summary>Shown while the look is worn.</summary>
+    public IReadOnlyList<GameObject> Worn => _worn;
+
+    /// <summary>Takes the widgets of the layout; called once, on the template.</summary>
+    public void Wire(Parts parts)
+    {
+        _but = parts.Button;
+        _picture = parts.Picture;
+        _pricePill = parts.PricePill;
+        _price = parts.Price;
+        _worn.AddRange(parts.Worn);
+    }
 
     public void Init(StructLook l, Action a)
     {

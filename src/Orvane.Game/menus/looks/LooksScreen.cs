@@ -87,26 +87,23 @@ public static class LooksScreen
         var button = UiKit.PressSound(rt.GameObject.AddComponent<Button>());
         button.TargetGraphic = face;
         var look = rt.GameObject.AddComponent<ButtonLook>();
-        look._but = button;
 
         var disc = UiKit.Child(rt.Transform, "Disc", UiKit.Middle, new Vector2(0, 30), new Vector2(140));
         var ring = UiKit.Picture(UiKit.Child(disc.Transform, "Ring", UiKit.Middle, Vector2.Zero, new Vector2(140)), UiSprites.Circle(64), UiKit.Green);
         // Behind a colour, a darker disc, so that the white T-shirt shows.
         UiKit.Picture(UiKit.Child(disc.Transform, "Back", UiKit.Middle, Vector2.Zero, new Vector2(122)), UiSprites.Circle(64), swatch ? UiKit.Track : Color.White);
-        look._picture = swatch
+        var picture = swatch
             ? UiKit.Picture(UiKit.Child(disc.Transform, "Colour", UiKit.Middle, Vector2.Zero, new Vector2(100)), UiSprites.Circle(64))
             : UiKit.Picture(UiKit.Child(disc.Transform, "Picture", UiKit.Middle, Vector2.Zero, new Vector2(100)), null);
         var check = UiKit.Child(disc.Transform, "Check", new Vector2(1, 1), new Vector2(-14, -14), new Vector2(54));
         UiKit.Picture(check, UiSprites.Circle(64), UiKit.Green);
         UiKit.Icon(check.Transform, IconKind.Check, 34, Color.White);
-        look._worn.Add(ring.GameObject);
-        look._worn.Add(check.GameObject);
 
         var pill = UiKit.Child(rt.Transform, "Price", UiKit.Middle, new Vector2(0, -70), new Vector2(width, 60));
         UiKit.Sliced(pill, UiSprites.RoundedRect(30), new Color(0.23f, 0.2f, 0.31f, 0.9f));
         UiKit.Picture(UiKit.Child(pill.Transform, "Coin", new Vector2(0, 0.5f), new Vector2(26, 0), new Vector2(44)), GameIcons.Money());
-        look._price = UiKit.Text(pill.Transform, "Amount", "0", PriceSize, UiKit.Middle, new Vector2(22, 1), new Vector2(width - 52, 58));
-        look._pricePill = pill.GameObject;
+        var price = UiKit.Text(pill.Transform, "Amount", "0", PriceSize, UiKit.Middle, new Vector2(22, 1), new Vector2(width - 52, 58));
+        look.Wire(new ButtonLook.Parts(button, picture, pill.GameObject, price, new[] { ring.GameObject, check.GameObject }));
         return rt.GameObject;
     }
 }

@@ -39,10 +39,9 @@ public static class NeedScreen
     {
         var rt = UiKit.Template("NeedIcon", new Vector2(280));
         var icon = rt.GameObject.AddComponent<InfoIcon>();
-        icon._background = UiKit.Picture(rt, UiSprites.Circle(64));
+        var background = UiKit.Picture(rt, UiSprites.Circle(64));
         UiKit.Picture(UiKit.Child(rt.Transform, "Disc", UiKit.Middle, Vector2.Zero, new Vector2(220)), UiSprites.Circle(64));
-        icon._icon = UiKit.Picture(UiKit.Child(rt.Transform, "Icon", UiKit.Middle, Vector2.Zero, new Vector2(150)), null);
-        icon._gradiant = GameUi.NeedRamp;
+        icon.Wire(UiKit.Picture(UiKit.Child(rt.Transform, "Icon", UiKit.Middle, Vector2.Zero, new Vector2(150)), null), background, GameUi.NeedRamp);
         return rt.GameObject;
     }
 }

@@ -31,6 +31,16 @@ public class AdsManager : BaseManager
     /// <summary>Background of the banner strip, active while the banner is shown.</summary>
     public GameObject? iBanner;
 
+    /// <summary>Takes the cover of delayed interstitials and its loader; called once, as the service is made.</summary>
+    public void WireCover(GameObject cover, GameObject loader)
+    {
+        iInterstitial = cover;
+        iLoader = loader;
+    }
+
+    /// <summary>Takes the background of the banner strip; called once, as the strip is made.</summary>
+    public void WireBanner(GameObject background) => iBanner = background;
+
     public bool rewardedVisible { get; private set; }
     public bool interstitialVisible { get; private set; }
     public Action<bool>? aRewarded;

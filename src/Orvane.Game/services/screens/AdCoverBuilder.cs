@@ -14,8 +14,7 @@ public static class AdCoverBuilder
         var screen = ModalScreen("InterstitialCover", sortOrder, ads.Transform, Dim);
         var loader = Child(screen.Transform, "Loader", Middle, Vector2.Zero, new Vector2(220, 220));
         Picture(loader, PublisherPictures.Loader, Color.White, preserveAspect: false);
-        ads.iInterstitial = screen;
-        ads.iLoader = loader.GameObject;
+        ads.WireCover(screen, loader.GameObject);
         screen.SetActive(false);
     }
 }

@@ -33,7 +33,7 @@ public static class BannerStripBuilder
         edge.OffsetMin = Vector2.Zero;
         edge.OffsetMax = new Vector2(0, 6);
         Rounded(edge, 2, new Color(0.2f, 0.15f, 0.3f, 0.18f));
-        if (ads != null) ads.iBanner = back.GameObject;
+        ads?.WireBanner(back.GameObject);
         back.GameObject.SetActive(false);
 
         var strip = Child(screen.Transform, "Strip", Bottom, new Vector2(0, HEIGHT / 2), new Vector2(1180, HEIGHT - 36));

@@ -13,6 +13,13 @@ public class NoInternetManager : BaseManager
     /// <summary>The cover's object: a full-screen dimmer with the title and message.</summary>
     public GameObject? canvas;
 
+    /// <summary>Takes the cover of the layout, hidden; called once, as the service is made.</summary>
+    public void Wire(GameObject cover)
+    {
+        canvas = cover;
+        canvas.SetActive(false);
+    }
+
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -26,6 +26,11 @@ public class SettingManager : BaseManager
     public static readonly Color COLOR_SIZE_OTHER = Color.FromHex("#E6DDD0");
     public const float DOUBLE_TAP = 0.3f;
 
+    /// <summary>The widgets the panel's layout makes, handed to it once (<see cref="Wire"/>).</summary>
+    public sealed record Parts(
+        GameObject Close, GameObject DataPrivacy, GameObject SoundEffect, GameObject SoundMusic, GameObject Vibration,
+        GameObject PanelBts, GameObject Lang, IEnumerable<Button> TextSizes, Label Version, GameObject VersionTap);
+
     public GameObject? bClose;
     public GameObject? bDataPrivacy;
     public GameObject? bSoundEffect;
@@ -35,8 +40,10 @@ public class SettingManager : BaseManager
     public GameObject? bLang;
     public GameObject? bVersion;
     public Label? tVersion;
+    private readonly List<Button> _bTextSizes = new();
+
     /// <summary>One button per text size of <see cref="OVDataManager.TEXT_SIZES"/>, in their order.</summary>
-    public List<Button> bTextSizes = new();
+    public IReadOnlyList<Button> TextSizeButtons => _bTextSizes;
 
     public Color soundEffectTint { get; private set; } = COLOR_ON;
     public Color soundMusicTint { get; private set; } = COLOR_ON;
@@ -48,6 +55,21 @@ public class SettingManager : BaseManager
 
     private double _versionLastClick;
     private bool _setUp;
+
+    /// <summary>Takes the widgets of the layout; called once, before the panel is first opened.</summary>
+    public void Wire(Parts parts)
+    {
+        bClose = parts.Close;
+        bDataPrivacy = parts.DataPrivacy;
+        bSoundEffect = parts.SoundEffect;
+        bSoundMusic = parts.SoundMusic;
+        bVibration = parts.Vibration;
+        panelBts = parts.PanelBts;
+        bLang = parts.Lang;
+        _bTextSizes.AddRange(parts.TextSizes);
+        tVersion = parts.Version;
+        bVersion = parts.VersionTap;
+    }
 
     protected override void OnEnabled()
     {
@@ -149,9 +171,9 @@ public class SettingManager : BaseManager
         if (config.SoundMusic) soundMusicTint = Tint(bSoundMusic, d.GetSoundMusic());
         if (config.Vibration) vibrationTint = Tint(bVibration, d.GetVibration());
         int chosen = Array.IndexOf(OVDataManager.TEXT_SIZES, d.GetTextSize());
-        for (int i = 0; i < bTextSizes.Count; i++)
+        for (int i = 0; i < _bTextSizes.Count; i++)
         {
-            var image = bTextSizes[i].GetComponent<Image>();
+            var image = _bTextSizes[i].GetComponent<Image>();
             if (image != null) image.Color = i == chosen ? COLOR_SIZE_CHOSEN : COLOR_SIZE_OTHER;
         }
     }

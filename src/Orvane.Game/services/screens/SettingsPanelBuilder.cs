@@ -27,25 +27,23 @@ public static class SettingsPanelBuilder
 
         var face = Dialog(screen.Transform, "Card", new Vector2(0, 60), FaceSize);
         TitleBar(face, "SETTINGS_TITLE");
-        panel.bClose = CloseButton(face.Transform, Vector2.One, new Vector2(-30, -30), panel.OnClose).GameObject;
+        var close = CloseButton(face.Transform, Vector2.One, new Vector2(-30, -30), panel.OnClose).GameObject;
 
         var bts = Child(face.Transform, "Buttons", Top, new Vector2(0, -640), new Vector2(1000, 720));
-        panel.panelBts = bts.GameObject;
-        panel.bSoundEffect = Switch(bts.Transform, "SoundEffect", -320, IconKind.Sound, Blue, "SETTINGS_SOUND", panel.OnSoundEffect);
-        panel.bSoundMusic = Switch(bts.Transform, "SoundMusic", 0, IconKind.Music, Purple, "SETTINGS_MUSIC", panel.OnSoundMusic);
-        panel.bVibration = Switch(bts.Transform, "Vibration", 320, IconKind.Vibration, Orange, "SETTINGS_VIBRATION", panel.OnVibration);
-        panel.bLang = LanguageButton(bts.Transform, panel.OnLang);
-        TextSizeRow(face.Transform, panel);
+        var soundEffect = Switch(bts.Transform, "SoundEffect", -320, IconKind.Sound, Blue, "SETTINGS_SOUND", panel.OnSoundEffect);
+        var soundMusic = Switch(bts.Transform, "SoundMusic", 0, IconKind.Music, Purple, "SETTINGS_MUSIC", panel.OnSoundMusic);
+        var vibration = Switch(bts.Transform, "Vibration", 320, IconKind.Vibration, Orange, "SETTINGS_VIBRATION", panel.OnVibration);
+        var lang = LanguageButton(bts.Transform, panel.OnLang);
+        var textSizes = TextSizeRow(face.Transform, panel);
 
         var privacy = TextButton(face.Transform, "Privacy", Bottom, new Vector2(0, 280), new Vector2(680, 170), Blue, "SETTINGS_PRIVACY", panel.OnDataPrivacy);
-        panel.bDataPrivacy = privacy.GameObject;
 
-        panel.tVersion = Text(face.Transform, "Version", "", 44, Bottom, new Vector2(0, 110), new Vector2(960, 80), Ink.WithAlpha(0.55f), bold: false);
+        var version = Text(face.Transform, "Version", "", 44, Bottom, new Vector2(0, 110), new Vector2(960, 80), Ink.WithAlpha(0.55f), bold: false);
         // An invisible tap area over the version line.
         var tap = Child(face.Transform, "VersionTap", Bottom, new Vector2(0, 110), new Vector2(960, 110));
         Rounded(tap, 2, new Color(1, 1, 1, 0), raycast: true);
         tap.GameObject.AddComponent<Button>().OnClick.AddListener(panel.OnVersionTap);
-        panel.bVersion = tap.GameObject;
+        panel.Wire(new SettingManager.Parts(close, privacy.GameObject, soundEffect, soundMusic, vibration, bts.GameObject, lang, textSizes, version, tap.GameObject));
         return panel;
     }
 
@@ -62,10 +60,11 @@ public static class SettingsPanelBuilder
     }
 
     /// <summary>The text-size row: its caption over one button per size, each showing its percentage.</summary>
-    private static void TextSizeRow(Transform parent, SettingManager panel)
+    private static List<Button> TextSizeRow(Transform parent, SettingManager panel)
     {
         Translated(parent, "TextSizeCaption", "SETTINGS_TEXT_SIZE", 64, Top, new Vector2(0, -1020), new Vector2(960, 110), Ink);
         var sizes = OVDataManager.TEXT_SIZES;
+        var buttons = new List<Button>();
         const float width = 280, gap = 40;
         for (int i = 0; i < sizes.Length; i++)
         {
@@ -74,8 +73,9 @@ public static class SettingsPanelBuilder
             var button = GlossyButton(parent, "TextSize" + percent, Top, new Vector2(x, -1170), new Vector2(width, 150),
                 SettingManager.COLOR_SIZE_OTHER, onClick: () => panel.OnTextSize(percent));
             Text(button.Transform, "Caption", percent + "%", 60, Middle, new Vector2(0, 4), new Vector2(width - 40, 130), Ink);
-            panel.bTextSizes.Add(button);
+            buttons.Add(button);
         }
+        return buttons;
     }
 
     /// <summary>The language row: its caption and the current flag in a white frame; the flag image is the button.</summary>
