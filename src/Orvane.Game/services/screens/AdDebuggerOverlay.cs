@@ -13,11 +13,13 @@ public class AdDebuggerOverlay : AdScreen
 
     private GameObject? _panel;
     private Label? _tLines;
+    private readonly List<string> _lines = new();
 
     public GameObject? panel => _panel;
     /// <summary>Shows <see cref="lines"/>, one per line.</summary>
     public Label? tLines => _tLines;
-    public readonly List<string> lines = new();
+    /// <summary>The lines shown: the network's state, then one per ad unit.</summary>
+    public IReadOnlyList<string> lines => _lines;
     public bool isVisible { get; private set; }
 
     private double _nextRefresh;
@@ -46,10 +48,10 @@ public class AdDebuggerOverlay : AdScreen
     private void Refresh()
     {
         _nextRefresh = Time.RealTime + REFRESH;
-        lines.Clear();
-        lines.Add(Network.IsInitialized ? "Network initialised" : "Network not initialised");
-        foreach (var unit in Network.Units) lines.Add(Network.Describe(unit));
-        if (tLines != null) tLines.Text = string.Join("\n", lines);
+        _lines.Clear();
+        _lines.Add(Network.IsInitialized ? "Network initialised" : "Network not initialised");
+        foreach (var unit in Network.Units) _lines.Add(Network.Describe(unit));
+        if (tLines != null) tLines.Text = string.Join("\n", _lines);
     }
 
     public void OnCloseClicked() => Network.HideMediationDebugger();
