@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orvane.Platform.Animation;
 using Orvane.Platform.Render;
@@ -13,6 +14,8 @@ namespace Orvane.Content;
 /// </summary>
 public sealed record HouseholdKind(
     string Name,
+    [property: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
+    [param: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
     Type ActionType,
     Func<Transform, Vector3> BuildVisual,
     Func<AnimatorController?> Animation,

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orvane.Core;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
@@ -75,8 +76,8 @@ public class ADataManager : OVBehaviour
         Read(key, Prefs.TryGetString(GetKey(key), out string text)) ? text : value;
     public void SetString(string key, string value) => Prefs.SetString(GetKey(key), value);
 
-    public T GetObject<T>(string key, string value = "{}") => Json.Deserialize<T>(GetString(key, value));
-    public void SetObject<T>(string key, T value) => SetString(key, Json.Serialize(value));
+    public T GetObject<[DynamicallyAccessedMembers(Json.Members)] T>(string key, string value = "{}") => Json.Deserialize<T>(GetString(key, value));
+    public void SetObject<[DynamicallyAccessedMembers(Json.Members)] T>(string key, T value) => SetString(key, Json.Serialize(value));
 
     public T[] GetArray<T>(string key, string value = "[]") => GetObject<T[]>(key, value);
     public void SetArray<T>(string key, T[] value) => SetObject(key, value);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orvane.Core;
 using Orvane.Platform;
 using Orvane.Platform.Diagnostics;
@@ -16,10 +17,10 @@ public class AResourcesManager : OVBehaviour
     protected ResourceLoader Loader => Engine.Service<ResourceLoader>();
 
     /// <summary>The resource at <paramref name="path"/> (no extension), or null when there is none.</summary>
-    public T? Load<T>(string path) where T : class => Loader.Load<T>(path);
+    public T? Load<[DynamicallyAccessedMembers(Json.Members)] T>(string path) where T : class => Loader.Load<T>(path);
 
     /// <summary><paramref name="path"/> + startIndex, + (startIndex + 1), ... up to the first missing number.</summary>
-    public T[] LoadIterator<T>(string path, int startIndex) where T : class
+    public T[] LoadIterator<[DynamicallyAccessedMembers(Json.Members)] T>(string path, int startIndex) where T : class
     {
         var list = new List<T>();
         for (int i = startIndex; ; i++)
@@ -33,7 +34,7 @@ public class AResourcesManager : OVBehaviour
     }
 
     /// <summary>Every <typeparamref name="T"/> of the folder by resource name; a later one of a name replaces an earlier one.</summary>
-    public Dictionary<string, T> LoadDictionary<T>(string path) where T : class
+    public Dictionary<string, T> LoadDictionary<[DynamicallyAccessedMembers(Json.Members)] T>(string path) where T : class
     {
         var dictionary = new Dictionary<string, T>();
         foreach (var (name, resource) in Loader.LoadFolder<T>(path)) dictionary[name] = resource;
@@ -42,7 +43,7 @@ public class AResourcesManager : OVBehaviour
     }
 
     /// <summary>The text resource <paramref name="file"/> read as a new <typeparamref name="T"/>.</summary>
-    public T? LoadJson<T>(string file) where T : class
+    public T? LoadJson<[DynamicallyAccessedMembers(Json.Members)] T>(string file) where T : class
     {
         if (Loader.LoadText(file) == null)
         {

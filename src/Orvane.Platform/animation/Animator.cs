@@ -13,7 +13,6 @@ namespace Orvane.Platform.Animation;
 /// </summary>
 public sealed class Animator : Component, ICullWatcher
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     private Dictionary<string, bool> _bools = new();
     private HashSet<string> _triggers = new();
@@ -247,7 +246,7 @@ public sealed class Animator : Component, ICullWatcher
         foreach (var c in GameObject.Components)
         {
             if (c.IsDestroyed) continue;
-            var m = FindMethod(c.GetType(), methodName);
+            var m = DeclaredMethod.Cached(c.GetType(), methodName);
             if (m == null) continue;
             Action call = m.ReturnType == typeof(void)
                 ? (Action)Delegate.CreateDelegate(typeof(Action), c, m)
@@ -260,17 +259,7 @@ public sealed class Animator : Component, ICullWatcher
         return arr;
     }
 
-    private static MethodInfo? FindMethod(Type type, string name)
-    {
-        lock (MethodCache)
-        {
-            if (MethodCache.TryGetValue((type, name), out var m)) return m;
-            for (var t = type; t != null && m == null; t = t.BaseType)
-                m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            MethodCache[(type, name)] = m;
-            return m;
-        }
-    }
+
 
     // ---- binding and pose ----
     private void Bind()

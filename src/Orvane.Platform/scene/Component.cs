@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Time;
 
@@ -11,6 +12,9 @@ namespace Orvane.Platform.Scene;
 /// <see cref="OnPhysicsStep"/>; <see cref="OnPause"/> and <see cref="OnQuit"/> on application events;
 /// <see cref="OnDestroyed"/> when the component goes away at the end of a frame.
 /// </summary>
+// Every component class keeps its members in a trimmed build: the engine finds hooks, timed calls
+// and animation events by name, copies fields and makes components by type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private GameObject? _gameObject;

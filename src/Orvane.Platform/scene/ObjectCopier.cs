@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Orvane.Platform.Scene;
@@ -100,24 +101,29 @@ public static class ObjectCopier
         foreach (var child in go.Transform.children) SetTemplate(child.GameObject, template);
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         lock (FieldCache)
         {
             if (FieldCache.TryGetValue(type, out var cached)) return cached;
             var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
-            {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsInitOnly && f.FieldType.IsValueType && IsPlainValue(f.FieldType)) continue;
-                    if (NeedsVisit(f.FieldType)) list.Add(f);
-                }
-            }
+            AddFields(type, list);
             var arr = list.ToArray();
             FieldCache[type] = arr;
             return arr;
         }
+    }
+
+    /// <summary>The fields worth visiting declared by the class and the classes above it, up to <see cref="Component"/>.</summary>
+    private static void AddFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type? t, List<FieldInfo> into)
+    {
+        if (t == null || t == typeof(Component) || t == typeof(object)) return;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if (f.IsInitOnly && f.FieldType.IsValueType && IsPlainValue(f.FieldType)) continue;
+            if (NeedsVisit(f.FieldType)) into.Add(f);
+        }
+        AddFields(t.BaseType, into);
     }
 
     private static bool IsPlainValue(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(decimal);
@@ -130,7 +136,7 @@ public static class ObjectCopier
         return true;
     }
 
-    private static void RemapFields(object target, Type type, Dictionary<object, object> map, Dictionary<object, object> seen)
+    private static void RemapFields(object target, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, Dictionary<object, object> map, Dictionary<object, object> seen)
     {
         foreach (var f in FieldsOf(type))
         {
@@ -140,6 +146,9 @@ public static class ObjectCopier
         }
     }
 
+    // The values met here are the lists, arrays, records and structures held by the game's components:
+    // types of the game's own assemblies, which a trimmed build keeps whole, and lists of them.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The game's assemblies are kept whole in a trimmed build (TrimmerRootAssembly).")]
     private static object? Remap(object? value, Type declared, Dictionary<object, object> map, Dictionary<object, object> seen)
     {
         if (value == null) return null;
@@ -184,16 +193,17 @@ public static class ObjectCopier
         return value;
     }
 
-    private static void RemapRecord(object target, Type type, Dictionary<object, object> map, Dictionary<object, object> seen)
+    private static void RemapRecord(object target, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type? type, Dictionary<object, object> map, Dictionary<object, object> seen)
     {
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!NeedsVisit(f.FieldType)) continue;
-                var v = f.GetValue(target);
-                var m = Remap(v, f.FieldType, map, seen);
-                if (!ReferenceEquals(m, v) || f.FieldType.IsValueType) f.SetValue(target, m);
-            }
+        if (type == null || type == typeof(object)) return;
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        {
+            if (!NeedsVisit(f.FieldType)) continue;
+            var v = f.GetValue(target);
+            var m = Remap(v, f.FieldType, map, seen);
+            if (!ReferenceEquals(m, v) || f.FieldType.IsValueType) f.SetValue(target, m);
+        }
+        RemapRecord(target, type.BaseType, map, seen);
     }
 
     private static readonly MethodInfo MemberwiseCloneMethod =

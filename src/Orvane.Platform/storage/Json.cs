@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Orvane.Platform.Storage;
 
 /// <summary>
@@ -11,20 +13,24 @@ namespace Orvane.Platform.Storage;
 /// </summary>
 public static class Json
 {
-    public static string Serialize<T>(T value) => Serialize(value, typeof(T));
+    /// <summary>What a trimmed build keeps of a type read or written here: its public fields and its constructors.</summary>
+    public const DynamicallyAccessedMemberTypes Members =
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors;
 
-    public static string Serialize(object? value, Type type) => RecordJsonWriter.Write(value, type);
+    public static string Serialize<[DynamicallyAccessedMembers(Members)] T>(T value) => Serialize(value, typeof(T));
 
-    public static T Deserialize<T>(string text) => (T)Deserialize(text, typeof(T))!;
+    public static string Serialize(object? value, [DynamicallyAccessedMembers(Members)] Type type) => RecordJsonWriter.Write(value, type);
 
-    public static object? Deserialize(string text, Type type) => RecordJsonReader.Read(text, type);
+    public static T Deserialize<[DynamicallyAccessedMembers(Members)] T>(string text) => (T)Deserialize(text, typeof(T))!;
+
+    public static object? Deserialize(string text, [DynamicallyAccessedMembers(Members)] Type type) => RecordJsonReader.Read(text, type);
 
     /// <summary>
     /// As <see cref="Deserialize{T}"/>, for files people write by hand (house maps): comments
     /// (<c>//</c>, <c>/* */</c>), a comma before a closing bracket and member names in any case are
     /// allowed.
     /// </summary>
-    public static T DeserializeHandWritten<T>(string text) => (T)RecordJsonReader.Read(text, typeof(T), handWritten: true)!;
+    public static T DeserializeHandWritten<[DynamicallyAccessedMembers(Members)] T>(string text) => (T)RecordJsonReader.Read(text, typeof(T), handWritten: true)!;
 
     /// <summary>
     /// A JSON array of <typeparamref name="T"/> (null reads as empty) read so that one bad part loses
@@ -33,7 +39,7 @@ public static class Json
     /// broken part way keeps the elements before the break, and text after the array is not read.
     /// Each is told to <paramref name="fault"/>. Text that is not an array throws <see cref="FormatException"/>.
     /// </summary>
-    public static List<T?> DeserializeEach<T>(string text, Action<JsonFault> fault)
+    public static List<T?> DeserializeEach<[DynamicallyAccessedMembers(Members)] T>(string text, Action<JsonFault> fault)
     {
         var list = new List<T?>();
         foreach (var item in RecordJsonReader.ReadEach(text, typeof(T), fault)) list.Add((T?)item);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Orvane.Platform.Storage;
@@ -21,6 +22,8 @@ internal sealed class JsonField
     private JsonFieldWriter? _writer;
     private int _writes;
 
+    // A field's type is a record of the game's own, or a list, array or map of them.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The records read and written are types of the game's own assemblies, which a trimmed build keeps whole (TrimmerRootAssembly).")]
     public JsonShape Shape => _shape ??= JsonShape.Of(FieldType);
 
     /// <summary>True once the field writes through its compiled writer.</summary>

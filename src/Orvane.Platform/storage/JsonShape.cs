@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Orvane.Platform.Scene;
@@ -10,6 +11,7 @@ internal sealed class JsonShape
 {
     private static readonly ConcurrentDictionary<Type, JsonShape> Cache = new();
 
+    [DynamicallyAccessedMembers(Json.Members)]
     public Type Type { get; }
     public JsonKind Kind { get; }
     /// <summary>Element type of arrays and lists; the inner type of nullables.</summary>
@@ -22,6 +24,8 @@ internal sealed class JsonShape
     private readonly Func<object>? _create;
     private JsonShape? _element;
 
+    // The element of a list, array, map or nullable is a record of the game's own, or a list of them.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The records read and written are types of the game's own assemblies, which a trimmed build keeps whole (TrimmerRootAssembly).")]
     public JsonShape Element => _element ??= Of(ElementType!);
 
     // Small integers and enumeration values, boxed once: a record's fields take them unboxed anyway.
@@ -51,9 +55,13 @@ internal sealed class JsonShape
 
     private object Box(long value) => Kind == JsonKind.Enum ? Enum.ToObject(Type, value) : checked((int)value);
 
-    public static JsonShape Of(Type type) => Cache.GetOrAdd(type, t => new JsonShape(t));
+    public static JsonShape Of([DynamicallyAccessedMembers(Json.Members)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var shape)) return shape;
+        return Cache.GetOrAdd(type, new JsonShape(type));
+    }
 
-    private JsonShape(Type type)
+    private JsonShape([DynamicallyAccessedMembers(Json.Members)] Type type)
     {
         Type = type;
         Kind = KindOf(type);
@@ -118,31 +126,46 @@ internal sealed class JsonShape
     }
 
     /// <summary>Public instance fields, base class first, each class in declaration order.</summary>
-    private static IEnumerable<FieldInfo> FieldsInDeclarationOrder(Type type)
+    private static IEnumerable<FieldInfo> FieldsInDeclarationOrder([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(f => !typeof(Delegate).IsAssignableFrom(f.FieldType))
+            .Select((f, i) => (Field: f, Depth: Depth(f.DeclaringType!), Order: DeclarationOrder(f, i)))
+            .OrderBy(f => f.Depth)
+            .ThenBy(f => f.Order)
+            .Select(f => f.Field);
+
+    private static ConstructorInfo? FirstDeclared(ConstructorInfo[] ctors) =>
+        ctors.Select((c, i) => (Ctor: c, Order: DeclarationOrder(c, i))).OrderBy(c => c.Order).Select(c => c.Ctor).FirstOrDefault();
+
+    /// <summary>How many classes lie above this one.</summary>
+    private static int Depth(Type type)
     {
-        var chain = new Stack<Type>();
-        for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Push(t);
-        foreach (var t in chain)
-        {
-            var own = t.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-                .Where(f => !typeof(Delegate).IsAssignableFrom(f.FieldType))
-                .OrderBy(f => f.MetadataToken);
-            foreach (var f in own) yield return f;
-        }
+        int depth = 0;
+        for (var t = type.BaseType; t != null; t = t.BaseType) depth++;
+        return depth;
     }
+
+    /// <summary>
+    /// The member's place in its class: its metadata token where the runtime has one (the runtime's own
+    /// order can change once single members have been looked up); a native image has none, and lists
+    /// a class's members in the order they were declared.
+    /// </summary>
+    private static int DeclarationOrder(MemberInfo member, int listed) => member.HasMetadataToken() ? member.MetadataToken : listed;
 
     /// <summary>
     /// A parameterless constructor when there is one; otherwise the first constructor, called with
     /// zero or null for every argument (the fields are set afterwards).
     /// </summary>
-    private static Func<object>? MakeFactory(Type type)
+    // A constructor's arguments here are the record's own field types; those that are values are made empty.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The records read and written are types of the game's own assemblies, which a trimmed build keeps whole (TrimmerRootAssembly).")]
+    private static Func<object>? MakeFactory([DynamicallyAccessedMembers(Json.Members)] Type type)
     {
         if (type.IsAbstract) return null;
         if (type.IsValueType) return () => Activator.CreateInstance(type)!;
         const BindingFlags any = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance;
         var ctor = type.GetConstructor(any, Type.EmptyTypes)
-                   ?? type.GetConstructors(BindingFlags.Public | BindingFlags.Instance).OrderBy(c => c.MetadataToken).FirstOrDefault()
-                   ?? type.GetConstructors(any).OrderBy(c => c.MetadataToken).FirstOrDefault();
+                   ?? FirstDeclared(type.GetConstructors(BindingFlags.Public | BindingFlags.Instance))
+                   ?? FirstDeclared(type.GetConstructors(any));
         if (ctor == null) return null;
         var parameters = ctor.GetParameters();
         if (parameters.Length == 0) return () => Activator.CreateInstance(type, nonPublic: true)!;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -35,7 +36,7 @@ internal sealed class RecordJsonReader
     private FormatException AsFormat(Exception e, string what) =>
         e as FormatException ?? new FormatException($"JSON cannot be read as {what} at {_pos}: {e.Message}", e);
 
-    public static object? Read(string text, Type type, bool handWritten = false)
+    public static object? Read(string text, [DynamicallyAccessedMembers(Json.Members)] Type type, bool handWritten = false)
     {
         if (text == null) throw new FormatException("no JSON text");
         var reader = new RecordJsonReader(text, handWritten);
@@ -59,7 +60,7 @@ internal sealed class RecordJsonReader
     /// JSON) the elements before are kept; text after the array is not read. Each is told to
     /// <paramref name="fault"/>. Text that is not an array throws.
     /// </summary>
-    public static List<object?> ReadEach(string text, Type element, Action<JsonFault> fault)
+    public static List<object?> ReadEach(string text, [DynamicallyAccessedMembers(Json.Members)] Type element, Action<JsonFault> fault)
     {
         if (text == null) throw new FormatException("no JSON text");
         var reader = new RecordJsonReader(text, handWritten: false);
@@ -211,7 +212,7 @@ internal sealed class RecordJsonReader
                 {
                     var items = new List<object?>();
                     ReadItems(shape.Element, depth, items);
-                    var array = Array.CreateInstance(shape.ElementType!, items.Count);
+                    var array = Array.CreateInstanceFromArrayType(shape.Type, items.Count);
                     for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
                     return array;
                 }

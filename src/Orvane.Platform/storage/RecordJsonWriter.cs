@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -19,7 +20,7 @@ internal static class RecordJsonWriter
     // household writes into one block and copies once, instead of growing piece by piece.
     [ThreadStatic] private static StringBuilder? _kept;
 
-    public static string Write(object? value, Type type)
+    public static string Write(object? value, [DynamicallyAccessedMembers(Json.Members)] Type type)
     {
         var sb = _kept ?? new StringBuilder(256);
         _kept = null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
@@ -45,7 +46,7 @@ public sealed class ResourceLoader : IEngineService
 
     /// <summary>The resource at <paramref name="path"/> as a <typeparamref name="T"/>: a text, a texture, a sprite,
     /// a sound, a template, a component of a template, or else a JSON record.</summary>
-    public T? Load<T>(string path) where T : class
+    public T? Load<[DynamicallyAccessedMembers(Json.Members)] T>(string path) where T : class
     {
         var t = typeof(T);
         if (t == typeof(string)) return LoadText(path) as T;
@@ -61,7 +62,7 @@ public sealed class ResourceLoader : IEngineService
         Cached<string>(path, p => FindFile(p, TextExtensions) is { } file ? ReadFile(file, File.ReadAllText) : null);
 
     /// <summary>A new record read from the JSON text at <paramref name="path"/>; null when missing or unreadable.</summary>
-    public T? LoadJson<T>(string path) where T : class
+    public T? LoadJson<[DynamicallyAccessedMembers(Json.Members)] T>(string path) where T : class
     {
         var p = Normalize(path);
         if (p == null) return null;
@@ -114,7 +115,7 @@ public sealed class ResourceLoader : IEngineService
 
     /// <summary>Every resource of type <typeparamref name="T"/> under <paramref name="folder"/> (subfolders
     /// included), in path order, each with its name (the file name without extension).</summary>
-    public List<KeyValuePair<string, T>> LoadFolder<T>(string folder) where T : class
+    public List<KeyValuePair<string, T>> LoadFolder<[DynamicallyAccessedMembers(Json.Members)] T>(string folder) where T : class
     {
         var result = new List<KeyValuePair<string, T>>();
         var f = Normalize(folder.TrimEnd('/', '\\'), allowEmpty: true);
@@ -138,7 +139,7 @@ public sealed class ResourceLoader : IEngineService
         return result;
     }
 
-    public List<T> LoadAll<T>(string folder) where T : class => LoadFolder<T>(folder).Select(kv => kv.Value).ToList();
+    public List<T> LoadAll<[DynamicallyAccessedMembers(Json.Members)] T>(string folder) where T : class => LoadFolder<T>(folder).Select(kv => kv.Value).ToList();
 
     /// <summary>
     /// Drops every cached resource that nothing outside the cache references any more (the cache only

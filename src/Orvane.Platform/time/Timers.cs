@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 using Orvane.Platform.Diagnostics;
 using Orvane.Platform.Scene;
 
@@ -40,11 +39,8 @@ internal static class Timers
 
     public static Action MethodByName(Component owner, string methodName)
     {
-        for (var t = owner.GetType(); t != null; t = t.BaseType)
-        {
-            var m = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m != null) return (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
-        }
+        var m = DeclaredMethod.Find(owner.GetType(), methodName);
+        if (m != null) return (Action)Delegate.CreateDelegate(typeof(Action), owner, m);
         Log.Warning($"{owner}: no method {methodName} to call");
         return () => { };
     }
