@@ -27,6 +27,12 @@ name="Orvane-$version-$rid"
 stage="$out/stage/$name"
 rm -rf "$stage" && mkdir -p "$stage"
 
+# A Linux release built on a Linux machine of the same processor is a native image (see the program's
+# project file), linked by clang against zlib.
+if [[ $rid == "$(dotnet msbuild src/Orvane.Desktop/Orvane.Desktop.csproj -getProperty:NETCoreSdkRuntimeIdentifier)" && $rid == linux-* ]]; then
+  command -v clang >/dev/null 2>&1 || { echo "the $rid release is linked by clang: install clang and zlib1g-dev" >&2; exit 1; }
+fi
+
 program="$stage"
 if [[ $rid == osx-* ]]; then program="$stage/Orvane.app/Contents/MacOS"; fi
 mkdir -p "$program"

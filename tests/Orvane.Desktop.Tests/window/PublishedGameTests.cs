@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Orvane.Core;
+using Orvane.GameUtils;
+using Orvane.Persistence;
+using Orvane.Platform.Storage;
 
 namespace Orvane.Desktop.Tests.Window;
 
@@ -54,6 +58,46 @@ public sealed class PublishedGameTests : IClassFixture<DisplayFixture>, IClassFi
         var stats = PictureStats.Read(shot);
         Assert.True(stats.Height > stats.Width, $"a portrait window, got {stats.Width}x{stats.Height}");
         Assert.True(stats.DistinctColours > 200 && stats.LitShades > 20, $"a lit scene: {stats.DistinctColours} colours, {stats.LitShades} shades");
+    }
+
+    /// <summary>
+    /// The release is a native image, where the save's records, the map and the house template are read
+    /// and written without the runtime's metadata: a saved household is read, its house built and the
+    /// household written back (its character's parts put in order) exactly as this runtime writes it.
+    /// </summary>
+    [SkippableFact]
+    public void The_released_program_reads_a_saved_household_and_writes_it_back_as_the_game_does()
+    {
+        Skip.If(_display.SkipReason != null, _display.SkipReason);
+        Assert.True(_game.Failure == null, _game.Failure);
+        var data = Path.Combine(_dir, "data");
+        ProgramRunner.AnswerConsent(data);
+        var ada = new DataSims
+        {
+            name = "Ada",
+            IndexTshirt = 3,
+            PosSims = new(0.5f, 0, -0.5f),
+            Accessory = { Accessory.Sphere, Accessory.SmileClassic, Accessory.EyeClassic },
+            need = new() { new Need(0) { Amount = 0.8 }, new Need(1) { Amount = 0.25 }, new Need(2) { Amount = 0.5 } },
+        };
+        string seeded = Json.Serialize(new List<DataSims> { ada });
+        var keys = new DataManager();
+        using (var prefs = PrefsStore.Open(data)) prefs.SetString(keys.GetKey(DataManager.SIMSDATA), seeded);
+
+        var (code, output, _) = Start(_game.Executable);
+
+        Assert.True(code == 0, $"exit {code}: {output}");
+        Assert.Contains("first frame drawn", output);
+        Assert.DoesNotContain("[error]", output);
+        Assert.DoesNotContain("not built from the save", output);
+        var saved = SavedHousehold.Read(data);
+        Assert.NotEqual(seeded, saved.Text);
+        var back = Json.Deserialize<List<DataSims>>(saved.Text);
+        Assert.Equal(Json.Serialize(back), saved.Text);
+        var read = Assert.Single(back);
+        Assert.Equal(("Ada", 3), (read.name, read.IndexTshirt));
+        Assert.Equal(new[] { Accessory.Sphere, Accessory.EyeClassic, Accessory.SmileClassic }.Order(), read.Accessory.Order());
+        Assert.Equal(new[] { 0, 1, 2 }, read.need!.Select(n => (int)n.Type));
     }
 
     /// <summary>
