@@ -20,7 +20,7 @@ public class StaticFieldTests
         ["Orvane.Platform.Diagnostics.Log.ToStandardError"] = "a switch of the process (quiet tests and benchmarks)",
         ["Orvane.Platform.Ui.Pictures.SpriteCache.Shared"] = "pictures that depend on their key alone, locked, each drawn once under its own lock",
         ["Orvane.Platform.Scene.ObjectCopier.FieldCache"] = "the fields of a type, the same for every engine, locked",
-        ["Orvane.Platform.Animation.Animator.MethodCache"] = "the methods of a type, the same for every engine, locked",
+        ["Orvane.Platform.Scene.DeclaredMethod.Found"] = "the methods of a type, the same for every engine, locked",
         ["Orvane.Platform.Scene.ComponentHooks.Cache"] = "the hooks a type overrides, the same for every engine, concurrent",
         ["Orvane.Platform.Storage.JsonShape.Cache"] = "the JSON shape of a type, the same for every engine, concurrent",
         ["Orvane.Menus.GameUi.NeedRamp"] = "a colour ramp every engine reads and none changes",
