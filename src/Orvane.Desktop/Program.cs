@@ -24,6 +24,8 @@ public static class Program
     {
         // First of all, so that a signal at any moment later is a normal quit.
         using var signals = new QuitSignals();
+        // Before the window's driver and the workers allocate.
+        NativeHeap.GiveBack();
         ProgramOptions options;
         ReplayPlayer? replay = null;
         try
