@@ -106,13 +106,14 @@ public static class UiPainter
         }
         var texture = Textures.Get(sprite.Texture);
         var px = ui.ToPixels(dest);
-        var (sx, sy, sw, sh) = sprite.Rect;
         if (image.DrawsSliced)
         {
             DrawSliced(texture, sprite, new Rectangle(px.X, px.Y, px.Width, px.Height), ui.Scale * item.ContentScale, color);
             return;
         }
-        var source = new Rectangle(sx + sw * u0, sy, sw * (u1 - u0), sh);
+        var (sx, sy, sw, sh) = sprite.Rect;
+        var (kx, ky) = TexelsPerUnit(sprite);
+        var source = new Rectangle((sx + sw * u0) * kx, sy * ky, sw * (u1 - u0) * kx, sh * ky);
         // A picture turned about its own centre (spinners); the canvas is y-up, the window y-down.
         float turn = image.Transform.LocalEulerAngles.Z;
         if (MathF.Abs(turn) > 0.01f && MathF.Abs(turn - 360f) > 0.01f)
@@ -124,17 +125,25 @@ public static class UiPainter
         Raylib.DrawTexturePro(texture, source, new Rectangle(px.X, px.Y, px.Width, px.Height), Vector2.Zero, 0, color);
     }
 
+    /// <summary>The texture's pixels per unit of its sprites' rectangles: below 1 for a picture kept smaller than drawn.</summary>
+    private static (float X, float Y) TexelsPerUnit(Sprite sprite)
+    {
+        var t = sprite.Texture;
+        return (t.Width / (float)t.UnitWidth, t.Height / (float)t.UnitHeight);
+    }
+
     /// <summary>Nine slices: the borders keep their size (in canvas units), shrunk only when the rectangle is too small.</summary>
     private static void DrawSliced(Texture2D texture, Sprite sprite, Rectangle dest, float unitsToPixels, RColor color)
     {
         var (sx, sy, sw, sh) = sprite.Rect;
-        var b = sprite.Border; // left, bottom, right, top in texture pixels
+        var b = sprite.Border; // left, bottom, right, top in the texture's units
         float left = b.X * unitsToPixels, right = b.Z * unitsToPixels, top = b.W * unitsToPixels, bottom = b.Y * unitsToPixels;
         float fitX = Math.Min(1f, dest.Width / Math.Max(1e-3f, left + right));
         float fitY = Math.Min(1f, dest.Height / Math.Max(1e-3f, top + bottom));
         float fit = Math.Min(fitX, fitY);
         left *= fit; right *= fit; top *= fit; bottom *= fit;
 
+        var (kx, ky) = TexelsPerUnit(sprite);
         Span<float> srcX = stackalloc float[] { sx, sx + b.X, sx + sw - b.Z, sx + sw };
         Span<float> srcY = stackalloc float[] { sy, sy + b.W, sy + sh - b.Y, sy + sh };
         Span<float> dstX = stackalloc float[] { dest.X, dest.X + left, dest.X + dest.Width - right, dest.X + dest.Width };
@@ -144,7 +153,7 @@ public static class UiPainter
             {
                 float dw = dstX[col + 1] - dstX[col], dh = dstY[row + 1] - dstY[row];
                 if (dw <= 0.01f || dh <= 0.01f) continue;
-                var src = new Rectangle(srcX[col], srcY[row], srcX[col + 1] - srcX[col], srcY[row + 1] - srcY[row]);
+                var src = new Rectangle(srcX[col] * kx, srcY[row] * ky, (srcX[col + 1] - srcX[col]) * kx, (srcY[row + 1] - srcY[row]) * ky);
                 Raylib.DrawTexturePro(texture, src, new Rectangle(dstX[col], dstY[row], dw, dh), Vector2.Zero, 0, color);
             }
     }

@@ -219,6 +219,8 @@ public sealed class GameWindow
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : rate > 0 ? rate : 60);
         _windowed = (w, h);
         if (stored is { FullScreen: true }) Raylib.ToggleBorderlessWindowed();
+        // Pictures drawn from now on keep the pixels the tallest window on this monitor shows, not the canvas's.
+        SpriteCache.Scale = PictureScale(Math.Max(Raylib.GetMonitorHeight(monitor), Raylib.GetScreenHeight()));
         return true;
     }
 
@@ -227,7 +229,13 @@ public sealed class GameWindow
         engine.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         engine.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         engine.Screen.FullScreen = IsFullScreen;
+        // A window made taller than its monitor: pictures drawn from now on keep what it shows.
+        float scale = PictureScale(engine.Screen.Height);
+        if (scale > SpriteCache.Scale) SpriteCache.Scale = scale;
     }
+
+    /// <summary>The size pictures are kept at for a window this many pixels high, against the canvas's.</summary>
+    internal static float PictureScale(int windowHeight) => Math.Min(1f, windowHeight / (float)Orvane.Platform.Services.Screen.ReferenceHeight);
 
     private static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

@@ -10,6 +10,6 @@ public static class OvSpriteExtensions
     public static Sprite Duplicate(this Sprite that)
     {
         var texture = that.Texture.Duplicate();
-        return new Sprite(texture, (0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f)) { Name = that.Name };
+        return new Sprite(texture, (0, 0, texture.UnitWidth, texture.UnitHeight), new Vector2(0.5f, 0.5f)) { Name = that.Name };
     }
 }

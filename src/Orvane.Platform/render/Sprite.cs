@@ -5,7 +5,7 @@ namespace Orvane.Platform.Render;
 
 /// <summary>
 /// A region of a texture with a pivot (0..1 from the bottom left). <see cref="Border"/> gives the
-/// edges (left, bottom, right, top, in texture pixels) that stay unstretched when drawn sliced.
+/// edges (left, bottom, right, top, in the texture's units) that stay unstretched when drawn sliced.
 /// A deferred sprite is drawn by its maker the first time any of these is read.
 /// </summary>
 public sealed class Sprite
@@ -26,7 +26,7 @@ public sealed class Sprite
         }
     }
 
-    /// <summary>X, Y (from the top-left of the texture), width, height in pixels.</summary>
+    /// <summary>X, Y (from the top-left of the texture), width, height in the texture's units (its pixels unless shrunk).</summary>
     public (int X, int Y, int Width, int Height) Rect
     {
         get
@@ -67,7 +67,8 @@ public sealed class Sprite
         _pivot = pivot;
     }
 
-    public Sprite(Texture texture) : this(texture, (0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f)) { }
+    /// <summary>A sprite over the whole picture, pivot in the centre.</summary>
+    public Sprite(Texture texture) : this(texture, (0, 0, texture.UnitWidth, texture.UnitHeight), new Vector2(0.5f, 0.5f)) { }
 
     private Sprite(Func<Sprite> draw) => _draw = draw;
 

@@ -117,4 +117,23 @@ public class SpriteCacheTests
         Assert.False(store.DrawPending(TimeSpan.FromSeconds(1)));
         Assert.Equal(3, store.Count);
     }
+
+    [Fact]
+    public void Pictures_drawn_after_the_scale_is_lowered_are_kept_smaller_and_still_measured_as_drawn()
+    {
+        var store = new SpriteStore();
+        var before = store.Get("full", () => Picture(20));
+        _ = before.Texture;
+        store.Scale = 0.5f;
+        var after = store.Get("kept", () => Picture(20));
+
+        Assert.Equal((20, 20), (before.Texture.Width, before.Texture.Height));
+        Assert.Equal((10, 10), (after.Texture.Width, after.Texture.Height));
+        // The rectangle, pivot and borders stay in the drawn picture's units: the layout does not change.
+        Assert.Equal((20, 20), (after.Texture.UnitWidth, after.Texture.UnitHeight));
+        Assert.Equal((1, 2, 18, 17), after.Rect);
+        Assert.Equal(new Vector2(0, 1), after.Pivot);
+        Assert.Equal(new Vector4(3), after.Border);
+        Assert.Equal("kept", after.Name);
+    }
 }

@@ -14,6 +14,16 @@ public static class SpriteCache
 
     public static int Count => Shared.Count;
 
+    /// <summary>
+    /// The size pictures drawn from now on are kept at against the canvas's (1): the window sets it
+    /// to what its largest size shows, so that no picture holds pixels no window can show.
+    /// </summary>
+    public static float Scale
+    {
+        get => Shared.Scale;
+        set => Shared.Scale = value;
+    }
+
     public static Sprite Get(string key, Func<Sprite> make) => Shared.Get(key, make);
 
     /// <summary>

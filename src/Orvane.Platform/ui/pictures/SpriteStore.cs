@@ -14,6 +14,17 @@ internal sealed class SpriteStore
     private readonly Dictionary<string, Sprite> _sprites = new();
     // In the order asked for: the pictures of the screens built first are drawn first.
     private readonly Queue<Sprite> _pending = new();
+    private float _scale = 1f;
+
+    /// <summary>
+    /// The size pictures are kept at, against the size they are drawn at (1, the canvas's); those
+    /// drawn from now on are shrunk to it.
+    /// </summary>
+    public float Scale
+    {
+        get => Volatile.Read(ref _scale);
+        set => Volatile.Write(ref _scale, Math.Clamp(value, 0.05f, 1f));
+    }
 
     public int Count
     {
@@ -29,13 +40,21 @@ internal sealed class SpriteStore
         {
             if (!_sprites.TryGetValue(key, out var sprite))
             {
-                sprite = Sprite.Deferred(make);
+                sprite = Sprite.Deferred(() => Kept(make()));
                 sprite.Name = key;
                 _sprites[key] = sprite;
                 _pending.Enqueue(sprite);
             }
             return sprite;
         }
+    }
+
+    /// <summary>The picture shrunk to <see cref="Scale"/>, its rectangle, pivot and borders as drawn.</summary>
+    private Sprite Kept(Sprite made)
+    {
+        var texture = made.Texture;
+        var kept = texture.Shrunk(Scale);
+        return ReferenceEquals(kept, texture) ? made : new Sprite(kept, made.Rect, made.Pivot) { Border = made.Border, Name = made.Name };
     }
 
     /// <summary>
