@@ -40,6 +40,11 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // The library makes the atlas a power of two high, often a third to a half of it empty below
+        // the last row of glyphs: that part is cut off, and the glyphs' places stay as they are.
+        int used = 0;
+        for (int i = 0; i < codepoints.Length; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + GlyphPadding);
+        if (used < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
         return new FontAtlas(glyphs, recs, atlas, size, codepoints.Length);
     }
 

@@ -10,12 +10,31 @@ public class FontAtlasWindowTests
     private static void AssertSameFont(Font expected, Font actual, int[] codepoints)
     {
         Assert.Equal((expected.BaseSize, expected.GlyphCount, expected.GlyphPadding), (actual.BaseSize, actual.GlyphCount, actual.GlyphPadding));
-        Assert.Equal((expected.Texture.Width, expected.Texture.Height), (actual.Texture.Width, actual.Texture.Height));
-        foreach (int c in codepoints)
+        // As wide, and no higher: the empty rows below the last glyphs are cut off.
+        Assert.Equal(expected.Texture.Width, actual.Texture.Width);
+        Assert.InRange(actual.Texture.Height, 1, expected.Texture.Height);
+        var (expectedPixels, actualPixels) = (Raylib.LoadImageFromTexture(expected.Texture), Raylib.LoadImageFromTexture(actual.Texture));
+        try
         {
-            var (a, b) = (Raylib.GetGlyphInfo(expected, c), Raylib.GetGlyphInfo(actual, c));
-            Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
-            Assert.Equal(Raylib.GetGlyphAtlasRec(expected, c), Raylib.GetGlyphAtlasRec(actual, c));
+            Assert.Equal(expectedPixels.Format, actualPixels.Format);
+            foreach (int c in codepoints)
+            {
+                var (a, b) = (Raylib.GetGlyphInfo(expected, c), Raylib.GetGlyphInfo(actual, c));
+                Assert.Equal((a.Value, a.OffsetX, a.OffsetY, a.AdvanceX), (b.Value, b.OffsetX, b.OffsetY, b.AdvanceX));
+                var rec = Raylib.GetGlyphAtlasRec(expected, c);
+                Assert.Equal(rec, Raylib.GetGlyphAtlasRec(actual, c));
+                Assert.True(rec.Y + rec.Height <= actual.Texture.Height, $"U+{c:X4} lies below the atlas");
+                // The glyph's pixels are the library's.
+                for (int y = (int)rec.Y; y < (int)(rec.Y + rec.Height); y++)
+                    for (int x = (int)rec.X; x < (int)(rec.X + rec.Width); x++)
+                        if (!Raylib.GetImageColor(expectedPixels, x, y).Equals(Raylib.GetImageColor(actualPixels, x, y)))
+                            Assert.Fail($"U+{c:X4} differs at {x}, {y}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(expectedPixels);
+            Raylib.UnloadImage(actualPixels);
         }
         const string text = "Make a new friend! 0123 é€";
         Assert.Equal(Raylib.MeasureTextEx(expected, text, expected.BaseSize, 0), Raylib.MeasureTextEx(actual, text, actual.BaseSize, 0));
