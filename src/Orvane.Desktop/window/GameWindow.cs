@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Orvane.Desktop.Audio;
 using Orvane.Desktop.Cli;
 using Orvane.Desktop.Input;
@@ -134,7 +135,7 @@ public sealed class GameWindow
             }
             // Font sizes and pictures no screen has shown yet are made ready between frames, a few at a time.
             else if (fontsPending) fontsPending = UiPainter.UploadNextFont();
-            else if (picturesPending) picturesPending = SpriteCache.DrawPending(PictureBudget);
+            else if (picturesPending && !(picturesPending = SpriteCache.DrawPending(PictureBudget))) LetGoOfDrawing();
             frame++;
         }
 
@@ -164,6 +165,16 @@ public sealed class GameWindow
     {
         while (!_windowOpened)
             if (!SpriteCache.DrawPending(PictureBudget)) Thread.Sleep(1);
+    }
+
+    /// <summary>
+    /// Once every picture is drawn: the drawing's scratch (a picture is drawn at four floats a pixel)
+    /// is garbage, which the collector would keep its memory for; one full collection, once, gives it back.
+    /// </summary>
+    private static void LetGoOfDrawing()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private bool ShouldStop(Engine engine, int frame) =>
