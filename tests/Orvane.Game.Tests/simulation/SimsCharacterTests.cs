@@ -211,20 +211,30 @@ public class SimsCharacterTests
         Assert.False(s.Anim!.IsTriggerSet("Cool"));
     }
 
+    /// <summary>Saved variants of 7 shirts and 4 trousers, and the ones worn; each part brought into range says so in a line.</summary>
     [Theory]
     [InlineData(9, 5, 2, 1)]
     [InlineData(-1, -1, 6, 3)]
     [InlineData(3, 2, 3, 2)]
+    [InlineData(0, 0, 0, 0)]
+    [InlineData(6, 3, 6, 3)]
+    [InlineData(7, 4, 0, 0)]
+    [InlineData(-15, 0, 6, 0)]
     public void Saved_variants_outside_the_lists_are_brought_into_range(int shirt, int pants, int expectedShirt, int expectedPants)
     {
         var (f, _) = NewSims();
         using var __ = f;
         var s = GameObject.Instantiate(f.CharacterTemplate, f.Map!.Transform).GetComponent<SimsCharacter>()!;
+        Assert.Equal((7, 4), (s._tShirt.Count, s._Pants.Count));
         s.Init(new DataSims { IndexTshirt = shirt, IndexPant = pants, need = new List<Need>(), name = "Bo" });
         var data = s.GetData();
         Assert.Equal((expectedShirt, expectedPants), (data.IndexTshirt, data.IndexPant));
-        Assert.True(s._tShirt[expectedShirt].ActiveSelf);
-        Assert.True(s._Pants[expectedPants].ActiveSelf);
+        Assert.Equal(new[] { expectedShirt }, Enumerable.Range(0, 7).Where(i => s._tShirt[i].ActiveSelf));
+        Assert.Equal(new[] { expectedPants }, Enumerable.Range(0, 4).Where(i => s._Pants[i].ActiveSelf));
+        var lines = new List<string>();
+        if (shirt != expectedShirt) lines.Add($"SimsCharacter: saved IndexTshirt {shirt} is outside 7 variants, using {expectedShirt}");
+        if (pants != expectedPants) lines.Add($"SimsCharacter: saved IndexPant {pants} is outside 4 variants, using {expectedPants}");
+        Assert.Equal(lines, f.Host.LogLines.Where(l => l.StartsWith("SimsCharacter:", StringComparison.Ordinal)));
     }
 
     [Fact]
