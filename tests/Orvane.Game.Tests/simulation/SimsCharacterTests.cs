@@ -88,6 +88,8 @@ public class SimsCharacterTests
         { TypeAction.Need, TypeImpact.Gain, 50, NeedType.Happy, NeedType.Happy, 0, 0, 1 },
         { TypeAction.Money, TypeImpact.Loose, 30, NeedType.None, NeedType.Happy, 0, 6, 0 },
         { TypeAction.Money, TypeImpact.Gain, 30, NeedType.None, NeedType.Happy, 0, 6, 1 },
+        // An effect of no kind changes nothing and shows no sign, even a falling one.
+        { TypeAction.None, TypeImpact.Loose, 20, NeedType.Hygiene, NeedType.Hygiene, 0, 0, 0 },
     };
 
     [Theory]
