@@ -43,6 +43,31 @@ public class SimsCharacterPlayTests
         Assert.Equal(0, s._groupFeedBack!.Transform.ChildCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_its_signs_a_character_still_gets_every_effect_of_a_slice(bool groupGone)
+    {
+        var (f, s) = House();
+        using var _ = f;
+        f.Host.Step();
+        var group = s._groupFeedBack!;
+        if (groupGone) Platform.Scene.GameObject.Destroy(group);
+        else s._feedBackUI = null;
+        f.Host.Step();
+        foreach (var n in s.Need) n.Amount = 0.7;
+        s.ApplyEffectAction(new List<EffectAction>
+        {
+            Effect(TypeAction.Money, TypeImpact.Gain, 30),
+            Effect(TypeAction.Need, TypeImpact.Up, 50, NeedType.Happy),
+            Effect(TypeAction.Need, TypeImpact.Loose, 50, NeedType.Hungry),
+        }, 5);
+        Assert.Equal(6f, f.Player.currentMoney, 4);
+        Assert.Equal(new[] { 0.8, 0.7, 0.6 }, s.Need.Select(n => Math.Round(n.Amount, 6)));
+        Assert.Equal(0, group.Transform.ChildCount);
+        Assert.DoesNotContain(f.Host.LogLines, l => l.Contains("failed") || l.Contains("Exception"));
+    }
+
     /// <summary>One effect of a slice of five, and whether the slice sounds a restored need.</summary>
     public static TheoryData<TypeImpact, float, NeedType, bool> Restoring => new()
     {
