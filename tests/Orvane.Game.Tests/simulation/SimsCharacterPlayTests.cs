@@ -1,6 +1,9 @@
 using System.Numerics;
+using Orvane.Content.Visuals;
 using Orvane.Core;
 using Orvane.GameUtils.Sound;
+using Orvane.Platform.Render;
+using Orvane.Platform.Scene;
 using Orvane.Platform.Services;
 using Orvane.Simulation;
 using Orvane.Tests.Menus;
@@ -52,7 +55,7 @@ public class SimsCharacterPlayTests
         using var _ = f;
         f.Host.Step();
         var group = s._groupFeedBack!;
-        if (groupGone) Platform.Scene.GameObject.Destroy(group);
+        if (groupGone) GameObject.Destroy(group);
         else s._feedBackUI = null;
         f.Host.Step();
         foreach (var n in s.Need) n.Amount = 0.7;
@@ -173,5 +176,42 @@ public class SimsCharacterPlayTests
         Assert.Contains(seen, scale => Vector3.Distance(scale, rest) > 0.05f);
         f.Host.RunFor(0.5f);
         Assert.Equal(rest, visual.LocalScale);
+    }
+
+    [Fact]
+    public void Selecting_a_character_with_a_screen_in_front_places_its_close_up_where_nothing_hides_its_head()
+    {
+        var (f, s) = House();
+        using var _ = f;
+        f.Host.Step();
+        var cam = s._virtualCam!.Transform;
+        var head = s.Transform.Position + new Vector3(0, CloseUpCamera.SightHeights[0], 0);
+        var screen = Primitives.Add(f.Map!.Transform, "Screen", PrimitiveShape.Cube, (cam.Position + head) / 2, new Vector3(3, 3, 0.2f), "#808080");
+        screen.Transform.LookAt(head);
+        f.Host.Step();
+        var renderers = f.Host.Engine.Service<RenderSystem>();
+        Assert.NotNull(renderers.FirstAcross(cam.Position, head, r => r.GameObject == screen));
+
+        s.InitSelectAction();
+        f.Host.Step();
+        Assert.Null(renderers.FirstAcross(cam.Position, head, r => r.GameObject == screen));
+    }
+
+    /// <summary>Changing clothes from the first or the last variant: only the new one shows.</summary>
+    [Theory]
+    [InlineData(true, 0, 1)]
+    [InlineData(true, 6, 0)]
+    [InlineData(false, 0, 3)]
+    [InlineData(false, 3, 2)]
+    public void Changing_from_the_first_or_last_variant_takes_it_off(bool shirt, int from, int to)
+    {
+        var (f, _) = House();
+        using var __ = f;
+        var s = GameObject.Instantiate(f.CharacterTemplate, f.Map!.Transform).GetComponent<SimsCharacter>()!;
+        s.Init(new DataSims { IndexTshirt = shirt ? from : 0, IndexPant = shirt ? 0 : from, need = new List<Need>(), name = "Bo" });
+        var variants = shirt ? s._tShirt : s._Pants;
+        if (shirt) s.WearTshirt(to);
+        else s.WearPants(to);
+        Assert.Equal(new[] { to }, Enumerable.Range(0, variants.Count).Where(i => variants[i].ActiveSelf));
     }
 }
