@@ -131,7 +131,7 @@ public class MapBuildTests
         { new[] { new Vector3(0, 0, 0) }, new Vector3(0, 0, 0), new Vector3(0.8f, 0, 0) },
         { new[] { new Vector3(-0.5f, 0, 0) }, new Vector3(0, 0, 0), new Vector3(0.4f, 0, 0) },
         // Six spots on the first ring, the third of them the first far enough.
-        { new[] { new Vector3(2.4f, 0, -1.5f) }, new Vector3(1.5f, 0, -1.5f), new Vector3(1.3f, 0, -1.5f + 0.4f * MathF.Sin(MathF.Tau / 3)) },
+        { new[] { new Vector3(2.2f, 0, -1.5f) }, new Vector3(1.5f, 0, -1.5f), new Vector3(1.3f, 0, -1.5f + 0.4f * MathF.Sin(MathF.Tau / 3)) },
     };
 
     [Theory]
