@@ -84,6 +84,33 @@ public class MapBuildTests
 
     private static void Gone(SimsCharacter s) => Orvane.Platform.Scene.GameObject.Destroy(s.GameObject);
 
+    [Fact]
+    public void A_house_built_anew_brings_the_camera_over_the_room_where_its_characters_are()
+    {
+        using var f = new HouseFixture();
+        f.Data.SetUpgrade(1);
+        f.Data.SaveDataSims(new List<DataSims> { Saved("Ada", new Vector3(1, 0, 1)), Saved("Bo", new Vector3(6, 0, 0)), Saved("Cy", new Vector3(7, 0, 1)) });
+        var start = f.Cam.Focus;
+        f.LoadHouse(TwoRooms);
+        Assert.True(f.Host.Engine.Service<Orvane.Platform.Render.OpeningFrame>().SceneStands);
+        f.Host.RunFor(1.5f);
+        Assert.True(Vector3.Distance(new Vector3(6, 0, 0), f.Cam.Focus) < 0.01f, $"the camera looks at {f.Cam.Focus}, from {start}");
+    }
+
+    [Fact]
+    public void A_house_without_floors_leaves_the_camera_where_it_is()
+    {
+        using var f = new HouseFixture();
+        // Looking away from the house's own place.
+        f.Cam.Transform.Position += new Vector3(3, 0, 3);
+        var start = f.Cam.Focus;
+        f.LoadHouse("""
+            { "name": "Bare", "rooms": [ { "floors": [], "walls": [], "objects": [] } ] }
+            """);
+        f.Host.RunFor(1.5f);
+        Assert.True(Vector3.Distance(start, f.Cam.Focus) < 1e-4f, $"the camera moved to {f.Cam.Focus}");
+    }
+
     public static TheoryData<Vector3, bool> SavedAt => new()
     {
         // On the floor: it comes back exactly there.
