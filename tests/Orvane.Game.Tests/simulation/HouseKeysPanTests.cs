@@ -1,5 +1,7 @@
 using System.Numerics;
+using Orvane.Content.Ui;
 using Orvane.Platform.Input;
+using Orvane.Platform.Ui;
 using Orvane.Simulation;
 using Orvane.Testing;
 
@@ -75,5 +77,38 @@ public class HouseKeysPanTests
         using var host = new TestHost();
         host.Engine.Service<InputState>().Wheel(notches);
         Assert.Equal(notches, HouseKeys.Wheel(host.Engine));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Nothing_pans_zooms_or_picks_while_a_field_has_the_keys_or_a_panel_is_up(bool typing, bool panel)
+    {
+        using var host = new TestHost();
+        var canvas = UiKit.Canvas("Panel", 0, modal: panel);
+        var field = UiKit.Child(canvas.Transform, "Name", UiKit.TopLeft, new Vector2(100, -100), new Vector2(600, 120)).GameObject.AddComponent<InputField>();
+        host.Step();
+        if (typing) field.Focus();
+        host.Step();
+        var input = host.Engine.Service<InputState>();
+        input.KeyDown(Key.W);
+        input.KeyTap(Key.E);
+        input.Wheel(2);
+        Assert.False(HouseKeys.Free(host.Engine));
+        Assert.Null(HouseKeys.Pan(host.Engine));
+        Assert.Equal(0, HouseKeys.Pick(host.Engine));
+        Assert.Equal(0f, HouseKeys.Wheel(host.Engine));
+
+        // Once the field lets go and the panel is down, the same keys work.
+        field.Blur();
+        canvas.GameObject.SetActive(false);
+        host.Step();
+        input.KeyTap(Key.E);
+        input.Wheel(2);
+        Assert.True(HouseKeys.Free(host.Engine));
+        Assert.Equal(new Vector2(0, 1), HouseKeys.Pan(host.Engine));
+        Assert.Equal(1, HouseKeys.Pick(host.Engine));
+        Assert.Equal(2f, HouseKeys.Wheel(host.Engine));
     }
 }
