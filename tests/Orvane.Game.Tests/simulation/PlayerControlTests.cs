@@ -145,6 +145,22 @@ public class PlayerControlTests
         Assert.Null(f.Player.CurrentSims);
     }
 
+    [Fact]
+    public void A_pick_made_while_a_pan_key_is_held_stops_the_pan_in_that_same_frame()
+    {
+        using var f = new HouseFixture();
+        f.LoadHouse(OpenFloor);
+        f.AddSims("Ada", Vector3.Zero);
+        f.Host.Step(0.02f);
+        var start = f.Cam.Transform.Position;
+        var input = f.Host.Engine.Service<InputState>();
+        input.KeyDown(Key.D);
+        input.KeyTap(HouseKeys.NextCharacter);
+        f.Host.Steps(3, 0.02f);
+        Assert.Equal("Ada", f.Player.CurrentSims!.name);
+        Assert.Equal(start, f.Cam.Transform.Position);
+    }
+
     /// <summary>The camera glides to a far point; the player's own pan, pan key or pick takes over and the glide ends there.</summary>
     [Theory]
     [InlineData(Input.PanKey)]
