@@ -77,16 +77,51 @@ public class PlayerControlTests
         f.Host.Step();
         GameObject.Destroy(f.Player.GameObject);
         f.Host.Step();
-        // A tap over the character, as the finger leaves.
-        var camera = f.Cam.ovCamera!;
-        var screen = camera.WorldToScreenPoint(new Vector3(0, 0.75f, 0));
-        var input = f.Host.Engine.Service<InputState>();
-        input.PointerDown(new Vector2(screen.X, camera.PixelHeight - screen.Y));
-        input.PointerUp(new Vector2(screen.X, camera.PixelHeight - screen.Y));
-        f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.ENDED);
+        TapOver(f, new Vector3(0, 0.75f, 0));
         Assert.Null(f.Player.CurrentSims);
         Assert.Equal(Game.States.Playing, f.Game.state);
         Assert.True(s.NavAgent!.Enabled);
+    }
+
+    /// <summary>A tap over a world point: the finger goes down and leaves there, and the pan it made ends.</summary>
+    private static void TapOver(HouseFixture f, Vector3 world)
+    {
+        var camera = f.Cam.ovCamera!;
+        var screen = camera.WorldToScreenPoint(world);
+        var pointer = new Vector2(screen.X, camera.PixelHeight - screen.Y);
+        var input = f.Host.Engine.Service<InputState>();
+        input.PointerDown(pointer);
+        input.PointerUp(pointer);
+        f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.BEGAN);
+        f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.ENDED);
+    }
+
+    [Fact]
+    public void Outside_play_a_tap_on_a_character_selects_nothing_and_a_drag_leaves_a_glide_going()
+    {
+        using var f = new HouseFixture();
+        f.LoadHouse(OpenFloor);
+        var s = f.AddSims("Ada", Vector3.Zero);
+        f.Host.Step();
+        f.Game.state = Game.States.Menu;
+        TapOver(f, new Vector3(0, 0.75f, 0));
+        Assert.Null(f.Player.CurrentSims);
+        Assert.Equal(Game.States.Menu, f.Game.state);
+        Assert.True(s.NavAgent!.Enabled);
+        var far = new Vector3(15, 0, 15);
+        f.Cam.GlideTo(far, 1f);
+        f.Host.Steps(10, 0.02f);
+        f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.BEGAN);
+        f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.ENDED);
+        f.Host.Steps(100, 0.02f);
+        Assert.True(Vector3.Distance(far, f.Cam.Focus) < 0.01f, $"the glide stopped at {f.Cam.Focus}");
+    }
+
+    [Fact]
+    public void A_pan_begun_before_the_players_first_frame_still_moves_the_camera()
+    {
+        using var f = new HouseFixture();
+        Assert.Equal(0.2f, Drag(f.Host, f.Cam, f.Joystick).X, 4);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Orvane.Menus;
+using Orvane.Platform.Ui;
 using Orvane.Tests.Menus;
 
 namespace Orvane.Tests.Simulation;
@@ -22,5 +23,14 @@ public class PlayerMoneyTests
         Assert.Equal(hint, f.Hud.Tutorial!.MoneyHint!.isShown);
         Assert.Equal(50 + amount, f.Player.currentMoney);
         Assert.Equal((int)(50 + amount), f.Data.GetMoney());
+    }
+
+    [Fact]
+    public void The_saved_money_is_the_players_and_shows_on_the_counter_from_the_start()
+    {
+        using var f = new SceneFixture(data => data.SetMoney(120));
+        f.Host.Step();
+        Assert.Equal(120f, f.Player.currentMoney);
+        Assert.Equal("120", f.Hud.MoneyEmplacement!.GetComponentInChildren<Label>()!.Text);
     }
 }
