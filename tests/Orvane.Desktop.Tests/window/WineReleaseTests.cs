@@ -11,6 +11,7 @@ namespace Orvane.Desktop.Tests.Window;
 public sealed class WineReleaseTests : IClassFixture<DisplayFixture>, IClassFixture<WindowsRelease>, IDisposable
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(4);
+    private static readonly TimeSpan OutputTimeout = TimeSpan.FromSeconds(20);
     private readonly DisplayFixture _display;
     private readonly WindowsRelease _release;
     private readonly string _dir = Directory.CreateTempSubdirectory("orvane-wine-").FullName;
@@ -24,8 +25,7 @@ public sealed class WineReleaseTests : IClassFixture<DisplayFixture>, IClassFixt
     public void Dispose()
     {
         // The prefix's server lingers a few seconds after its last program: stop it before its folder goes.
-        var server = Wine == null ? null : Path.Combine(Path.GetDirectoryName(Wine)!, "wineserver");
-        if (File.Exists(server) && Directory.Exists(Path.Combine(_dir, "prefix"))) Run(server, "-k");
+        if (File.Exists(Server) && Directory.Exists(Path.Combine(_dir, "prefix"))) Run(Server!, "-k");
         Directory.Delete(_dir, true);
     }
 
@@ -34,6 +34,9 @@ public sealed class WineReleaseTests : IClassFixture<DisplayFixture>, IClassFixt
         .SelectMany(dir => new[] { Path.Combine(dir, "wine"), Path.Combine(dir, "wine64") })
         .Append("/usr/lib/wine/wine64")
         .FirstOrDefault(File.Exists);
+
+    /// <summary>The prefix's server beside the loader: "-k" stops every process of the prefix.</summary>
+    private static string? Server => Wine == null ? null : Path.Combine(Path.GetDirectoryName(Wine)!, "wineserver");
 
     [SkippableFact]
     public void The_windows_release_plays_120_frames_under_wine_and_exits_normally()
@@ -69,7 +72,8 @@ public sealed class WineReleaseTests : IClassFixture<DisplayFixture>, IClassFixt
         psi.Environment["WINEPREFIX"] = Path.Combine(_dir, "prefix");
         psi.Environment["WINEDEBUG"] = "-all";
         // No dialog offering to install Wine's own .NET or browser parts while the prefix is made.
-        psi.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml=";
+        // No crash debugger either: a crash ends the program, and the test reads its exit code.
+        psi.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml=;winedbg.exe=d";
         if (_display.Display != null) psi.Environment["DISPLAY"] = _display.Display;
         using var p = Process.Start(psi)!;
         var stderr = p.StandardError.ReadToEndAsync();
@@ -79,7 +83,15 @@ public sealed class WineReleaseTests : IClassFixture<DisplayFixture>, IClassFixt
             p.Kill(entireProcessTree: true);
             Assert.Fail($"{Path.GetFileName(program)} did not end within {RunTimeout}");
         }
-        p.WaitForExit();
-        return (p.ExitCode, stderr.Result + stdout.Result);
+        // The prefix's server, and a crash debugger, hold the program's pipes after it ends: wait a while
+        // for the output to close, then stop every process of the prefix.
+        var output = Task.WhenAll(stderr, stdout);
+        if (!output.Wait(OutputTimeout) && program != Server)
+        {
+            Run(Server!, "-k");
+            output.Wait(OutputTimeout);
+        }
+        string text = output.IsCompletedSuccessfully ? stderr.Result + stdout.Result : "(the output stayed open)";
+        return (p.ExitCode, text);
     }
 }
