@@ -25,6 +25,9 @@ public sealed class ReplayPlayer
     public bool QuitRequested { get; private set; }
     public bool Finished => _next >= _events.Count && _pendingUp == null;
 
+    /// <summary>Some event falls due by <paramref name="time"/> and has not been fed yet.</summary>
+    public bool HasDue(double time) => _pendingUp != null || (_next < _events.Count && _events[_next].Time <= time + DueSlack);
+
     public void Feed(Engine engine, double time)
     {
         var input = engine.Service<InputState>();

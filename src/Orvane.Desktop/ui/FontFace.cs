@@ -21,7 +21,6 @@ internal sealed class FontFace
     // Atlases made ahead for sizes not drawn yet.
     private readonly FontAtlas?[] _ahead;
     private FontGlyphs? _metrics;
-    private Texture2D _standIn;
     private bool _used;
     private FontCharacterMap? _map;
 
@@ -122,13 +121,12 @@ internal sealed class FontFace
         get
         {
             _used = true;
-            if (_standIn.Id == 0) _standIn = StandInTexture();
             if (_metrics == null)
             {
                 _metrics = ReadMetrics();
                 if (_metrics == null) return Raylib.GetFontDefault();
             }
-            return _metrics.Measuring(_standIn);
+            return _metrics.Measuring(MeasuringOnly);
         }
     }
 
@@ -147,13 +145,15 @@ internal sealed class FontFace
         }
     }
 
-    private static Texture2D StandInTexture()
-    {
-        var pixel = Raylib.GenImageColor(1, 1, Color.White);
-        var texture = Raylib.LoadTextureFromImage(pixel);
-        Raylib.UnloadImage(pixel);
-        return texture;
-    }
+    /// <summary>
+    /// The texture of a font that only measures: the library measures only fonts whose texture id is
+    /// not 0 and reads nothing else of it, and such a font is never drawn, so no GPU texture stands
+    /// behind it. Text is then measured on any thread, before the window is open too.
+    /// </summary>
+    private static readonly Texture2D MeasuringOnly = new() { Id = uint.MaxValue, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    /// <summary>Gives back the face's atlases and metrics, on the GPU or not; it loads them again when next used.</summary>
+    public void Release() => Unload();
 
     private void Unload()
     {

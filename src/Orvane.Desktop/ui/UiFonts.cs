@@ -34,7 +34,6 @@ internal sealed unsafe class UiFonts : IFontMetrics
 
     private readonly FontFace? _regular;
     private readonly FontFace? _bold;
-    private readonly Font _builtIn;
     // The faces tried in turn for a character of each weight, the main face first.
     private readonly FontFace[] _regularChain = Array.Empty<FontFace>();
     private readonly FontFace[] _boldChain = Array.Empty<FontFace>();
@@ -67,7 +66,6 @@ internal sealed unsafe class UiFonts : IFontMetrics
         if (faces is not { } found)
         {
             Log.Warning("No font with Latin letters and digits found (shipped or through fontconfig); using the built-in font.");
-            _builtIn = Raylib.GetFontDefault();
             return;
         }
         _regular = new FontFace(found.Regular, Sizes, found.RegularCodepoints, found.RegularAhead?.Atlases, found.RegularMap, found.RegularAhead?.Metrics);
@@ -191,11 +189,26 @@ internal sealed unsafe class UiFonts : IFontMetrics
 
     private bool BuiltIn => _regular == null;
 
+    // The library's own font, which it loads with the window (asked for each time: before that it is empty).
+    private static Font LibraryFont => Raylib.GetFontDefault();
+
+    /// <summary>
+    /// Some text was measured as nothing with a font that needs the window (the library's own)
+    /// before the window had loaded it: what was laid out with these metrics is wrong.
+    /// </summary>
+    public bool MeasuredBlind { get; private set; }
+
+    /// <summary>Gives back every face's atlases and metrics (the fonts are not used after).</summary>
+    public void Release()
+    {
+        foreach (var face in _regularChain.Concat(_boldChain).Concat(_fallbacks.Values).Distinct()) face.Release();
+    }
+
     /// <summary>Uploads one font size not drawn yet (a few frames after the first); false once none waits.</summary>
     public bool UploadNext() => !BuiltIn && (_regular!.UploadNext() || _bold!.UploadNext());
 
     /// <summary>The loaded main font best suited to draw at <paramref name="pixelSize"/>.</summary>
-    public Font FontFor(float pixelSize, bool bold) => BuiltIn ? _builtIn : (bold ? _bold! : _regular!).For(pixelSize);
+    public Font FontFor(float pixelSize, bool bold) => BuiltIn ? LibraryFont : (bold ? _bold! : _regular!).For(pixelSize);
 
     /// <summary>The file that draws <paramref name="codepoint"/>, or null when it becomes a box.</summary>
     public string? FileFor(int codepoint, bool bold = false)
@@ -209,7 +222,7 @@ internal sealed unsafe class UiFonts : IFontMetrics
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
     {
         if (text.IsEmpty) return 0;
-        if (BuiltIn) return Measure(_builtIn, text, size, builtIn: true);
+        if (BuiltIn) return Measure(LibraryFont, text, size, builtIn: true);
         float width = 0;
         int start = 0;
         FontFace? current = null;
@@ -258,7 +271,7 @@ internal sealed unsafe class UiFonts : IFontMetrics
     }
 
     private Font FontOf(TextRun run, float pixelSize, bool bold) =>
-        BuiltIn ? _builtIn : (run.Face ?? Main(bold)).For(pixelSize);
+        BuiltIn ? LibraryFont : (run.Face ?? Main(bold)).For(pixelSize);
 
     private FontFace Main(bool bold) => bold ? _bold! : _regular!;
 
@@ -333,8 +346,9 @@ internal sealed unsafe class UiFonts : IFontMetrics
         return null;
     }
 
-    private static float Measure(Font font, ReadOnlySpan<char> text, float size, bool builtIn = false)
+    private float Measure(Font font, ReadOnlySpan<char> text, float size, bool builtIn = false)
     {
+        if (font.Texture.Id == 0) MeasuredBlind = true;
         int max = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         Span<byte> buffer = max <= 1024 ? stackalloc byte[max] : new byte[max];
         int n = Encoding.UTF8.GetBytes(text, buffer);

@@ -20,12 +20,26 @@ public static class UiPainter
     private static readonly UiTextures Textures = new();
     private static readonly TextPictures Pictures = new();
 
-    /// <summary>Loads the fonts (needs the window) and gives the engine's layout their metrics.</summary>
+    /// <summary>Loads the fonts and gives the engine's layout their metrics; needs no window, so any thread may.</summary>
     public static void Prepare(Engine engine)
     {
         _fonts ??= new UiFonts();
         var ui = engine.Service<UiSystem>();
         if (!ReferenceEquals(ui.Fonts, _fonts)) ui.Fonts = _fonts;
+    }
+
+    /// <summary>
+    /// Once the window is open, after a step taken before it: fonts that measured text as nothing
+    /// with the library's own font, which comes with the window, are made again, so that every label
+    /// is laid out anew (labels keep their lines until the metrics change).
+    /// </summary>
+    public static void MeasureAgainIfBlind(Engine engine)
+    {
+        if (_fonts is not { MeasuredBlind: true } blind) return;
+        Orvane.Platform.Diagnostics.Log.Info("text was measured before the window had its font: the fonts are made again");
+        blind.Release();
+        _fonts = null;
+        Prepare(engine);
     }
 
     /// <summary>Uploads one font size the interface has not drawn at yet; false once none waits.</summary>

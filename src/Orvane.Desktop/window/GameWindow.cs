@@ -50,15 +50,18 @@ public sealed class GameWindow
     {
         var started = Stopwatch.StartNew();
 
-        // The engine, the store, the scene, the fonts' glyphs, the pictures the screens ask for and the
-        // audio device need no window: they are made while it opens.
+        // The engine, the store, the scene, the fonts' glyphs, the pictures the screens ask for, the
+        // audio device and the first frame's step need no window: they are made while it opens.
         UiFonts.PrepareInBackground();
         var audioOpening = AudioDevice.OpenInBackground();
+        var asked = AskedSize();
         long builtAt = 0;
+        (int Width, int Height)? steppedAt = null;
         var building = Task.Run(() =>
         {
             var built = buildEngine();
             builtAt = started.ElapsedMilliseconds;
+            if (StepBeforeWindow(built, audioOpening, asked.Width, asked.Height)) steppedAt = (asked.Width, asked.Height);
             return built;
         });
         var drawing = Task.Run(DrawPicturesWhileOpening);
@@ -70,7 +73,7 @@ public sealed class GameWindow
             audioOpening.GetAwaiter().GetResult().Dispose();
             return 0;
         }
-        bool opened = Open();
+        bool opened = Open(asked.Width, asked.Height, asked.Stored);
         _windowOpened = true;
         if (!opened)
         {
@@ -84,13 +87,16 @@ public sealed class GameWindow
         using var audio = audioOpening.GetAwaiter().GetResult();
 
         var engine = building.GetAwaiter().GetResult();
+        // Built and maybe stepped on the worker: objects made from here on belong to it on this thread too.
+        engine.MakeCurrent();
         drawing.Wait();
         audio.Attach(engine);
         UpdateScreen(engine);
         UiPainter.Prepare(engine);
+        UiPainter.MeasureAgainIfBlind(engine);
         var painter = new FramePainter(FramePainter.ChooseForWindow());
         var input = engine.Service<InputState>();
-        double elapsed = 0;
+        double elapsed = steppedAt == null ? 0 : FirstDt;
         double last = started.Elapsed.TotalSeconds;
         int frame = 0;
         bool shotFailed = false;
@@ -103,19 +109,29 @@ public sealed class GameWindow
         {
             UpdateScreen(engine);
             UpdateFocus(engine);
-            _inputFeeder.Feed(engine);
-            _replay?.Feed(engine, elapsed);
-            if (_replay is { QuitRequested: true }) break;
-            if (input.GetKeyDown(Key.F11)) ToggleFullScreen(engine);
-            bool shot = input.GetKeyDown(Key.F12);
+            bool shot = false;
+            if (frame == 0 && steppedAt == (engine.Screen.Width, engine.Screen.Height))
+            {
+                // Stepped already, at this size: the next frame's time counts from here.
+                last = started.Elapsed.TotalSeconds;
+            }
+            else
+            {
+                // A window of another size than asked steps its first frame again, at its own size.
+                _inputFeeder.Feed(engine);
+                _replay?.Feed(engine, elapsed);
+                if (_replay is { QuitRequested: true }) break;
+                if (input.GetKeyDown(Key.F11)) ToggleFullScreen(engine);
+                shot = input.GetKeyDown(Key.F12);
 
-            double now = started.Elapsed.TotalSeconds;
-            if (frame > 0) frameTimes.Add(now - last);
-            float dt = _options.FixedDt ?? (frame == 0 ? 1f / 60 : (float)Math.Clamp(now - last, 0, 0.25));
-            last = now;
-            engine.Step(dt);
-            audio.Update();
-            elapsed += dt;
+                double now = started.Elapsed.TotalSeconds;
+                if (frame > 0) frameTimes.Add(now - last);
+                float dt = frame == 0 ? FirstDt : _options.FixedDt ?? (float)Math.Clamp(now - last, 0, 0.25);
+                last = now;
+                engine.Step(dt);
+                audio.Update();
+                elapsed += dt;
+            }
 
             Raylib.BeginDrawing();
             painter.Draw(engine);
@@ -156,6 +172,35 @@ public sealed class GameWindow
         return shotFailed ? 1 : 0;
     }
 
+    private float FirstDt => _options.FixedDt ?? 1f / 60;
+
+    /// <summary>
+    /// Takes frame 0's step on the engine's worker while the window opens, at the size asked for: it
+    /// needs no window (the fonts measure without it, the sound device opens on its own). False, and
+    /// frame 0 is stepped on the window's thread as the others, when no frame is to run or a replay
+    /// has input due at its start (fed, as in every frame, at the window's own size, F11 and F12 included).
+    /// </summary>
+    private bool StepBeforeWindow(Engine engine, Task<AudioDevice> audioOpening, int width, int height)
+    {
+        if (_options.Frames == 0 || _signals.Requested || _replay?.HasDue(0) == true) return false;
+        engine.Screen.Width = width;
+        engine.Screen.Height = height;
+        engine.Screen.FullScreen = false;
+        var audio = audioOpening.GetAwaiter().GetResult();
+        audio.Attach(engine);
+        UiPainter.Prepare(engine);
+        engine.Step(FirstDt);
+        audio.Update();
+        return true;
+    }
+
+    /// <summary>The size the window is asked for: the --size flag, else the one it was left at, else a default.</summary>
+    private (int Width, int Height, WindowPlacement? Stored) AskedSize()
+    {
+        var stored = _options.Width == null ? WindowPlacement.Load(_dataDir) : null;
+        return (_options.Width ?? stored?.Width ?? 624, _options.Height ?? stored?.Height ?? 1344, stored);
+    }
+
     /// <summary>
     /// Until the window is open, draws the pictures the screens ask for as they are built, in the
     /// order asked for: those of the first screen come first. The window's thread draws none before
@@ -180,7 +225,7 @@ public sealed class GameWindow
     private bool ShouldStop(Engine engine, int frame) =>
         _signals.Requested || engine.HasQuit || Raylib.WindowShouldClose() || (_options.Frames is int n && frame >= n);
 
-    private bool Open()
+    private bool Open(int w, int h, WindowPlacement? stored)
     {
         using var probe = DisplayProbe.Open();
         if (probe.WhyNot is string why)
@@ -194,8 +239,6 @@ public sealed class GameWindow
         var flags = ConfigFlags.ResizableWindow;
         if (!_options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        var stored = _options.Width == null ? WindowPlacement.Load(_dataDir) : null;
-        var (w, h) = (_options.Width ?? stored?.Width ?? 624, _options.Height ?? stored?.Height ?? 1344);
         Raylib.InitWindow(w, h, "Orvane");
         if (!Raylib.IsWindowReady())
         {

@@ -91,4 +91,27 @@ public class ReplayPlayerTests
         player.Feed(new Engine(), 0.5);
         Assert.True(player.QuitRequested);
     }
+
+    /// <summary>The window steps the first frame before it is open only when the replay has nothing due at its start.</summary>
+    [Theory]
+    [InlineData(new[] { "0 tap 10 10" }, 0.0, true)]
+    [InlineData(new[] { "0.00005 key F12" }, 0.0, true)]
+    [InlineData(new[] { "0.5 key A", "1 quit" }, 0.0, false)]
+    [InlineData(new[] { "0.5 key A" }, 0.5, true)]
+    [InlineData(new string[0], 0.0, false)]
+    public void Input_is_due_when_an_event_falls_at_or_before_the_frames_time(string[] lines, double time, bool due)
+    {
+        var player = new ReplayPlayer(ReplayParser.Parse(lines));
+        Assert.Equal(due, player.HasDue(time));
+    }
+
+    [Fact]
+    public void The_up_of_a_tap_is_due_in_the_next_frame_whatever_its_time()
+    {
+        var player = new ReplayPlayer(ReplayParser.Parse(new[] { "0 tap 10 10", "5 key A" }));
+        player.Feed(new Engine(), 0);
+        Assert.True(player.HasDue(Dt));
+        player.Feed(new Engine(), Dt);
+        Assert.False(player.HasDue(2 * Dt));
+    }
 }
