@@ -52,6 +52,8 @@ public sealed class GameWindow
 
         // The engine, the store, the scene, the fonts' glyphs, the pictures the screens ask for, the
         // audio device and the first frame's step need no window: they are made while it opens.
+        // Before any worker: the GL driver loads several times faster in a process that does nothing else.
+        SoftwareGlPreload.Run();
         UiFonts.PrepareInBackground();
         var audioOpening = AudioDevice.OpenInBackground();
         var asked = AskedSize();
