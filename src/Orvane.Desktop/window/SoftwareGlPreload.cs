@@ -17,7 +17,17 @@ internal static class SoftwareGlPreload
     {
         if (!OperatingSystem.IsLinux() || HasRenderNode()) return;
         if (!NativeLibrary.TryLoad(Gl, out _) || !NativeLibrary.TryLoad(MesaGlx, out _)) return;
-        var driver = DriverFile(Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH"), LoadedPath(File.ReadAllText("/proc/self/maps"), MesaGlx));
+        string maps;
+        try
+        {
+            maps = File.ReadAllText("/proc/self/maps");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No memory map to read: the window finds the driver itself.
+            return;
+        }
+        var driver = DriverFile(Environment.GetEnvironmentVariable("LIBGL_DRIVERS_PATH"), LoadedPath(maps, MesaGlx));
         if (driver != null && File.Exists(driver)) NativeLibrary.TryLoad(driver, out _);
     }
 
