@@ -54,7 +54,7 @@ public sealed unsafe class DeviceSoundEffectPlayer : SoundEffectPlayer, IDisposa
         if (clip.Frames > 0 && clip.Channels > 0)
         {
             Sound sound;
-            fixed (float* data = clip.Samples)
+            fixed (float* data = clip.AllSamples())
             {
                 // The device copies the samples into its own format.
                 var wave = new Wave { SampleCount = (uint)clip.Frames, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = (uint)clip.Channels, Data = data };

@@ -93,7 +93,8 @@ public sealed class ResourceLoader : IEngineService
 
     public AudioClip? LoadAudio(string path) => Cached(path, p =>
     {
-        var clip = Decode(p, ".wav", WavDecoder.Decode);
+        // A long clip (a tune) stays in its file and is read as it plays.
+        var clip = FindFile(p, [".wav"]) is { } file ? ReadFile(file, WavDecoder.Load) : null;
         if (clip != null) clip.Name = LastSegment(p);
         return clip;
     });

@@ -27,8 +27,9 @@ public static class WavEncoder
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataSize);
+        var samples = clip.AllSamples();
         for (int i = 0; i < clip.Frames * clip.Channels; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + i * 2)..], Quantize(clip.Samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + i * 2)..], Quantize(samples[i]));
         return bytes;
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Orvane.Desktop.Audio;
 using Orvane.Platform;
 using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
 using Orvane.Testing;
 
 namespace Orvane.Desktop.Tests.Audio;
@@ -43,15 +44,26 @@ public class AudioDeviceTests
         Assert.IsNotType<DeviceMusicPlayer>(host.Engine.Service<MusicPlayer>());
         Assert.IsNotType<DeviceSoundEffectPlayer>(host.Engine.Service<SoundEffectPlayer>());
     }
-    [SkippableFact]
-    public void On_a_device_the_music_streams_round_its_loop_and_pauses_and_effects_play_with_nothing_allocated()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_device_the_music_streams_round_its_loop_and_pauses_and_effects_play_with_nothing_allocated(bool fromFile)
     {
         Skip.IfNot(NullAudioOutput.Install(), "the null sound output needs Linux with its sound library");
         using var host = new TestHost();
         using var audio = AudioDevice.Open();
         Skip.IfNot(audio.IsOpen, "no audio device opened, not even the null output");
+        using var folder = new TempFolder();
         var tone = Enumerable.Range(0, 22050).Select(i => 0.1f * MathF.Sin(i * 0.06f)).ToArray();
         var clip = new AudioClip(tone, 22050, 1) { Name = "tone" };
+        if (fromFile)
+        {
+            // A tune read from its file as it plays, as the long clips of the resources are.
+            var path = Path.Combine(folder.Path, "tone.wav");
+            WavEncoder.Save(clip, path);
+            using var file = File.OpenRead(path);
+            clip = new AudioClip(new WavFileSamples(path, WavDecoder.ReadLayout(file)), 22050, 1) { Name = "tone" };
+        }
         var music = audio.Music!;
         var effects = audio.Effects!;
         // Silent even where the default output is a real one.

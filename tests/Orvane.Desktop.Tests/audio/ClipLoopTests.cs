@@ -1,20 +1,32 @@
 using Orvane.Desktop.Audio;
 using Orvane.Platform.Services;
+using Orvane.Platform.Storage;
+using Orvane.Testing;
 
 namespace Orvane.Desktop.Tests.Audio;
 
-public class ClipLoopTests
+public sealed class ClipLoopTests : IDisposable
 {
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
     [Theory]
-    [InlineData(5, new[] { 3, 3, 3 })]
-    [InlineData(5, new[] { 5, 5 })]
-    [InlineData(5, new[] { 12 })]
-    [InlineData(1, new[] { 2, 3 })]
-    [InlineData(8, new[] { 7, 1, 9 })]
-    public void Reads_go_round_from_the_end_to_the_start_without_a_gap(int length, int[] reads)
+    [InlineData(5, new[] { 3, 3, 3 }, false)]
+    [InlineData(5, new[] { 5, 5 }, false)]
+    [InlineData(5, new[] { 12 }, false)]
+    [InlineData(1, new[] { 2, 3 }, false)]
+    [InlineData(8, new[] { 7, 1, 9 }, false)]
+    [InlineData(5, new[] { 3, 3, 3 }, true)]
+    [InlineData(5, new[] { 12 }, true)]
+    [InlineData(8, new[] { 7, 1, 9 }, true)]
+    public void Reads_go_round_from_the_end_to_the_start_without_a_gap(int length, int[] reads, bool fromFile)
     {
-        var samples = Enumerable.Range(1, length).Select(i => (float)i).ToArray();
-        var loop = new ClipLoop(new AudioClip(samples, 22050, 1));
+        // Steps of 1/64 come back exactly from a 16-bit file.
+        var samples = Enumerable.Range(1, length).Select(i => i / 64f).ToArray();
+        var clip = new AudioClip(samples, 22050, 1);
+        if (fromFile) clip = Streamed(clip);
+        var loop = new ClipLoop(clip);
         var heard = new List<float>();
         foreach (int count in reads)
         {
@@ -33,5 +45,13 @@ public class ClipLoopTests
         var chunk = new float[] { 1, 2, 3 };
         loop.Read(chunk);
         Assert.Equal(new float[3], chunk);
+    }
+
+    private AudioClip Streamed(AudioClip clip)
+    {
+        var path = System.IO.Path.Combine(_folder.Path, "tune.wav");
+        WavEncoder.Save(clip, path);
+        using var file = File.OpenRead(path);
+        return new AudioClip(new WavFileSamples(path, WavDecoder.ReadLayout(file)), clip.SampleRate, clip.Channels);
     }
 }

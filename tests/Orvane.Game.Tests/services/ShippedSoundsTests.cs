@@ -22,7 +22,7 @@ public class ShippedSoundsTests
 
     private static AudioClip Theme() => Load().Musics[SoundNames.Theme];
 
-    private static double PeakDb(AudioClip clip) => 20 * Math.Log10(clip.Samples.Max(MathF.Abs));
+    private static double PeakDb(AudioClip clip) => 20 * Math.Log10(clip.AllSamples().Max(MathF.Abs));
 
     [Fact]
     public void The_loader_finds_every_effect_and_the_theme()
@@ -60,11 +60,13 @@ public class ShippedSoundsTests
     {
         var s = Theme();
         Assert.True(s.LengthSeconds >= 60, $"{s.LengthSeconds:F1} s");
+        // Read from its file as it plays: held whole, its samples would be 5.6 MB as floats.
+        Assert.NotNull(s.Streamed);
         Assert.True(PeakDb(s) <= MaxPeakDb, $"the theme peaks at {PeakDb(s):F1} dBFS");
 
         // Looping plays the first sample after the last. Predicting each sample from the two before it,
         // the misses inside the tune show how smooth it is; the joint must be no rougher than nearly all of them.
-        var x = s.Samples;
+        var x = s.AllSamples();
         int n = x.Length;
         var misses = new float[n - 2];
         for (int i = 2; i < n; i++) misses[i - 2] = MathF.Abs(x[i] - (2 * x[i - 1] - x[i - 2]));
@@ -102,7 +104,7 @@ public class ShippedSoundsTests
     {
         int window = clip.SampleRate / 20;
         double sum = 0, best = 0;
-        var s = clip.Samples;
+        var s = clip.AllSamples();
         for (int i = 0; i < s.Length; i++)
         {
             sum += (double)s[i] * s[i];
@@ -121,7 +123,7 @@ public class ShippedSoundsTests
         var chroma = new double[12];
         int frame = clip.SampleRate / 5;
         var window = Enumerable.Range(0, frame).Select(i => 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / frame)).ToArray();
-        var s = clip.Samples;
+        var s = clip.AllSamples();
         for (int start = 0; start < s.Length; start += frame / 2)
             for (int midi = 60; midi <= 108; midi++)
             {

@@ -23,4 +23,16 @@ internal static class WavFixture
         data.CopyTo(wav, 44);
         return wav;
     }
+
+    /// <summary>The file with one more chunk between its format and its data (a writer's notes, an odd size padded to even).</summary>
+    public static byte[] WithChunkBeforeData(byte[] wav, string id, byte[] body)
+    {
+        var chunk = new byte[8 + body.Length + (body.Length & 1)];
+        System.Text.Encoding.ASCII.GetBytes(id).CopyTo(chunk, 0);
+        BinaryPrimitives.WriteInt32LittleEndian(chunk.AsSpan(4), body.Length);
+        body.CopyTo(chunk, 8);
+        var result = wav[..36].Concat(chunk).Concat(wav[36..]).ToArray();
+        BinaryPrimitives.WriteInt32LittleEndian(result.AsSpan(4), result.Length - 8);
+        return result;
+    }
 }
