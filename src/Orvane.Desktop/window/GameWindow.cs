@@ -64,6 +64,7 @@ public sealed class GameWindow
             var built = buildEngine();
             builtAt = started.ElapsedMilliseconds;
             if (StepBeforeWindow(built, audioOpening, asked.Width, asked.Height)) steppedAt = (asked.Width, asked.Height);
+            LetGoOfBuilding();
             return built;
         });
         var drawing = Task.Run(DrawPicturesWhileOpening);
@@ -213,6 +214,13 @@ public sealed class GameWindow
         while (!_windowOpened)
             if (!SpriteCache.DrawPending(PictureBudget)) Thread.Sleep(1);
     }
+
+    /// <summary>
+    /// The engine's building (records read, the scene and the house made) leaves garbage the collector
+    /// would keep its memory for until the first frames, when the driver compiles its shaders beside it:
+    /// collected here, on the builder's thread, while the window opens in native code unhindered.
+    /// </summary>
+    private static void LetGoOfBuilding() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
     /// Once every picture is drawn: the drawing's scratch (a picture is drawn at four floats a pixel)
