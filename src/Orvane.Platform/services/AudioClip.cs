@@ -1,5 +1,3 @@
-using Orvane.Platform.Storage;
-
 namespace Orvane.Platform.Services;
 
 /// <summary>
@@ -8,13 +6,13 @@ namespace Orvane.Platform.Services;
 /// </summary>
 public sealed record AudioClip(float[] Samples, int SampleRate, int Channels)
 {
-    public AudioClip(WavFileSamples streamed, int sampleRate, int channels) : this(Array.Empty<float>(), sampleRate, channels) =>
+    public AudioClip(IStreamedSamples streamed, int sampleRate, int channels) : this(Array.Empty<float>(), sampleRate, channels) =>
         Streamed = streamed;
 
     public string Name { get; set; } = "";
 
     /// <summary>Where the samples of a streamed clip are read from; null when they are in <see cref="Samples"/>.</summary>
-    public WavFileSamples? Streamed { get; }
+    public IStreamedSamples? Streamed { get; }
 
     /// <summary>Samples of all channels, in memory or in the file.</summary>
     public int SampleCount => Streamed?.Count ?? Samples.Length;

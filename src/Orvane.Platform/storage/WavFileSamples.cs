@@ -1,5 +1,6 @@
 using Microsoft.Win32.SafeHandles;
 using Orvane.Platform.Diagnostics;
+using Orvane.Platform.Services;
 
 namespace Orvane.Platform.Storage;
 
@@ -9,7 +10,7 @@ namespace Orvane.Platform.Storage;
 /// open once read. A file that has gone or shrunk since it was opened reads as silence, with one log line.
 /// Reads allocate nothing, so that a frame feeding the sound device allocates nothing either.
 /// </summary>
-public sealed class WavFileSamples
+public sealed class WavFileSamples : IStreamedSamples
 {
     // Bytes read from the file at a time: a device buffer's worth of 16-bit samples.
     private const int ReadBytes = 16 * 1024;
@@ -27,13 +28,8 @@ public sealed class WavFileSamples
         _bytes = new byte[ReadBytes / layout.Width * layout.Width];
     }
 
-    /// <summary>Samples in the file (all channels).</summary>
     public int Count => _layout.SampleCount;
 
-    /// <summary>
-    /// Fills <paramref name="destination"/> with the samples from <paramref name="start"/> on, as far as
-    /// the file goes; returns how many were read. What a failed read leaves is silence.
-    /// </summary>
     public int Read(int start, Span<float> destination)
     {
         int wanted = Math.Max(0, Math.Min(destination.Length, Count - start));
