@@ -5,6 +5,7 @@ using Orvane.Core;
 using Orvane.Menus.Choice;
 using Orvane.Menus.Hud;
 using Orvane.Persistence;
+using Orvane.Platform.Input;
 using Orvane.Platform.Physics;
 using Orvane.Platform.Render;
 using Orvane.Platform.Scene;
@@ -106,6 +107,17 @@ public sealed class HouseFixture : IDisposable
 
     public T Object<T>(string name) where T : BaseAction =>
         Map!.ActionMap.OfType<T>().First(a => a.NameAction == name);
+
+    /// <summary>Puts the pointer down on the screen point of a world position and lifts it there.</summary>
+    public void ReleasePointerOver(Vector3 world)
+    {
+        var camera = Cam.ovCamera!;
+        var screen = camera.WorldToScreenPoint(world);
+        var pointer = new Vector2(screen.X, camera.PixelHeight - screen.Y);
+        var input = Host.Engine.Service<InputState>();
+        input.PointerDown(pointer);
+        input.PointerUp(pointer);
+    }
 
     public void Dispose() => Host.Dispose();
 }

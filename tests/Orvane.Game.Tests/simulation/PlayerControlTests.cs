@@ -86,12 +86,7 @@ public class PlayerControlTests
     /// <summary>A tap over a world point: the finger goes down and leaves there, and the pan it made ends.</summary>
     private static void TapOver(HouseFixture f, Vector3 world)
     {
-        var camera = f.Cam.ovCamera!;
-        var screen = camera.WorldToScreenPoint(world);
-        var pointer = new Vector2(screen.X, camera.PixelHeight - screen.Y);
-        var input = f.Host.Engine.Service<InputState>();
-        input.PointerDown(pointer);
-        input.PointerUp(pointer);
+        f.ReleasePointerOver(world);
         f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.BEGAN);
         f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.ENDED);
     }

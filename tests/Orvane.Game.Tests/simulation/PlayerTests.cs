@@ -76,17 +76,6 @@ public class PlayerTests
         Assert.True(f.Game.tuto.ActiveSelf);
     }
 
-    /// <summary>Puts the pointer on the screen point of a world position, as the finger leaves there.</summary>
-    private static void ReleasePointerOver(HouseFixture f, Vector3 world)
-    {
-        var camera = f.Cam.ovCamera!;
-        var screen = camera.WorldToScreenPoint(world);
-        var pointer = new Vector2(screen.X, camera.PixelHeight - screen.Y);
-        var input = f.Host.Engine.Service<InputState>();
-        input.PointerDown(pointer);
-        input.PointerUp(pointer);
-    }
-
     [Fact]
     public void A_tap_on_a_free_character_selects_it_and_opens_the_action_menu()
     {
@@ -94,7 +83,7 @@ public class PlayerTests
         f.LoadHouse(OneRoom);
         var s = f.AddSims("Ada", Vector3.Zero);
         f.Host.Step();
-        ReleasePointerOver(f, new Vector3(0, 0.75f, 0));
+        f.ReleasePointerOver(new Vector3(0, 0.75f, 0));
         f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.ENDED);
         Assert.Same(s, f.Player.CurrentSims);
         Assert.Equal(Game.States.ChoiceAction, f.Game.state);
@@ -112,7 +101,7 @@ public class PlayerTests
         var s = f.AddSims("Ada", Vector3.Zero);
         s.busy = true;
         f.Host.Step();
-        ReleasePointerOver(f, onBusyCharacter ? new Vector3(0, 0.75f, 0) : new Vector3(-2, 0, -2));
+        f.ReleasePointerOver(onBusyCharacter ? new Vector3(0, 0.75f, 0) : new Vector3(-2, 0, -2));
         f.Joystick.Raise(Vector2.Zero, UiJoystick.e_Action.ENDED);
         Assert.Null(f.Player.CurrentSims);
         Assert.Equal(Game.States.Playing, f.Game.state);
