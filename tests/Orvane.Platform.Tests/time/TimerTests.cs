@@ -15,6 +15,19 @@ public class TimerTests
         private void Tock() => Tocks++;
     }
 
+    private class BaseOwner : Component
+    {
+        public int BaseRings, BaseChimes;
+        private void Ring() => BaseRings++;
+        private void Chime() => BaseChimes++;
+    }
+
+    private sealed class DerivedOwner : BaseOwner
+    {
+        public int Chimes;
+        private void Chime() => Chimes++;
+    }
+
     /// <summary>Calls of a repeating timer (first after 1 s, then every 0.5 s) after each frame of the given length.</summary>
     [Theory]
     [InlineData(0.25f, new[] { 0, 0, 0, 1, 1, 2, 2, 3 })]
@@ -79,6 +92,19 @@ public class TimerTests
         owner.InvokeRepeating(owner.Tick, 0f, 0f);
         host.Steps(5, 0.5f);
         Assert.Equal(6, owner.Ticks);
+    }
+
+    [Fact]
+    public void Calls_by_name_reach_a_base_class_s_private_method_and_the_nearest_declaration_wins()
+    {
+        using var host = new TestHost();
+        var owner = host.Add<DerivedOwner>("o");
+        owner.Invoke("Ring", 0.25f);
+        owner.Invoke("Chime", 0.25f);
+        host.Step(0.25f);
+        Assert.Equal(1, owner.BaseRings);
+        Assert.Equal((1, 0), (owner.Chimes, owner.BaseChimes));
+        Assert.DoesNotContain(host.LogLines, l => l.Contains("no method"));
     }
 
     [Fact]
