@@ -32,7 +32,7 @@ public class CloseUpPlacementTests
 
         /// <summary>The floor direction <paramref name="turn"/> degrees away from the character's front, turned as the camera turns.</summary>
         public Vector3 Heading(float turn) =>
-            Vector3.Transform(Front, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
+            Vector3.Transform(Front, Quaternion.CreateFromAxisAngle(new Vector3(0, 1, 0), turn * MathF.PI / 180f));
 
         /// <summary>A tall post half way between the character and the first placement at that heading.</summary>
         public MeshRenderer Post(float turn, Color? color = null, float along = 2.7f) =>

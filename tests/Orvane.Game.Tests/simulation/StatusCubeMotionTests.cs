@@ -28,7 +28,7 @@ public class StatusCubeMotionTests
     }
 
     /// <summary>The way the cube's own up axis points.</summary>
-    private static Vector3 Up(StatusCube cube) => Vector3.Transform(Vector3.UnitY, cube.Transform.LocalRotation);
+    private static Vector3 Up(StatusCube cube) => Vector3.Transform(new Vector3(0, 1, 0), cube.Transform.LocalRotation);
 
     /// <summary>The angle in degrees between the horizontal parts of two directions.</summary>
     private static float Around(Vector3 a, Vector3 b)
