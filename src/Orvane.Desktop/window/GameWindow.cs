@@ -31,7 +31,6 @@ public sealed class GameWindow
     private readonly ReplayPlayer? _replay;
     private readonly QuitSignals _signals;
     private readonly InputFeeder _inputFeeder = new();
-    private volatile bool _windowOpened;
     private bool _paused;
     private bool _hadFocus;
     // The windowed size to come back to from full screen, and to remember at the end.
@@ -50,8 +49,10 @@ public sealed class GameWindow
     {
         var started = Stopwatch.StartNew();
 
-        // The engine, the store, the scene, the fonts' glyphs, the pictures the screens ask for, the
-        // audio device and the first frame's step need no window: they are made while it opens.
+        // The engine, the store, the scene, the fonts' glyphs, the audio device and the first frame's
+        // step need no window: they are made while it opens. The screens' pictures are not: drawn beside
+        // the opening they held it back more than the first frame takes to draw those it shows, and
+        // drawn after it they are kept at the size the monitor shows.
         // Before any worker: the GL driver loads several times faster in a process that does nothing else.
         SoftwareGlPreload.Run();
         UiFonts.PrepareInBackground();
@@ -67,17 +68,14 @@ public sealed class GameWindow
             LetGoOfBuilding();
             return built;
         });
-        var drawing = Task.Run(DrawPicturesWhileOpening);
         if (_signals.Requested)
         {
             // Asked to quit before the window was: no window, but the quit path all the same.
-            _windowOpened = true;
             building.GetAwaiter().GetResult().Quit();
             audioOpening.GetAwaiter().GetResult().Dispose();
             return 0;
         }
         bool opened = Open(asked.Width, asked.Height, asked.Stored);
-        _windowOpened = true;
         if (!opened)
         {
             // Without a window nothing runs; the window's failure is the one reported.
@@ -92,7 +90,6 @@ public sealed class GameWindow
         var engine = building.GetAwaiter().GetResult();
         // Built and maybe stepped on the worker: objects made from here on belong to it on this thread too.
         engine.MakeCurrent();
-        drawing.Wait();
         audio.Attach(engine);
         UpdateScreen(engine);
         UiPainter.Prepare(engine);
@@ -202,17 +199,6 @@ public sealed class GameWindow
     {
         var stored = _options.Width == null ? WindowPlacement.Load(_dataDir) : null;
         return (_options.Width ?? stored?.Width ?? 624, _options.Height ?? stored?.Height ?? 1344, stored);
-    }
-
-    /// <summary>
-    /// Until the window is open, draws the pictures the screens ask for as they are built, in the
-    /// order asked for: those of the first screen come first. The window's thread draws none before
-    /// this is done, so that two threads do not share the cores the window opening needs.
-    /// </summary>
-    private void DrawPicturesWhileOpening()
-    {
-        while (!_windowOpened)
-            if (!SpriteCache.DrawPending(PictureBudget)) Thread.Sleep(1);
     }
 
     /// <summary>
