@@ -42,6 +42,21 @@ public static class UiPainter
         Prepare(engine);
     }
 
+    /// <summary>
+    /// Draws the pictures the interface shows now that are not drawn yet, so that the next frame only
+    /// uploads them; needs no window, so the engine's own thread may, before it opens.
+    /// </summary>
+    public static void DrawShownPictures(Engine engine)
+    {
+        var ui = engine.Service<UiSystem>();
+        ui.Refresh();
+        // The pictures Draw would ask for: of images seen, not fully transparent.
+        foreach (ref readonly var item in ui.Items)
+            if (item.Kind == UiDrawKind.Image && item.Alpha > 0.001f && item.Graphic is Image { Sprite: { IsDrawn: false } sprite } image
+                && image.DrawColor(item.Alpha).A8 > 0)
+                sprite.EnsureDrawn();
+    }
+
     /// <summary>Uploads one font size the interface has not drawn at yet; false once none waits.</summary>
     public static bool UploadNextFont() => _fonts?.UploadNext() ?? false;
 

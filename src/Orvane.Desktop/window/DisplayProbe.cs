@@ -15,6 +15,9 @@ public sealed partial class DisplayProbe : IDisposable
     /// <summary>Null when a window can be tried; otherwise why not, for the player.</summary>
     public string? WhyNot { get; }
 
+    /// <summary>The height in pixels of the X screen the window will open on (every monitor on it); null without one.</summary>
+    public int? ScreenHeight => _connection == IntPtr.Zero ? null : XDisplayHeight(_connection, XDefaultScreen(_connection)) is int h and > 0 ? h : null;
+
     private DisplayProbe(IntPtr connection, string? whyNot)
     {
         _connection = connection;
@@ -52,4 +55,10 @@ public sealed partial class DisplayProbe : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

@@ -49,12 +49,14 @@ public sealed class GameWindow
     {
         var started = Stopwatch.StartNew();
 
-        // The engine, the store, the scene, the fonts' glyphs, the audio device and the first frame's
-        // step need no window: they are made while it opens. The screens' pictures are not: drawn beside
-        // the opening they held it back more than the first frame takes to draw those it shows, and
-        // drawn after it they are kept at the size the monitor shows.
+        // The engine, the store, the scene, the fonts' glyphs, the audio device, the first frame's step
+        // and the pictures it shows need no window: they are made while it opens. The other screens'
+        // pictures wait for the frames after: drawn beside the opening, they held it back.
         // Before any worker: the GL driver loads several times faster in a process that does nothing else.
         SoftwareGlPreload.Run();
+        var probe = DisplayProbe.Open();
+        // No monitor is known before the window: the screen holds them all, so its height keeps pictures sharp on any.
+        if (probe.ScreenHeight is int screenHeight) SpriteCache.Scale = PictureScale(screenHeight);
         UiFonts.PrepareInBackground();
         var audioOpening = AudioDevice.OpenInBackground();
         var asked = AskedSize();
@@ -64,18 +66,24 @@ public sealed class GameWindow
         {
             var built = buildEngine();
             builtAt = started.ElapsedMilliseconds;
-            if (StepBeforeWindow(built, audioOpening, asked.Width, asked.Height)) steppedAt = (asked.Width, asked.Height);
+            if (StepBeforeWindow(built, audioOpening, asked.Width, asked.Height))
+            {
+                steppedAt = (asked.Width, asked.Height);
+                UiPainter.DrawShownPictures(built);
+            }
             LetGoOfBuilding();
             return built;
         });
         if (_signals.Requested)
         {
             // Asked to quit before the window was: no window, but the quit path all the same.
+            probe.Dispose();
             building.GetAwaiter().GetResult().Quit();
             audioOpening.GetAwaiter().GetResult().Dispose();
             return 0;
         }
-        bool opened = Open(asked.Width, asked.Height, asked.Stored);
+        bool opened = Open(probe, asked.Width, asked.Height, asked.Stored);
+        probe.Dispose();
         if (!opened)
         {
             // Without a window nothing runs; the window's failure is the one reported.
@@ -221,9 +229,9 @@ public sealed class GameWindow
     private bool ShouldStop(Engine engine, int frame) =>
         _signals.Requested || engine.HasQuit || Raylib.WindowShouldClose() || (_options.Frames is int n && frame >= n);
 
-    private bool Open(int w, int h, WindowPlacement? stored)
+    /// <param name="probe">The display's connection, open until the window is.</param>
+    private bool Open(DisplayProbe probe, int w, int h, WindowPlacement? stored)
     {
-        using var probe = DisplayProbe.Open();
         if (probe.WhyNot is string why)
         {
             Console.Error.WriteLine($"orvane: cannot open a window: {why} (on a machine without a screen: xvfb-run -a)");
