@@ -40,11 +40,19 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        // Text is drawn from the atlas: each glyph's own picture is needed no more.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image.Data = null;
+        }
         // The library makes the atlas a power of two high, often a third to a half of it empty below
         // the last row of glyphs: that part is cut off, and the glyphs' places stay as they are.
         int used = 0;
         for (int i = 0; i < codepoints.Length; i++) used = Math.Max(used, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + GlyphPadding);
         if (used < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
+        // The library's atlas is white with the glyphs in its alpha: the alpha alone is kept.
+        atlas = CoverageTexture.FromGrayAlpha(atlas);
         return new FontAtlas(glyphs, recs, atlas, size, codepoints.Length);
     }
 
@@ -62,7 +70,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             GlyphPadding = GlyphPadding,
             Recs = _recs,
             Glyphs = _glyphs,
-            Texture = Raylib.LoadTextureFromImage(_atlas),
+            Texture = CoverageTexture.Upload(_atlas),
         };
         Raylib.UnloadImage(_atlas);
         Forget();

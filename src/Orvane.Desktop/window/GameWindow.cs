@@ -25,6 +25,9 @@ public sealed class GameWindow
 {
     // Time per frame for drawing pictures ahead of their first use.
     private static readonly TimeSpan PictureBudget = TimeSpan.FromMilliseconds(3);
+    // Garbage the pictures drawn between frames may leave before it is collected.
+    private const long ScratchLimit = 4 << 20;
+    private long _heapAfterCollection;
 
     private readonly ProgramOptions _options;
     private readonly string _dataDir;
@@ -111,6 +114,7 @@ public sealed class GameWindow
         bool fontsPending = true, picturesPending = true;
         var frameTimes = new FrameTimes();
         var opening = engine.Service<OpeningFrame>();
+        _heapAfterCollection = GC.GetTotalMemory(false);
         bool shown = false;
 
         while (!ShouldStop(engine, frame))
@@ -159,7 +163,14 @@ public sealed class GameWindow
             }
             // Font sizes and pictures no screen has shown yet are made ready between frames, a few at a time.
             else if (fontsPending) fontsPending = UiPainter.UploadNextFont();
-            else if (picturesPending && !(picturesPending = SpriteCache.DrawPending(PictureBudget))) LetGoOfDrawing();
+            else if (picturesPending)
+            {
+                picturesPending = SpriteCache.DrawPending(PictureBudget);
+                if (picturesPending) CollectDrawingScratch();
+                else LetGoOfDrawing();
+            }
+            // The driver's compilations for the first frames leave its heap full of holes.
+            if (frame == 2) NativeHeap.Trim();
             frame++;
         }
 
@@ -220,10 +231,25 @@ public sealed class GameWindow
     /// Once every picture is drawn: the drawing's scratch (a picture is drawn at four floats a pixel)
     /// is garbage, which the collector would keep its memory for; one full collection, once, gives it back.
     /// </summary>
-    private static void LetGoOfDrawing()
+    private void LetGoOfDrawing()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _heapAfterCollection = GC.GetTotalMemory(false);
+        NativeHeap.Trim();
+    }
+
+    /// <summary>
+    /// While pictures are drawn between frames: their scratch, collected once it passes
+    /// <see cref="ScratchLimit"/> instead of at the collector's own budget, which let the heap grow
+    /// by twice as much while the driver compiles the first frames' shaders beside it. A collection
+    /// of this heap takes 2 to 4 ms.
+    /// </summary>
+    private void CollectDrawingScratch()
+    {
+        if (GC.GetTotalMemory(false) - _heapAfterCollection < ScratchLimit) return;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+        _heapAfterCollection = GC.GetTotalMemory(false);
     }
 
     private bool ShouldStop(Engine engine, int frame) =>

@@ -16,7 +16,9 @@ public class FontAtlasWindowTests
         var (expectedPixels, actualPixels) = (Raylib.LoadImageFromTexture(expected.Texture), Raylib.LoadImageFromTexture(actual.Texture));
         try
         {
-            Assert.Equal(expectedPixels.Format, actualPixels.Format);
+            // One byte a pixel, the library's alpha: its atlas is white.
+            Assert.Equal(PixelFormat.UncompressedGrayAlpha, expectedPixels.Format);
+            Assert.Equal(PixelFormat.UncompressedGrayscale, actualPixels.Format);
             foreach (int c in codepoints)
             {
                 var (a, b) = (Raylib.GetGlyphInfo(expected, c), Raylib.GetGlyphInfo(actual, c));
@@ -27,7 +29,7 @@ public class FontAtlasWindowTests
                 // The glyph's pixels are the library's.
                 for (int y = (int)rec.Y; y < (int)(rec.Y + rec.Height); y++)
                     for (int x = (int)rec.X; x < (int)(rec.X + rec.Width); x++)
-                        if (!Raylib.GetImageColor(expectedPixels, x, y).Equals(Raylib.GetImageColor(actualPixels, x, y)))
+                        if (Raylib.GetImageColor(expectedPixels, x, y).A != Raylib.GetImageColor(actualPixels, x, y).R)
                             Assert.Fail($"U+{c:X4} differs at {x}, {y}");
             }
         }
@@ -38,6 +40,43 @@ public class FontAtlasWindowTests
         }
         const string text = "Make a new friend! 0123 é€";
         Assert.Equal(Raylib.MeasureTextEx(expected, text, expected.BaseSize, 0), Raylib.MeasureTextEx(actual, text, actual.BaseSize, 0));
+        AssertDrawsAlike(expected, actual, text);
+    }
+
+    /// <summary>The text drawn in colour over a colour, half see-through, comes out the same pixel for pixel.</summary>
+    private static void AssertDrawsAlike(Font expected, Font actual, string text)
+    {
+        var size = Raylib.MeasureTextEx(expected, text, expected.BaseSize, 0);
+        int w = (int)size.X + 8, h = (int)size.Y + 8;
+        Image Drawn(Font font)
+        {
+            var target = Raylib.LoadRenderTexture(w, h);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Color(40, 90, 200, 255));
+            Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(4, 4), font.BaseSize, 0, new Color(250, 120, 30, 200));
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.UnloadRenderTexture(target);
+            return image;
+        }
+        var (a, b) = (Drawn(expected), Drawn(actual));
+        try
+        {
+            int inked = 0;
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    var (p, q) = (Raylib.GetImageColor(a, x, y), Raylib.GetImageColor(b, x, y));
+                    if (!p.Equals(q)) Assert.Fail($"the text differs at {x}, {y}: {p} against {q}");
+                    if (p.R > 100) inked++;
+                }
+            Assert.True(inked > 100, $"only {inked} pixels of text drawn");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
     }
 
     /// <summary>Fonts rasterised off the window's thread lay text out exactly as the library's own loader does.</summary>
