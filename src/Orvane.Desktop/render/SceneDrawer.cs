@@ -81,7 +81,26 @@ public sealed unsafe class SceneDrawer : IDisposable
         var mesh = _detail.IsCoarse(shape, world) ? _coarseMeshes[(int)shape] : _meshes[(int)shape];
         FaceCulling(world);
         Raylib.DrawMesh(mesh, _lit, Matrix4x4.Transpose(world));
+        Binned(mesh.TriangleCount);
     }
+
+    /// <summary>
+    /// A software renderer sorts a frame's triangles into tiles before it draws any: without a hand-over
+    /// the whole scene's, about 12 MB at 540 x 1170, is held at once (twice in the first frames). Handed
+    /// over every <see cref="HandOverTriangles"/>, it draws a part while the next is sorted: less held, and
+    /// the frame no slower. The picture is the same: the parts are drawn in their order.
+    /// </summary>
+    private void Binned(int triangles)
+    {
+        _binned += triangles;
+        if (_binned < HandOverTriangles) return;
+        _binned = 0;
+        Rlgl.DrawRenderBatchActive();
+        GlCalls.Flush();
+    }
+
+    private const int HandOverTriangles = 16000;
+    private int _binned;
 
     /// <summary>
     /// Enters 3D drawing with a view and projection (row-vector matrices) seen from <paramref name="eye"/>,
@@ -92,6 +111,7 @@ public sealed unsafe class SceneDrawer : IDisposable
         Begin(view, projection);
         _detail = new ShapeDetail(projection, eye, heightPixels);
         _mirrored = null;
+        _binned = 0;
     }
 
     /// <summary>

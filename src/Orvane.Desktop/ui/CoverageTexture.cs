@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Orvane.Desktop.Render;
 using Raylib_cs;
 
 namespace Orvane.Desktop.Ui;
@@ -10,11 +10,6 @@ namespace Orvane.Desktop.Ui;
 /// </summary>
 internal static unsafe class CoverageTexture
 {
-    private const int GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46, GlOne = 1, GlRed = 0x1903;
-
-    private static delegate* unmanaged<int, int, int*, void> _texParameteriv;
-    private static bool _looked;
-
     /// <summary>The atlas's alpha bytes as a one-channel image; the atlas is freed.</summary>
     public static Image FromGrayAlpha(Image grayAlpha)
     {
@@ -29,41 +24,31 @@ internal static unsafe class CoverageTexture
 
     /// <summary>
     /// Uploads a one-channel image (on the window's thread) to draw as white with that channel as
-    /// alpha. Where the GL call cannot be found, the image is widened to the library's white-and-alpha
+    /// alpha. Where the GL call is missing, the image is widened to the library's white-and-alpha
     /// format instead: the same look at twice the memory.
     /// </summary>
     public static Texture2D Upload(Image coverage)
     {
-        var setSwizzle = TexParameteriv();
-        if (setSwizzle == null)
-        {
-            var wide = Raylib.ImageCopy(coverage);
-            Raylib.ImageFormat(ref wide, PixelFormat.UncompressedGrayAlpha);
-            var grayAlpha = (byte*)wide.Data;
-            for (int i = 0; i < wide.Width * wide.Height; i++) (grayAlpha[2 * i], grayAlpha[2 * i + 1]) = ((byte)255, grayAlpha[2 * i]);
-            var fallback = Raylib.LoadTextureFromImage(wide);
-            Raylib.UnloadImage(wide);
-            return fallback;
-        }
         var texture = Raylib.LoadTextureFromImage(coverage);
-        int* mapping = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        int* mapping = stackalloc int[] { GlCalls.One, GlCalls.One, GlCalls.One, GlCalls.Red };
         Rlgl.EnableTexture(texture.Id);
-        setSwizzle(GlTexture2D, GlTextureSwizzleRgba, mapping);
+        bool mapped = GlCalls.TexParameteriv(GlCalls.Texture2D, GlCalls.TextureSwizzleRgba, mapping);
         Rlgl.DisableTexture();
-        return texture;
+        if (mapped) return texture;
+        Raylib.UnloadTexture(texture);
+        var wide = GrayAlphaOf(coverage);
+        var fallback = Raylib.LoadTextureFromImage(wide);
+        Raylib.UnloadImage(wide);
+        return fallback;
     }
 
-    private static delegate* unmanaged<int, int, int*, void> TexParameteriv()
+    /// <summary>A new white image with the one-channel image as its alpha, as the library makes font atlases.</summary>
+    public static Image GrayAlphaOf(Image coverage)
     {
-        if (_looked) return _texParameteriv;
-        _looked = true;
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glTexParameteriv", out var address))
-            _texParameteriv = (delegate* unmanaged<int, int, int*, void>)address;
-        else
-            Orvane.Platform.Diagnostics.Log.Warning($"glTexParameteriv not found in {library}: font atlases are kept at two bytes a pixel");
-        return _texParameteriv;
+        var wide = Raylib.ImageCopy(coverage);
+        Raylib.ImageFormat(ref wide, PixelFormat.UncompressedGrayAlpha);
+        var grayAlpha = (byte*)wide.Data;
+        for (int i = 0; i < wide.Width * wide.Height; i++) (grayAlpha[2 * i], grayAlpha[2 * i + 1]) = ((byte)255, grayAlpha[2 * i]);
+        return wide;
     }
 }

@@ -170,7 +170,7 @@ public sealed class GameWindow
                 else LetGoOfDrawing();
             }
             // The driver's compilations for the first frames leave its heap full of holes.
-            if (frame == 2) NativeHeap.Trim();
+            if (frame == 0 || frame == 2) NativeHeap.Trim();
             frame++;
         }
 
