@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Desktop.Gl;
 using Orvane.Platform;
 using Orvane.Platform.Input;
 using Orvane.Platform.Render;

@@ -1,4 +1,4 @@
-using Orvane.Desktop.Render;
+using Orvane.Desktop.Gl;
 using Raylib_cs;
 
 namespace Orvane.Desktop.Ui;

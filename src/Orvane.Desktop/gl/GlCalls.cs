@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Orvane.Platform.Diagnostics;
 
-namespace Orvane.Desktop.Render;
+namespace Orvane.Desktop.Gl;
 
 /// <summary>
 /// The few GL calls the window library does not wrap, taken from the system's GL library, which
